@@ -1,0 +1,46 @@
+namespace Holdout.Engine.Input;
+
+/// <summary>The host reports input here as it happens; each frame then sees, in order, all that came since the last.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _heldKeys = [];
+    private List<InputEvent> _arriving = [];
+    private List<InputEvent> _events = [];
+
+    public static InputState Current => Runtime.Current.Host.Input;
+
+    /// <summary>This frame's events.</summary>
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    public bool IsHeld(Key key) => _heldKeys.Contains(key);
+
+    public void Press(Vector2 position, int pointerId = 0) => AddPointer(InputKind.PointerDown, position, pointerId);
+
+    public void Move(Vector2 position, int pointerId = 0) => AddPointer(InputKind.PointerMove, position, pointerId);
+
+    public void Release(Vector2 position, int pointerId = 0) => AddPointer(InputKind.PointerUp, position, pointerId);
+
+    public void Scroll(Vector2 position, Vector2 notches) =>
+        _arriving.Add(new InputEvent(InputKind.Wheel) { Position = position, Wheel = notches });
+
+    /// <summary>A key's auto-repeat is reported as further presses.</summary>
+    public void SetKey(Key key, bool held) => _arriving.Add(new InputEvent(held ? InputKind.KeyDown : InputKind.KeyUp) { Key = key });
+
+    public void Type(char character) => _arriving.Add(new InputEvent(InputKind.Character) { Character = character });
+
+    internal void BeginFrame()
+    {
+        (_events, _arriving) = (_arriving, _events);
+        _arriving.Clear();
+        foreach (InputEvent change in _events)
+        {
+            if (change.Kind == InputKind.KeyDown)
+                _heldKeys.Add(change.Key);
+            else if (change.Kind == InputKind.KeyUp)
+                _heldKeys.Remove(change.Key);
+        }
+    }
+
+    private void AddPointer(InputKind kind, Vector2 position, int pointerId) =>
+        _arriving.Add(new InputEvent(kind) { Position = position, PointerId = pointerId });
+}

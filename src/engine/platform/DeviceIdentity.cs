@@ -1,0 +1,25 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Holdout.Engine.Platform;
+
+public sealed class DeviceIdentity
+{
+    private const string FileName = "device-id";
+    private const int Digits = 32;
+
+    public string Id { get; } = ReadOrCreate(Application.DataFolder);
+
+    /// <exception cref="InvalidDataException">The file is damaged. A new id would orphan the player's progress.</exception>
+    public static string ReadOrCreate(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(RandomNumberGenerator.GetHexString(Digits, lowercase: true)));
+
+        string id = File.ReadAllText(path).Trim();
+        return id.Length == Digits && id.All(char.IsAsciiHexDigit)
+            ? id
+            : throw new InvalidDataException($"The file {path} is damaged. Restore it, or delete it to start as a new player.");
+    }
+}

@@ -1,0 +1,57 @@
+using Holdout.Engine.Input;
+
+namespace Holdout.Engine.Platform;
+
+/// <summary>Steps a runtime by hand on a virtual clock, as fast as the machine allows.</summary>
+public class HeadlessHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60;
+
+    private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
+
+    /// <param name="host">Its clock is used if it is a <see cref="VirtualClock"/>, and replaced by one otherwise.</param>
+    public HeadlessHost(Host host)
+    {
+        Clock = host.Clock as VirtualClock ?? new VirtualClock();
+        Runtime = new Runtime(host with { Clock = Clock }) { DrawEnabled = false };
+    }
+
+    public Runtime Runtime { get; }
+
+    public VirtualClock Clock { get; }
+
+    public InputState Input => Runtime.Host.Input;
+
+    /// <summary>Every request is answered by the next frame, which makes runs repeatable. Off, requests can time out.</summary>
+    public bool HoldClockForHttp { get; set; } = true;
+
+    public void Step(float seconds = FrameSeconds)
+    {
+        if (HoldClockForHttp)
+            Http.WaitForReplies(ReplyPatience);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step(seconds);
+    }
+
+    public void StepFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Step();
+    }
+
+    public void Advance(float seconds) => StepFrames(Maths.RoundToInt(seconds / FrameSeconds));
+
+    /// <returns>Whether the condition came true within that much virtual time.</returns>
+    public bool StepUntil(Func<bool> condition, float seconds = 10)
+    {
+        for (int frames = Maths.CeilToInt(seconds / FrameSeconds); !condition(); frames--)
+        {
+            if (frames == 0)
+                return false;
+            Step();
+        }
+        return true;
+    }
+
+    public virtual void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,31 @@
+using Holdout.Engine.Input;
+
+namespace Holdout.Engine.Platform;
+
+/// <summary>Everything the engine takes from the program around it.</summary>
+public sealed record Host
+{
+    /// <summary>Where the player's files are written.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The read-only folder of the bundles that ship with the program.</summary>
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public int Seed { get; init; }
+
+    /// <summary>Answers a deployment setting by name, or null.</summary>
+    public Func<string, string?> Settings { get; init; } = _ => null;
+
+    public InputState Input { get; init; } = new();
+
+    public IDevice Device { get; init; } = new VirtualDevice();
+
+    public INativeBridge? Native { get; init; }
+
+    /// <summary>Stands in for the network's own handler, to drop or delay traffic.</summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
+
+    public Action<LogEntry> Log { get; init; } = entry => Console.Error.WriteLine(entry);
+}

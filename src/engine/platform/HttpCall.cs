@@ -1,0 +1,37 @@
+using System.Text;
+
+namespace Holdout.Engine.Platform;
+
+public sealed record HttpCall(string Url)
+{
+    public HttpMethod Method { get; init; } = HttpMethod.Get;
+
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
+    public byte[]? Body { get; init; }
+
+    /// <summary>Seconds of <see cref="Time.RealTime"/> for the whole exchange.</summary>
+    public float Timeout { get; init; } = 60;
+
+    /// <summary>A reply that grows beyond this is cut off, as <see cref="HttpOutcome.TooLarge"/>.</summary>
+    public long MaxReplyBytes { get; init; } = 64 << 20;
+}
+
+public enum HttpOutcome
+{
+    /// <summary>A whole reply arrived, with any status.</summary>
+    Answered,
+    ConnectionFailed,
+    TimedOut,
+    TooLarge,
+    Aborted,
+}
+
+public sealed record HttpReply(HttpOutcome Outcome, int Status, byte[] Body, string Error = "")
+{
+    public bool IsSuccess => Outcome == HttpOutcome.Answered && Status is >= 200 and < 300;
+
+    public string Text => Encoding.UTF8.GetString(Body);
+
+    internal static HttpReply Failure(HttpOutcome outcome, string error) => new(outcome, 0, [], error);
+}

@@ -1,0 +1,81 @@
+namespace Holdout.Engine.Platform;
+
+/// <summary>A request on its way. Its state changes only on the main thread, at the start of a frame.</summary>
+public sealed class HttpOperation
+{
+    private const int ChunkBytes = 16 << 10;
+
+    private readonly CancellationTokenSource _cancel = new();
+    private readonly Action<HttpReply>? _onDone;
+    private readonly double _deadline;
+    private long _bytesReceived;
+
+    internal HttpOperation(HttpClient client, HttpCall call, Action<HttpReply>? onDone)
+    {
+        _onDone = onDone;
+        _deadline = Time.RealTime + call.Timeout;
+        Exchange = Task.Run(() => ExchangeAsync(client, call, _cancel.Token));
+    }
+
+    /// <summary>Null until the operation is done.</summary>
+    public HttpReply? Reply { get; private set; }
+
+    public bool IsDone => Reply is not null;
+
+    public long BytesReceived => Volatile.Read(ref _bytesReceived);
+
+    internal Task<HttpReply> Exchange { get; }
+
+    /// <summary>Ends the operation at once; its completion callback never runs.</summary>
+    public void Abort()
+    {
+        Reply ??= HttpReply.Failure(HttpOutcome.Aborted, "Aborted");
+        _cancel.Cancel();
+    }
+
+    internal void Poll()
+    {
+        if (IsDone || !(Exchange.IsCompleted || Time.RealTime >= _deadline))
+            return;
+        Reply = Exchange.IsCompleted ? Exchange.Result : HttpReply.Failure(HttpOutcome.TimedOut, "Timed out");
+        _cancel.Cancel();
+        Log.Guard(_onDone, Reply);
+    }
+
+    private async Task<HttpReply> ExchangeAsync(HttpClient client, HttpCall call, CancellationToken cancel)
+    {
+        try
+        {
+            using HttpRequestMessage request = ToMessage(call);
+            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            await using Stream stream = await response.Content.ReadAsStreamAsync(cancel);
+            using var body = new MemoryStream();
+            byte[] chunk = new byte[ChunkBytes];
+            while (await stream.ReadAsync(chunk, cancel) is > 0 and int count)
+            {
+                if (Interlocked.Add(ref _bytesReceived, count) > call.MaxReplyBytes)
+                    return HttpReply.Failure(HttpOutcome.TooLarge, $"The reply is larger than {call.MaxReplyBytes} bytes");
+                body.Write(chunk, 0, count);
+            }
+            return new HttpReply(HttpOutcome.Answered, (int)response.StatusCode, body.ToArray());
+        }
+        catch (Exception exception)
+        {
+            // Whatever went wrong, from a malformed address to a cut line, the caller gets its one completion.
+            return HttpReply.Failure(HttpOutcome.ConnectionFailed, exception.Message);
+        }
+    }
+
+    private static HttpRequestMessage ToMessage(HttpCall call)
+    {
+        var message = new HttpRequestMessage(call.Method, call.Url);
+        if (call.Body is not null)
+            message.Content = new ByteArrayContent(call.Body);
+        foreach ((string name, string value) in call.Headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+}

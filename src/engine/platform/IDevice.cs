@@ -1,0 +1,35 @@
+namespace Holdout.Engine.Platform;
+
+/// <summary>The machine that the game runs on.</summary>
+public interface IDevice
+{
+    string Model { get; }
+
+    string OperatingSystem { get; }
+
+    bool IsNetworkReachable { get; }
+
+    string Clipboard { get; set; }
+
+    /// <summary>Null where there is nothing to vibrate, as on a desktop.</summary>
+    IHaptics? Haptics => null;
+
+    /// <summary>Shows a page in the system's browser.</summary>
+    void OpenUrl(string url);
+}
+
+public enum HapticImpact
+{
+    Light,
+    Medium,
+    Heavy,
+}
+
+public interface IHaptics
+{
+    void Prepare();
+
+    void Play(HapticImpact impact);
+
+    void Release();
+}

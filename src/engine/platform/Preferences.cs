@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Holdout.Engine.Platform;
+
+/// <summary>The key-value store. Changes reach the disk at <see cref="Save"/> and when the application quits.</summary>
+public static class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    private static Store Current => Runtime.Get<Store>();
+
+    public static bool HasKey(string key) => Current.Values.ContainsKey(key);
+
+    public static string GetString(string key, string fallback = "") => Current.Values.GetValueOrDefault(key, fallback);
+
+    public static int GetInt(string key, int fallback = 0) => Get(key, fallback);
+
+    public static float GetFloat(string key, float fallback = 0) => Get(key, fallback);
+
+    public static void SetString(string key, string value)
+    {
+        Current.Values[key] = value;
+        Current.Changed = true;
+    }
+
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void DeleteKey(string key) => Current.Changed |= Current.Values.Remove(key);
+
+    public static void DeleteAll()
+    {
+        Current.Values.Clear();
+        Current.Changed = true;
+    }
+
+    /// <summary>A failure is logged, and the next save tries again.</summary>
+    public static void Save() => Current.Save();
+
+    private static T Get<T>(string key, T fallback) where T : IParsable<T> =>
+        T.TryParse(GetString(key), CultureInfo.InvariantCulture, out T? value) ? value : fallback;
+
+    private sealed class Store : IDisposable
+    {
+        private readonly string _path = Path.Combine(Application.DataFolder, FileName);
+
+        public Store()
+        {
+            if (!File.Exists(_path))
+                return;
+            try
+            {
+                using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(_path));
+                foreach (JsonProperty entry in document.RootElement.EnumerateObject())
+                    Values[entry.Name] = entry.Value.GetString() ?? "";
+            }
+            catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+            {
+                Values.Clear();
+                SetDamagedFileAside();
+            }
+        }
+
+        public SortedDictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
+
+        public bool Changed { get; set; }
+
+        public void Save()
+        {
+            if (!Changed)
+                return;
+            try
+            {
+                AtomicFile.Write(_path, ToJson());
+                Changed = false;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not save {_path}: {exception.Message}");
+            }
+        }
+
+        public void Dispose() => Save();
+
+        private byte[] ToJson()
+        {
+            using var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                foreach ((string key, string value) in Values)
+                    json.WriteString(key, value);
+                json.WriteEndObject();
+            }
+            return buffer.ToArray();
+        }
+
+        private void SetDamagedFileAside()
+        {
+            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
+            File.Move(_path, aside);
+            Log.Error($"The file {_path} is damaged. It has been kept as {aside}, and the preferences start afresh.");
+        }
+    }
+}

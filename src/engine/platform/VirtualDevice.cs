@@ -1,0 +1,19 @@
+namespace Holdout.Engine.Platform;
+
+/// <summary>The device of a headless host: it remembers what it is asked to do.</summary>
+public sealed class VirtualDevice : IDevice
+{
+    public string Model => "Headless";
+
+    public string OperatingSystem => "Headless";
+
+    public bool IsNetworkReachable { get; set; } = true;
+
+    public string Clipboard { get; set; } = "";
+
+    public IHaptics? Haptics { get; set; }
+
+    public List<string> OpenedUrls { get; } = [];
+
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+}
