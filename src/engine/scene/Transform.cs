@@ -80,6 +80,9 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Maps every point to the origin of an object that is scaled to nothing.</summary>
+    public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inverse) ? inverse : default;
+
     /// <summary>The place among the parent's children; later siblings draw over earlier ones in the UI.</summary>
     public int SiblingIndex
     {
@@ -143,9 +146,7 @@ public class Transform : Component
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
-    /// <summary>Every point maps to the origin of an object that is scaled to nothing.</summary>
-    public Vector2 InverseTransformPoint(Vector2 world) =>
-        Matrix3x2.Invert(LocalToWorld, out Matrix3x2 worldToLocal) ? Vector2.Transform(world, worldToLocal) : Vector2.Zero;
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
 
     protected virtual void OnParentChanged() { }
 

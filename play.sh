@@ -1,0 +1,11 @@
+#!/usr/bin/env bash
+# Builds Holdout and plays it. Options go to the game: try --help.
+set -euo pipefail
+root=$(cd "$(dirname "$0")" && pwd)
+source "$root/tools/prerequisites.sh"
+
+require_dotnet
+require_packages "${window_packages[@]}"
+
+dotnet build "$root/src/desktop" --configuration Release --verbosity quiet --nologo -consoleLoggerParameters:NoSummary
+exec dotnet "$root/artifacts/bin/Holdout.Desktop/release/Holdout.Desktop.dll" "$@"
