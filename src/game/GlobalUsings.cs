@@ -2,3 +2,8 @@ global using System.Numerics;
 global using Holdout.Engine;
 global using Holdout.Engine.Assets;
 global using Holdout.Engine.Platform;
+global using System.Collections;
+global using System.Diagnostics.CodeAnalysis;
+global using Holdout.Framework;
+global using Tembrel.EventSystem;
+global using Tembrel.Singleton;

@@ -9,6 +9,9 @@ public interface IDevice
 
     bool IsNetworkReachable { get; }
 
+    /// <summary>The English name of the user's language, such as "Spanish".</summary>
+    string Language => "English";
+
     string Clipboard { get; set; }
 
     /// <summary>Null where there is nothing to vibrate, as on a desktop.</summary>

@@ -1,0 +1,107 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Tembrel.AssetBundles;
+
+/// <summary>The catalogue of bundles.</summary>
+public sealed partial class VersionConfig
+{
+    private static readonly JsonSerializerOptions JsonOptions = new() { RespectNullableAnnotations = true };
+
+    public int VersionNum { get; set; }
+
+    public string BundleRelativePath { get; set; } = "";
+
+    /// <summary>While set, any remote catalogue counts as an update.</summary>
+    public bool NeedFixBundles { get; set; }
+
+    public List<BundleInfo> Bundles { get; set; } = [];
+
+    /// <summary>Names in a catalogue become file paths and may come from the network, so all of it is checked here.</summary>
+    /// <exception cref="InvalidDataException">The catalogue is malformed or unsafe.</exception>
+    public static VersionConfig ParseJson(byte[] data)
+    {
+        try
+        {
+            VersionConfig? config = JsonSerializer.Deserialize<VersionConfig>(new MemoryStream(data), JsonOptions);
+            Require(config is not null, "it is empty");
+            config.Validate();
+            return config;
+        }
+        catch (JsonException exception)
+        {
+            throw new InvalidDataException($"Bad bundle catalogue: {exception.Message}", exception);
+        }
+    }
+
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, JsonOptions);
+
+    public Dictionary<string, BundleInfo> CreateDictionary() => Bundles.ToDictionary(bundle => bundle.Name);
+
+    /// <summary>This catalogue with the records and the version of a newer one. Records that only this one has stay.</summary>
+    /// <exception cref="InvalidDataException">The two catalogues do not fit together.</exception>
+    public VersionConfig MergedWith(VersionConfig newer)
+    {
+        var merged = new VersionConfig
+        {
+            VersionNum = newer.VersionNum,
+            BundleRelativePath = BundleRelativePath,
+            NeedFixBundles = NeedFixBundles,
+            Bundles = [.. Bundles],
+        };
+        newer.Bundles.ForEach(merged.Put);
+        Require(newer.BundleRelativePath == BundleRelativePath, "its bundles are in another folder");
+        merged.Validate();
+        return merged;
+    }
+
+    /// <summary>Replaces the record of the same name, or adds it.</summary>
+    public void Put(BundleInfo record)
+    {
+        int index = Bundles.FindIndex(bundle => bundle.Name == record.Name);
+        if (index < 0)
+            Bundles.Add(record);
+        else
+            Bundles[index] = record;
+    }
+
+    private static void Require([DoesNotReturnIf(false)] bool condition, string problem)
+    {
+        if (!condition)
+            throw new InvalidDataException($"Bad bundle catalogue: {problem}.");
+    }
+
+    /// <summary>Plain names joined by "/", none beginning with a dot: such a path cannot leave its folder.</summary>
+    [GeneratedRegex(@"\A[\w-][\w.-]*(/[\w-][\w.-]*)*\z")]
+    private static partial Regex SafePath();
+
+    [GeneratedRegex(@"\A([0-9a-f]{32})?\z")]
+    private static partial Regex Digest();
+
+    private void Validate()
+    {
+        Require(BundleRelativePath == "" || SafePath().IsMatch(BundleRelativePath), $"unsafe folder '{BundleRelativePath}'");
+        Dictionary<string, BundleInfo> byName = [];
+        foreach (BundleInfo bundle in Bundles)
+        {
+            Require(bundle is not null && !bundle.Dependency.Any(string.IsNullOrEmpty), "a record is incomplete");
+            Require(SafePath().IsMatch(bundle.Name), $"unsafe name '{bundle.Name}'");
+            Require(Digest().IsMatch(bundle.MD5), $"'{bundle.Name}' has no proper MD5");
+            Require(byName.TryAdd(bundle.Name, bundle), $"'{bundle.Name}' is listed twice");
+        }
+
+        HashSet<string> entered = [];
+        HashSet<string> left = [];
+        foreach (string name in byName.Keys)
+            Visit(name);
+
+        void Visit(string name)
+        {
+            if (left.Contains(name) || !byName.TryGetValue(name, out BundleInfo? bundle))
+                return;
+            Require(entered.Add(name), $"'{name}' depends on itself");
+            Array.ForEach(bundle.Dependency, Visit);
+            left.Add(name);
+        }
+    }
+}
