@@ -7,3 +7,4 @@ global using System.Diagnostics.CodeAnalysis;
 global using Holdout.Framework;
 global using Tembrel.EventSystem;
 global using Tembrel.Singleton;
+global using Holdout.Engine.Tweening;
