@@ -1,0 +1,56 @@
+using Holdout.Engine.Platform;
+
+namespace Holdout.Engine.Tests;
+
+public sealed class HttpTests
+{
+    [Theory]
+    [InlineData("http://game.test/echo", 5, HttpOutcome.Answered)]
+    [InlineData("http://game.test/echo", 4, HttpOutcome.TooLarge)]
+    [InlineData("http://game.test/cut", 5, HttpOutcome.ConnectionFailed)]
+    [InlineData("not an address", 5, HttpOutcome.ConnectionFailed)]
+    public void ARequestCompletesOnceInTheNextFrame(string url, int limit, HttpOutcome outcome)
+    {
+        using TestHost host = Start();
+        List<HttpReply> replies = [];
+
+        Http.Send(new HttpCall(url) { Method = HttpMethod.Post, Body = "hello"u8.ToArray(), MaxReplyBytes = limit }, replies.Add);
+        Assert.Empty(replies);
+        host.Step();
+        Assert.Equal(outcome, Assert.Single(replies).Outcome);
+        host.Step();
+
+        Assert.Equal(outcome == HttpOutcome.Answered ? "hello" : "", Assert.Single(replies).Text);
+    }
+
+    [Fact]
+    public void ASilentServerTimesOutOnTheVirtualClockUnlessTheRequestIsAborted()
+    {
+        using TestHost host = Start();
+        host.HoldClockForHttp = false;
+        List<HttpReply> replies = [];
+        var call = new HttpCall("http://game.test/silent") { Timeout = 5 };
+        Http.Send(call, replies.Add);
+        Http.Send(call, replies.Add).Abort();
+
+        host.Advance(4.9f);
+        Assert.Empty(replies);
+        host.Advance(0.2f);
+
+        Assert.Equal(HttpOutcome.TimedOut, Assert.Single(replies).Outcome);
+    }
+
+    private static TestHost Start() => new(host => host with { HttpHandler = new Server() });
+
+    private sealed class Server : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath == "/cut")
+                throw new HttpRequestException("The line was cut.");
+            if (request.RequestUri.AbsolutePath == "/silent")
+                await Task.Delay(Timeout.Infinite, cancellationToken);
+            return new HttpResponseMessage { Content = new ByteArrayContent(await request.Content!.ReadAsByteArrayAsync(cancellationToken)) };
+        }
+    }
+}
