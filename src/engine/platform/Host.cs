@@ -1,3 +1,5 @@
+using Holdout.Engine.Assets;
+using Holdout.Engine.Audio;
 using Holdout.Engine.Input;
 
 namespace Holdout.Engine.Platform;
@@ -9,7 +11,7 @@ public sealed record Host
     public required string DataFolder { get; init; }
 
     /// <summary>The read-only folder of the bundles that ship with the program.</summary>
-    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentFolder { get; init; } = Package.Locate();
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
@@ -21,6 +23,8 @@ public sealed record Host
     public InputState Input { get; init; } = new();
 
     public IDevice Device { get; init; } = new VirtualDevice();
+
+    public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
 
     public INativeBridge? Native { get; init; }
 

@@ -1,0 +1,127 @@
+using System.IO.Compression;
+using Holdout.Engine.Platform;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Engine.Assets;
+
+/// <summary>
+/// An open bundle file. Each asset is read on first use and then shared. Asset paths inside it resolve among the open
+/// bundles, so its dependencies must be opened before its assets are used.
+/// </summary>
+public sealed class Bundle
+{
+    private readonly ZipArchive _archive;
+    private readonly Dictionary<string, ZipArchiveEntry> _entries;
+    private readonly Dictionary<string, Asset> _loaded = [];
+    private readonly OpenBundles _openBundles;
+
+    private Bundle(ZipArchive archive, OpenBundles openBundles)
+    {
+        _archive = archive;
+        _openBundles = openBundles;
+        _entries = archive.Entries.ToDictionary(entry => Path.GetFileNameWithoutExtension(entry.Name));
+        Name = archive.Comment;
+        _openBundles.Add(this);
+    }
+
+    /// <summary>The folder that the bundle was built from, such as "ui/loading".</summary>
+    public string Name { get; }
+
+    public bool IsOpen { get; private set; } = true;
+
+    public IReadOnlyCollection<string> AssetNames => _entries.Keys;
+
+    /// <summary>Logs an error and returns null when the file is missing or is no bundle.</summary>
+    public static Bundle? LoadFromFile(string path) => LoadFromFile(path, Runtime.Get<OpenBundles>());
+
+    /// <summary>Logs an error and returns null when the bytes are no bundle.</summary>
+    public static Bundle? LoadFromMemory(byte[]? bytes) =>
+        Open("memory", () => new MemoryStream(bytes ?? []), Runtime.Get<OpenBundles>());
+
+    public static LoadRequest<Bundle?> LoadFromFileAsync(string path) => new(() => LoadFromFile(path));
+
+    public static LoadRequest<Bundle?> LoadFromMemoryAsync(byte[]? bytes) => new(() => LoadFromMemory(bytes));
+
+    public T? LoadAsset<T>(string name) where T : Asset => (T?)LoadAsset(name, typeof(T));
+
+    /// <summary>Null when there is no such asset of that type. A picture asked for as a texture gives its atlas page.</summary>
+    public Asset? LoadAsset(string name, Type type)
+    {
+        var asset = Load(name);
+        return type.IsInstanceOfType(asset) ? asset
+            : type != typeof(Texture) ? null
+            : (asset as Sprite)?.Texture ?? (asset as SpriteSheet)?.Texture;
+    }
+
+    public T[] LoadAllAssets<T>() where T : Asset => [.. _entries.Keys.Select(Load).OfType<T>()];
+
+    /// <summary>The asset and, for a sheet, its sprites, as far as they are of the given type.</summary>
+    public T[] LoadAssetWithSubAssets<T>(string name) where T : Asset
+    {
+        var asset = Load(name);
+        Asset?[] family = [asset, .. (asset as SpriteSheet)?.Sprites ?? []];
+        return [.. family.OfType<T>()];
+    }
+
+    public LoadRequest<T?> LoadAssetAsync<T>(string name) where T : Asset => new(() => LoadAsset<T>(name));
+
+    public LoadRequest<T[]> LoadAllAssetsAsync<T>() where T : Asset => new(LoadAllAssets<T>);
+
+    public LoadRequest<T[]> LoadAssetWithSubAssetsAsync<T>(string name) where T : Asset => new(() => LoadAssetWithSubAssets<T>(name));
+
+    /// <summary>Closes the file. Assets already loaded are destroyed with it, or else live on without it.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (!IsOpen)
+            return;
+        IsOpen = false;
+        _openBundles.Remove(this);
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var asset in _loaded.Values)
+                asset.Unload();
+        }
+        _loaded.Clear();
+        _entries.Clear();
+        _archive.Dispose();
+    }
+
+    internal void Forget(Asset asset)
+    {
+        if (_loaded.GetValueOrDefault(asset.Name) == asset)
+            _loaded.Remove(asset.Name);
+    }
+
+    internal static Bundle? LoadFromFile(string path, OpenBundles among) =>
+        Open(path, () => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete), among);
+
+    private static Bundle? Open(string origin, Func<Stream> openStream, OpenBundles among)
+    {
+        Stream? stream = null;
+        try
+        {
+            stream = openStream();
+            return new Bundle(new ZipArchive(stream), among);
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            stream?.Dispose();
+            Log.Error($"Cannot open a bundle from {origin}: {failure.Message}");
+            return null;
+        }
+    }
+
+    private Asset? Load(string name)
+    {
+        if (_loaded.GetValueOrDefault(name).OrNull() is { } loaded)
+            return loaded;
+        if (!_entries.TryGetValue(name, out var entry))
+            return null;
+        byte[] bytes = new byte[entry.Length];
+        using (var stream = entry.Open())
+            stream.ReadExactly(bytes);
+        var asset = BundleEntry.Decode(Name, entry.Name, bytes, _openBundles);
+        asset.Name = name;
+        return _loaded[name] = asset;
+    }
+}

@@ -1,0 +1,48 @@
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Engine.Assets;
+
+/// <summary>A glyph's cell in the distance field, with its advance and the bottom left corner of its quad in ems.</summary>
+public readonly record struct GlyphRecord(char Character, float Advance, Vector2 Corner, TextureCell Cell);
+
+/// <summary>A baked font: its distance field as a <see cref="TextureFile"/>, its measures and its glyphs.</summary>
+public static class FontFile
+{
+    public static byte[] Write(FontMetrics metrics, IReadOnlyList<GlyphRecord> glyphs)
+    {
+        var file = new MemoryStream();
+        using var writer = new BinaryWriter(file);
+        byte[] field = TextureFile.Write(TextureEncoding.Gray, [.. glyphs.Select(glyph => glyph.Cell)]);
+        writer.Write(field.Length);
+        writer.Write(field);
+        foreach (float measure in (float[])[metrics.Ascent, metrics.Descent, metrics.CapHeight, metrics.Spread, metrics.TexelsPerEm])
+            writer.Write(measure);
+        foreach (var (character, advance, corner, cell) in glyphs)
+        {
+            writer.Write(character);
+            foreach (float measure in (float[])[advance, corner.X, corner.Y])
+                writer.Write(measure);
+            foreach (int texels in (int[])[cell.X, cell.Y, cell.Width, cell.Height])
+                writer.Write(texels);
+        }
+        return file.ToArray();
+    }
+
+    public static Font Read(byte[] file)
+    {
+        using var reader = new BinaryReader(new MemoryStream(file));
+        var atlas = TextureFile.Read(reader.ReadBytes(reader.ReadInt32()));
+        var metrics = new FontMetrics(Measure(), Measure(), Measure(), Measure(), Measure());
+        var glyphs = new Dictionary<char, Glyph>();
+        while (reader.BaseStream.Position < file.Length)
+        {
+            var (character, advance, corner) = (reader.ReadChar(), Measure(), new Vector2(Measure(), Measure()));
+            var (x, y, width, height) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            var box = new Rect(corner, new Vector2(width, height) / metrics.TexelsPerEm);
+            glyphs.Add(character, new Glyph(advance, box, atlas.Region(x, y, width, height)));
+        }
+        return new Font(atlas, metrics, glyphs);
+
+        float Measure() => reader.ReadSingle();
+    }
+}

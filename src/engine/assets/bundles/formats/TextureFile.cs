@@ -1,0 +1,72 @@
+using System.IO.Compression;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Engine.Assets;
+
+/// <summary>A rectangle of a texture, with its texels as <see cref="TextureFile.Compress"/> packs them.</summary>
+public readonly record struct TextureCell(int X, int Y, int Width, int Height, byte[] Packed);
+
+/// <summary>
+/// A texture stored as separately compressed cells. The content build puts an atlas together from cached cells without
+/// compressing it again, and the game unpacks the cells on all cores.
+/// </summary>
+public static class TextureFile
+{
+    public static byte[] Compress(ReadOnlySpan<byte> texels)
+    {
+        var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal))
+            deflate.Write(texels);
+        return packed.ToArray();
+    }
+
+    public static byte[] Write(TextureEncoding encoding, IReadOnlyList<TextureCell> cells)
+    {
+        var file = new MemoryStream();
+        using var writer = new BinaryWriter(file);
+        writer.Write(cells.Max(cell => cell.X + cell.Width));
+        writer.Write(cells.Max(cell => cell.Y + cell.Height));
+        writer.Write((byte)encoding);
+        writer.Write(cells.Count);
+        foreach (var cell in cells)
+        {
+            foreach (int number in (int[])[cell.X, cell.Y, cell.Width, cell.Height, cell.Packed.Length])
+                writer.Write(number);
+            writer.Write(cell.Packed);
+        }
+        return file.ToArray();
+    }
+
+    /// <summary>Reads only the header; the cells stay packed until the texture is drawn.</summary>
+    public static Texture Read(byte[] file)
+    {
+        using var reader = new BinaryReader(new MemoryStream(file));
+        var (width, height, encoding) = ReadHeader(reader);
+        return new Texture(width, height, encoding, () => ReadTexels(file));
+    }
+
+    private static (int Width, int Height, TextureEncoding Encoding) ReadHeader(BinaryReader reader) =>
+        (reader.ReadInt32(), reader.ReadInt32(), (TextureEncoding)reader.ReadByte());
+
+    private static byte[] ReadTexels(byte[] file)
+    {
+        using var reader = new BinaryReader(new MemoryStream(file));
+        var (width, height, encoding) = ReadHeader(reader);
+        var cells = new TextureCell[reader.ReadInt32()];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i] = new TextureCell(
+                reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBytes(reader.ReadInt32()));
+        }
+
+        int texelSize = encoding == TextureEncoding.Gray ? 1 : 4;
+        byte[] texels = new byte[width * height * texelSize];
+        Parallel.ForEach(cells, cell =>
+        {
+            using var rows = new DeflateStream(new MemoryStream(cell.Packed), CompressionMode.Decompress);
+            for (int y = cell.Y; y < cell.Y + cell.Height; y++)
+                rows.ReadExactly(texels, (y * width + cell.X) * texelSize, cell.Width * texelSize);
+        });
+        return texels;
+    }
+}
