@@ -1,0 +1,81 @@
+using System.Text;
+using System.Text.Json;
+using Holdout.Content.Fonts;
+using Holdout.Content.Packaging;
+using Holdout.Content.Pictures;
+using Holdout.Content.Sound;
+using Holdout.Content.Texts;
+using Holdout.Engine.Assets;
+
+namespace Holdout.Content;
+
+/// <summary>A bundle's file, and the bundles that must be opened before it.</summary>
+public sealed record BuiltBundle(string Name, byte[] Bytes, string[] Dependencies);
+
+/// <summary>Compiles a content folder into bundles. They are only fit for use when there are no problems.</summary>
+public sealed class ContentBuild
+{
+    private readonly Problems _problems = new();
+    private readonly AssetSet _assets;
+    private readonly BuildCache _cache;
+
+    public ContentBuild(string contentFolder, string cacheFolder)
+    {
+        _assets = new AssetSet(_problems);
+        _cache = new BuildCache(cacheFolder);
+        Compile(SourceFile.Scan(Path.GetFullPath(contentFolder)));
+        ILookup<string, string> dependencies = Dependencies.Of(_assets.Uses, _problems);
+        Bundles =
+        [
+            .. _assets.All.GroupBy(asset => asset.Bundle).ToList().AsParallel().AsOrdered().Select(bundle => new BuiltBundle(
+                bundle.Key,
+                BundleFile.Write(bundle.Key, bundle.Select(asset => (asset.Name + asset.Extension, asset.Bytes))),
+                [.. dependencies[bundle.Key]])),
+        ];
+        if (Problems.Count == 0)
+            _cache.Trim();
+    }
+
+    public IReadOnlyList<BuiltBundle> Bundles { get; }
+
+    public IReadOnlyList<Problem> Problems => _problems.All;
+
+    private void Compile(List<SourceFile> sources)
+    {
+        ILookup<string, SourceFile> byKind = sources.ToLookup(KindOf);
+        var xml = new XmlStage(_assets, _problems);
+        var languages = new LanguageStage(_assets, _problems);
+        Parallel.Invoke(
+            () => xml.Run([.. byKind[".xml"]]),
+            () => new PictureStage(_assets, _cache, _problems).Run([.. byKind[".svg"]]),
+            () => Parallel.ForEach(byKind[".sound"], new SoundStage(_assets, _cache, _problems).Run),
+            () => languages.Run([.. byKind[LanguageStage.FragmentFolder]]),
+            () => Parallel.ForEach(byKind[""], source => _problems.Guard(source, () => CompileAlone(source))));
+        xml.Link();
+
+        static string KindOf(SourceFile source) =>
+            source.Bundle == LanguageStage.FragmentFolder ? source.Bundle
+            : source.Extension is ".xml" or ".svg" or ".sound" ? source.Extension
+            : "";
+    }
+
+    private void CompileAlone(SourceFile source)
+    {
+        string text = source.ReadText();
+        switch (source.Extension)
+        {
+            case ".font":
+                _assets.Add(source, BundleEntry.Font, _cache.Get("fonts", text, () => FontBaker.Bake(text.Trim())));
+                break;
+            case ".json":
+                _assets.Add(source, BundleEntry.Text, Encoding.UTF8.GetBytes(text));
+                JsonDocument.Parse(text).Dispose();
+                break;
+            case ".csv" or ".txt":
+                _assets.Add(source, BundleEntry.Text, Encoding.UTF8.GetBytes(text));
+                break;
+            default:
+                throw new SourceException(0, $"The content build does not know '{source.Extension}' files.");
+        }
+    }
+}
