@@ -123,7 +123,7 @@ public class Transform : Component
 
     /// <param name="parent">The new parent, whose last child this becomes; null makes it a root of the scene.</param>
     /// <param name="keepWorldPlacement">Stay where it is in the world, instead of keeping the local values.</param>
-    public void SetParent(Transform? parent, bool keepWorldPlacement = false)
+    public virtual void SetParent(Transform? parent, bool keepWorldPlacement = false)
     {
         if (parent == Parent || IsDestroyed)
             return;
