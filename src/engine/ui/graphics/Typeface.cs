@@ -1,3 +1,4 @@
+using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
 
 namespace Holdout.Engine.UI;
@@ -11,9 +12,8 @@ public enum FontWeight
 /// <summary>The fonts that every text is set in. Without them, as in a host with no content, texts are empty.</summary>
 public sealed class Typeface
 {
-    // PENDING(content): initialise with Resources.Load<Font>("ui/fonts/Bold") and Resources.Load<Font>("ui/fonts/Body").
-    public Font? Bold { get; set; }
-    public Font? Regular { get; set; }
+    public Font? Bold { get; set; } = Resources.Load<Font>("ui/fonts/Bold");
+    public Font? Regular { get; set; } = Resources.Load<Font>("ui/fonts/Regular");
 
     public Font? this[FontWeight weight] => weight == FontWeight.Bold ? Bold : Regular;
 }
