@@ -1,0 +1,93 @@
+using Holdout.Service.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Holdout.Service;
+
+/// <summary>A running game service. It listens from <see cref="Start"/> until it is disposed.</summary>
+public sealed class GameService : IDisposable
+{
+    public const string DatabaseFile = "players.db";
+
+    private readonly WebApplication _web;
+    private readonly Database _database;
+    private bool _disposed;
+
+    private GameService(WebApplication web, Database database)
+    {
+        _web = web;
+        _database = database;
+        RootUrl = web.Urls.First() + "/";
+    }
+
+    /// <summary>The address for the client's setting of the same name, with the port that was taken.</summary>
+    public string RootUrl { get; }
+
+    /// <exception cref="InvalidDataException">A table or the database is damaged; the file is left as it is.</exception>
+    /// <exception cref="IOException">A table is missing, or the folder or the address cannot be used.</exception>
+    public static GameService Start(ServiceOptions options)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(options.LoginSecret);
+        var tables = new GameTables(options.ReadTable);
+        Directory.CreateDirectory(options.DataFolder);
+        var database = Database.Open(Path.Combine(options.DataFolder, DatabaseFile));
+        try
+        {
+            var endpoint = new HttpEndpoint(new Dispatcher(options, tables, database), options.LogError);
+            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+
+        _disposed = true;
+        Task.Run(StopListening).GetAwaiter().GetResult();
+        _database.Dispose();
+    }
+
+    // The caller may own a synchronisation context, which a plain wait would deadlock.
+    private static T Wait<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    private static async Task<WebApplication> Listen(string urls, HttpEndpoint endpoint)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseUrls(urls);
+        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        WebApplication web = builder.Build();
+        web.Run(endpoint.Handle);
+        try
+        {
+            await web.StartAsync();
+            return web;
+        }
+        catch
+        {
+            await web.DisposeAsync();
+            throw;
+        }
+    }
+
+    private async Task StopListening()
+    {
+        await _web.StopAsync();
+        await _web.DisposeAsync();
+    }
+
+    /// <summary>Leaves Ctrl+C and other signals to the program that embeds the service.</summary>
+    private sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

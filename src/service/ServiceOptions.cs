@@ -1,0 +1,39 @@
+namespace Holdout.Service;
+
+public sealed class ServiceOptions
+{
+    /// <summary>Holds the database. It is created when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The key that signs logins; it must equal the client's.</summary>
+    public required string LoginSecret { get; init; }
+
+    /// <summary>The salt word of the login signature; it must equal the client's.</summary>
+    public required string Solt { get; init; }
+
+    /// <summary>Where to listen, separated by semicolons. Port 0 takes a free port.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>Opens the debug panel's operations and accepts a victory of any length.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Grants paid offers. No money changes hands, so a public service leaves this off.</summary>
+    public bool FreePurchases { get; init; }
+
+    /// <summary>
+    /// Gives the text of a table by its asset path, such as "config/csv/tables/ChapterConfig".
+    /// The default reads the copies that the build puts beside the program.
+    /// </summary>
+    public Func<string, string> ReadTable { get; init; } = ReadShippedTable;
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Makes draws and loot repeatable. Tokens never depend on it.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Hears of faults of the service itself, on any thread. Refusals are not faults.</summary>
+    public Action<string> LogError { get; init; } = Console.Error.WriteLine;
+
+    public static string ReadShippedTable(string assetPath) =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, assetPath + ".csv"));
+}

@@ -1,0 +1,59 @@
+using System.Buffers;
+using System.IO.Pipelines;
+using Microsoft.AspNetCore.Http;
+
+namespace Holdout.Service.Protocol;
+
+/// <summary>Turns an HTTP request into a <see cref="Call"/>, and every outcome into an envelope with status 200.</summary>
+internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logError)
+{
+    public const int MaxBodyBytes = 512 * 1024;
+
+    private const string PathPrefix = "/rogue/api/v1/";
+
+    public async Task Handle(HttpContext http)
+    {
+        byte[] reply;
+        try
+        {
+            reply = await dispatcher.Answer(await Read(http.Request));
+        }
+        catch (Refusal refusal)
+        {
+            reply = Json.Failure(refusal.Code, refusal.Message);
+        }
+        catch (Exception error)
+        {
+            logError($"The service failed to answer a request: {error}");
+            reply = Json.Failure(ErrorCode.UndefinedError, "The service failed; nothing was changed.");
+        }
+
+        http.Response.ContentType = "application/json";
+        http.Response.ContentLength = reply.Length;
+        await http.Response.Body.WriteAsync(reply);
+    }
+
+    private static async Task<Call> Read(HttpRequest request)
+    {
+        string path = request.Path.Value ?? "";
+        Refusal.Unless(
+            HttpMethods.IsPost(request.Method) && path.StartsWith(PathPrefix, StringComparison.Ordinal),
+            $"Operations are posted to {PathPrefix}.");
+        return new Call(path[PathPrefix.Length..], name => request.Headers[name].ToString(), await ReadBody(request.BodyReader));
+    }
+
+    private static async Task<byte[]> ReadBody(PipeReader reader)
+    {
+        try
+        {
+            ReadResult read = await reader.ReadAtLeastAsync(MaxBodyBytes + 1);
+            byte[]? body = read.Buffer.Length <= MaxBodyBytes ? read.Buffer.ToArray() : null;
+            reader.AdvanceTo(read.Buffer.End);
+            return body ?? throw new Refusal(ErrorCode.ParamError, "The body is too large.");
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException)
+        {
+            throw new Refusal(ErrorCode.ParamError, "The body could not be read.");
+        }
+    }
+}

@@ -1,0 +1,75 @@
+namespace Holdout.Service.Rules;
+
+/// <summary>Wearing items, and buying and refunding their levels.</summary>
+internal static class Equipment
+{
+    public enum UpgradeType
+    {
+        OneLevel,
+        AllAffordable,
+    }
+
+    public sealed record ItemRequest(string Id);
+
+    public sealed record UpgradeRequest(string Id, UpgradeType Type);
+
+    public static Item Owned(Player player, string? guid) =>
+        player.Items.GetValueOrDefault(guid ?? "") ?? throw new Refusal(ErrorCode.ParamError, "The player owns no such item.");
+
+    public static bool IsWorn(Player player, Item item) => player.Worn.GetValueOrDefault(item.Slot) == item.Guid;
+
+    public static object WearOrTakeOff(Turn turn, ItemRequest request)
+    {
+        Item item = Owned(turn.Player, request.Id);
+        SortedDictionary<int, string> worn = turn.Player.Worn;
+        string removeId = worn.GetValueOrDefault(item.Slot, "");
+        if (removeId == item.Guid)
+            worn.Remove(item.Slot);
+        else
+            worn[item.Slot] = item.Guid;
+        return new { id = worn.GetValueOrDefault(item.Slot, ""), removeId, type = item.Slot };
+    }
+
+    public static ChangeReply Upgrade(Turn turn, UpgradeRequest request)
+    {
+        Refusal.Unless(Enum.IsDefined(request.Type), "There is no such upgrade.");
+        Item item = Owned(turn.Player, request.Id);
+        int maxLevel = turn.Tables.Qualities[item.QualityId].MaxLevel;
+        int material = Consumable.MaterialOf(item.Slot);
+        Refusal.Unless(item.Level < maxLevel, "The item is at its highest level.");
+
+        int level = item.Level;
+        do
+        {
+            UpgradeRow price = turn.Tables.Upgrades[level++];
+            turn.Ledger.Spend(Consumable.Gold, price.Gold);
+            turn.Ledger.Spend(material, price.Material);
+        }
+        while (request.Type == UpgradeType.AllAffordable && level < maxLevel && CanPay(turn.Tables.Upgrades[level]));
+
+        turn.Player.Record(Deed.Upgrade, level - item.Level);
+        turn.Ledger.Put(item with { Level = level });
+        return turn.Ledger.Reply();
+
+        bool CanPay(UpgradeRow price) =>
+            turn.Player.Count(Consumable.Gold) >= price.Gold && turn.Player.Count(material) >= price.Material;
+    }
+
+    public static ChangeReply Decompose(Turn turn, ItemRequest request)
+    {
+        Item item = Owned(turn.Player, request.Id);
+        Refusal.Unless(item.Level > 1, "The item has no levels to give back.");
+        RefundLevels(turn, item);
+        turn.Ledger.Put(item with { Level = 1 });
+        return turn.Ledger.Reply();
+    }
+
+    public static void RefundLevels(Turn turn, Item item)
+    {
+        foreach (UpgradeRow price in turn.Tables.Upgrades.Where(row => row.Level < item.Level))
+        {
+            turn.Ledger.Grant(Consumable.Gold, price.Gold);
+            turn.Ledger.Grant(Consumable.MaterialOf(item.Slot), price.Material);
+        }
+    }
+}

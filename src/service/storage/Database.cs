@@ -1,0 +1,115 @@
+using Microsoft.Data.Sqlite;
+
+namespace Holdout.Service.Storage;
+
+/// <summary>The SQLite file. Transactions run one at a time, and each is on disk before it returns.</summary>
+internal sealed class Database : IDisposable
+{
+    private const long Version = 1;
+
+    private const string Schema = """
+        CREATE TABLE players (
+            id     INTEGER PRIMARY KEY AUTOINCREMENT,
+            device BLOB NOT NULL UNIQUE,
+            record TEXT NOT NULL);
+        CREATE TABLE tokens (
+            hash       BLOB PRIMARY KEY,
+            player     INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            expires_at INTEGER NOT NULL);
+        CREATE TABLE receipts (
+            player      INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            request_id  TEXT NOT NULL,
+            fingerprint BLOB NOT NULL,
+            reply       BLOB NOT NULL,
+            expires_at  INTEGER NOT NULL,
+            PRIMARY KEY (player, request_id));
+        CREATE INDEX tokens_by_expiry ON tokens (expires_at);
+        CREATE INDEX receipts_by_expiry ON receipts (expires_at);
+        INSERT INTO sqlite_sequence (name, seq) VALUES ('players', 100000);
+        PRAGMA user_version = 1;
+        """;
+
+    private readonly SqliteConnection _connection;
+    private readonly SemaphoreSlim _gate = new(1);
+
+    private Database(string path) =>
+        _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+
+    public static Database Open(string path)
+    {
+        var database = new Database(path);
+        try
+        {
+            database.Prepare();
+            return database;
+        }
+        catch (Exception error) when (error is SqliteException or InvalidDataException)
+        {
+            database.Dispose();
+            throw new InvalidDataException($"The database {path} cannot be used and was left as it is. {error.Message}", error);
+        }
+    }
+
+    /// <summary>Commits what <paramref name="work"/> wrote when it returns, and none of it when it throws.</summary>
+    public async Task<T> Transact<T>(Func<T> work)
+    {
+        await _gate.WaitAsync();
+        try
+        {
+            using SqliteTransaction transaction = _connection.BeginTransaction();
+            T result = work();
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    /// <summary>Runs statements whose values are named $1, $2 and so on.</summary>
+    public void Execute(string sql, params object[] values)
+    {
+        using SqliteCommand command = Command(sql, values);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Reads the first row of a query; the default when there is none.</summary>
+    public T? First<T>(string sql, Func<SqliteDataReader, T> read, params object[] values)
+    {
+        using SqliteCommand command = Command(sql, values);
+        using SqliteDataReader rows = command.ExecuteReader();
+        return rows.Read() ? read(rows) : default;
+    }
+
+    public void Dispose() => _connection.Dispose();
+
+    private void Prepare()
+    {
+        _connection.Open();
+        string? health = First("PRAGMA quick_check(1)", row => row.GetString(0));
+        if (health != "ok")
+            throw new InvalidDataException(health);
+
+        long version = First("PRAGMA user_version", row => row.GetInt64(0));
+        if (version > Version)
+            throw new InvalidDataException("A newer version of the service wrote it.");
+
+        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+        if (version == 0)
+        {
+            using SqliteTransaction transaction = _connection.BeginTransaction();
+            Execute(Schema);
+            transaction.Commit();
+        }
+    }
+
+    private SqliteCommand Command(string sql, object[] values)
+    {
+        SqliteCommand command = _connection.CreateCommand();
+        command.CommandText = sql;
+        for (int index = 0; index < values.Length; index++)
+            command.Parameters.AddWithValue($"${index + 1}", values[index]);
+        return command;
+    }
+}

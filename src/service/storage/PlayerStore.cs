@@ -1,0 +1,41 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace Holdout.Service.Storage;
+
+/// <summary>Players and the two secrets that name them, device ids and tokens. Only hashes of those are kept.</summary>
+internal sealed class PlayerStore(Database database)
+{
+    private const long TokenLifetime = 30 * TimeSpan.SecondsPerDay;
+    private const int TokenLength = 64;
+
+    public Player? FindByDevice(string deviceId) =>
+        database.First("SELECT record FROM players WHERE device = $1", row => Parse(row.GetString(0)), Hash(deviceId));
+
+    public Player? FindByToken(string token, long now) => database.First(
+        "SELECT record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2",
+        row => Parse(row.GetString(0)), Hash(token), now);
+
+    /// <summary>Takes the next id for a device. The caller saves the record in the same transaction.</summary>
+    public long Register(string deviceId) =>
+        database.First("INSERT INTO players (device, record) VALUES ($1, '') RETURNING id", row => row.GetInt64(0), Hash(deviceId));
+
+    public void Save(Player player) =>
+        database.Execute("UPDATE players SET record = $2 WHERE id = $1", player.Id, JsonSerializer.Serialize(player, Json.Options));
+
+    public void Delete(Player player) => database.Execute("DELETE FROM players WHERE id = $1", player.Id);
+
+    public string IssueToken(Player player, long now)
+    {
+        string token = RandomNumberGenerator.GetHexString(TokenLength, lowercase: true);
+        database.Execute("DELETE FROM tokens WHERE expires_at <= $1", now);
+        database.Execute("INSERT INTO tokens VALUES ($1, $2, $3)", Hash(token), player.Id, now + TokenLifetime);
+        return token;
+    }
+
+    private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
+
+    private static Player Parse(string record) =>
+        JsonSerializer.Deserialize<Player>(record, Json.Options) ?? throw new InvalidDataException("A player's record is empty.");
+}
