@@ -11,7 +11,7 @@ internal static class BattlePurchases
         return turn.Ledger.Reply();
     }
 
-    /// <summary>A skill offer always sends count 1. A miracle offer sends its ordinal, and its first is free and never sent.</summary>
+    /// <summary>A skill offer always sends count 1. A miracle offer sends its ordinal, but never its free first.</summary>
     public static ChangeReply Reroll(Turn turn, RerollRequest request)
     {
         Refusal.Unless(request is { Count: >= 1, Type: 0 }, "There is no such re-roll.");

@@ -5,7 +5,8 @@ internal static class Draws
     public sealed record Request(int Id, bool Free);
 
     /// <summary>The row whose counter a draw advances: the S-class rows share that of the first of them.</summary>
-    public static int CounterOf(GameTables tables, DrawRow draw) => draw.IsSClass ? tables.Draws.First(row => row.IsSClass).Id : draw.Id;
+    public static int CounterOf(GameTables tables, DrawRow draw) =>
+        draw.IsSClass ? tables.Draws.First(row => row.IsSClass).Id : draw.Id;
 
     public static ChangeReply Draw(Turn turn, Request request)
     {
@@ -35,8 +36,8 @@ internal static class Draws
     private static void TakeFreeDraw(Turn turn, DrawRow draw)
     {
         long last = turn.User.LastFreeDrawCardTime.GetValueOrDefault(draw.Id);
-        Refusal.Unless(
-            draw.FreeCooldown > 0 && turn.Now - draw.FreeCooldown >= last, "No free draw is due.", ErrorCode.PurchaseCountNotEnough);
+        bool isDue = draw.FreeCooldown > 0 && turn.Now - draw.FreeCooldown >= last;
+        Refusal.Unless(isDue, "No free draw is due.", ErrorCode.PurchaseCountNotEnough);
         turn.User.LastFreeDrawCardTime[draw.Id] = turn.Now;
     }
 

@@ -84,7 +84,8 @@ internal sealed class Ledger(Player player, GameTables tables)
             user = user with { LastEnergyRecoverTime = player.User.LastEnergyRecoverTime };
 
         ConsumableCount[] counts = [.. _changedCounts.Select(id => new ConsumableCount(id, player.Count(id)))];
-        return new ChangeReply(new UpdateBlock(counts, [.. _changedItems.Values], [.. _consumedItems], [.. _newRoles]), user, expand);
+        var block = new UpdateBlock(counts, [.. _changedItems.Values], [.. _consumedItems], [.. _newRoles]);
+        return new ChangeReply(block, user, expand);
     }
 
     private void Change(int consumable, long amount)

@@ -13,9 +13,10 @@ internal static class Settlement
     {
         ChapterRow chapter = turn.Tables.Chapters.Requested(run.ChapterId);
         Refusal.Unless(chapter.Id <= turn.User.MaxChapter + 1, "The chapter is not open yet.");
-        Refusal.Unless(run.Duration >= 0 && run.MonsterNum >= 0 && run.Consumables.Values.All(n => n >= 0), "A count is negative.");
+        Refusal.Unless(run.Duration >= 0 && run.MonsterNum >= 0, "The duration or the kill count is negative.");
+        Refusal.Unless(run.Consumables.Values.All(count => count >= 0), "A count of the spoils is negative.");
         if (run.Success && !turn.Options.Debug)
-            Refusal.Unless(run.Duration >= turn.Tables.TimetableLength(chapter) - ClockTolerance, "The run is too short for a win.");
+            Refusal.Unless(run.Duration >= turn.Tables.TimetableLength(chapter) - ClockTolerance, "Too short for a win.");
 
         // The first run starts without asking, and a finished run is never refused for want of energy.
         Ledger ledger = turn.Ledger;

@@ -82,7 +82,8 @@ internal static class Store
         }
         else if (offer.Type != ProductType.Gems)
         {
-            Refusal.Unless(offer.Type != ProductType.NovicePack || user.MaxChapter + 1 >= turn.Constants.NovicePackChapter, NotOnSale);
+            if (offer.Type == ProductType.NovicePack)
+                Refusal.Unless(user.MaxChapter + 1 >= turn.Constants.NovicePackChapter, NotOnSale);
             Refusal.Unless(!turn.Player.Purchases.ContainsKey(offer.Id), SoldOut, ErrorCode.PurchaseCountNotEnough);
         }
     }

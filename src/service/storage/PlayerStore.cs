@@ -18,11 +18,11 @@ internal sealed class PlayerStore(Database database)
         row => Parse(row.GetString(0)), Hash(token), now);
 
     /// <summary>Takes the next id for a device. The caller saves the record in the same transaction.</summary>
-    public long Register(string deviceId) =>
-        database.First("INSERT INTO players (device, record) VALUES ($1, '') RETURNING id", row => row.GetInt64(0), Hash(deviceId));
+    public long Register(string deviceId) => database.First(
+        "INSERT INTO players (device, record) VALUES ($1, '') RETURNING id", row => row.GetInt64(0), Hash(deviceId));
 
-    public void Save(Player player) =>
-        database.Execute("UPDATE players SET record = $2 WHERE id = $1", player.Id, JsonSerializer.Serialize(player, Json.Options));
+    public void Save(Player player) => database.Execute(
+        "UPDATE players SET record = $2 WHERE id = $1", player.Id, JsonSerializer.Serialize(player, Json.Options));
 
     public void Delete(Player player) => database.Execute("DELETE FROM players WHERE id = $1", player.Id);
 
