@@ -1,0 +1,43 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Holdout.Engine.Platform;
+using Raylib_cs;
+
+namespace Holdout.Desktop.Window;
+
+/// <summary>The computer. Its clipboard needs the window to be open.</summary>
+internal sealed class DesktopDevice : IDevice
+{
+    public string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
+
+    public string OperatingSystem => RuntimeInformation.OSDescription;
+
+    // The service may be on this very machine, so only a request can tell that there is no way to it.
+    public bool IsNetworkReachable => true;
+
+    public string Clipboard
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value);
+    }
+
+    // Raylib's own call pastes the address into a shell command; this one hands it over as an argument.
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Log.Warning($"'{url}' is not a web or mail address.");
+            return;
+        }
+
+        try
+        {
+            Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true })?.Dispose();
+        }
+        catch (Win32Exception error)
+        {
+            Log.Warning($"No program could open {address}: {error.Message}");
+        }
+    }
+}

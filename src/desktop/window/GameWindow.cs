@@ -1,0 +1,99 @@
+using Holdout.Desktop.Graphics;
+using Holdout.Engine.Rendering;
+using Raylib_cs;
+
+namespace Holdout.Desktop.Window;
+
+/// <summary>The program's one window: portrait, resizable, with the canvas letterboxed at the window's real resolution.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Holdout";
+
+    // Leaves room for the title bar and a task bar.
+    private const float MonitorShare = 0.86f;
+    private const int MinWidth = 270;
+    private const int MinHeight = 480;
+
+    private readonly GlPainter _painter;
+
+    /// <summary>Opens the window, still hidden.</summary>
+    public GameWindow()
+    {
+        RequireDisplay();
+        RaylibLog.Listen();
+
+        // Elsewhere a window is measured in real pixels already, and Raylib's scaling goes wrong after a resize.
+        var density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow | density);
+        Raylib.InitWindow(MinWidth, MinHeight, Title);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _painter = new GlPainter();
+    }
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>What suits this machine for <see cref="DrawList.TextureSlots"/>: software GL pays for every slot in every pixel.</summary>
+    public int TextureSlots => RaylibLog.IsSoftwareRenderer ? 1 : DrawList.MaxTextureSlots;
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public static void RequireDisplay()
+    {
+        if (!HasDisplay)
+            throw new StartupException("There is no display to open the window on: DISPLAY is not set.");
+    }
+
+    /// <summary>Shows the window in the middle of its monitor, as large as is comfortable there.</summary>
+    public void Show()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fit = Letterbox.Fit((int)(room.X * MonitorShare), (int)(room.Y * MonitorShare));
+        var size = Vector2.Max(new Vector2(fit.Width, fit.Height), new Vector2(MinWidth, MinHeight));
+        var corner = Raylib.GetMonitorPosition(monitor) + Vector2.Max((room - size) / 2, Vector2.Zero);
+
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    public void Present(DrawList list)
+    {
+        _painter.Paint(list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Paints the list as a window of that size would show it, whatever the monitor's size, and returns a PNG file.</summary>
+    public unsafe byte[] Photograph(DrawList list, int width, int height)
+    {
+        var surface = Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(surface.Id);
+        _painter.Paint(list, width, height);
+        Rlgl.DisableFramebuffer();
+
+        var image = Raylib.LoadImageFromTexture(surface.Texture);
+        Raylib.UnloadRenderTexture(surface);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+
+        int length;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            byte* file = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)fileType, &length);
+            byte[] png = new ReadOnlySpan<byte>(file, length).ToArray();
+            Raylib.MemFree(file);
+            Raylib.UnloadImage(image);
+            return png;
+        }
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        Raylib.CloseWindow();
+    }
+}

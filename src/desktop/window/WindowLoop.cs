@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Desktop.Window;
+
+/// <summary>Runs a runtime in the window in real time. Minimising is the application's pause, closing its quit.</summary>
+public sealed class WindowLoop(GameWindow window, Runtime runtime)
+{
+    private volatile bool _isInterrupted;
+
+    /// <summary>Raised before each frame, and at the same pace during a pause, with whether the application is paused.</summary>
+    public event Action<bool>? Ticked;
+
+    public void Run()
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInGoodOrder);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInGoodOrder);
+
+        var input = new WindowInput(runtime.Host.Input);
+        var pacer = new FramePacer(input.Poll);
+        var picture = Runtime.Get<RenderSystem>().DrawList;
+        picture.TextureSlots = window.TextureSlots;
+        window.Show();
+
+        bool isPaused = false;
+        bool isFocused = true;
+        while (!input.CloseRequested && !runtime.QuitRequested && !_isInterrupted)
+        {
+            float seconds = pacer.WaitForFrame(runtime.TargetFrameRate);
+            if (window.IsFocused != isFocused)
+                runtime.NotifyFocus(isFocused = !isFocused);
+            if (window.IsMinimized != isPaused)
+                runtime.NotifyPause(isPaused = !isPaused);
+
+            Ticked?.Invoke(isPaused);
+            if (isPaused)
+                continue;
+            runtime.Step(seconds);
+            window.Present(picture);
+        }
+    }
+
+    private void QuitInGoodOrder(PosixSignalContext signal)
+    {
+        // A second signal is left to end the process, in case the first found the game stuck.
+        signal.Cancel = !_isInterrupted;
+        _isInterrupted = true;
+    }
+}
