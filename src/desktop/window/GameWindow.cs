@@ -67,28 +67,17 @@ public sealed class GameWindow : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Paints the list as a window of that size would show it, whatever the monitor's size, and returns a PNG file.</summary>
-    public unsafe byte[] Photograph(DrawList list, int width, int height)
+    /// <summary>Paints the list as a window of that size would show it, whatever the monitor's size.</summary>
+    public Photo Photograph(DrawList list, int width, int height)
     {
         var surface = Raylib.LoadRenderTexture(width, height);
         Rlgl.EnableFramebuffer(surface.Id);
         _painter.Paint(list, width, height);
         Rlgl.DisableFramebuffer();
 
-        var image = Raylib.LoadImageFromTexture(surface.Texture);
+        var photo = Photo.Read(surface);
         Raylib.UnloadRenderTexture(surface);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-
-        int length;
-        fixed (byte* fileType = ".png\0"u8)
-        {
-            byte* file = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)fileType, &length);
-            byte[] png = new ReadOnlySpan<byte>(file, length).ToArray();
-            Raylib.MemFree(file);
-            Raylib.UnloadImage(image);
-            return png;
-        }
+        return photo;
     }
 
     public void Dispose()

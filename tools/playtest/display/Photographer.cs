@@ -1,0 +1,69 @@
+using Holdout.Desktop.Graphics;
+using Holdout.Desktop.Window;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Playtest;
+
+/// <summary>
+/// Takes pictures of the running engine with the game's real window, which stays hidden. On a machine without a display it
+/// brings its own.
+/// </summary>
+public sealed class Photographer : IDisposable
+{
+    // A process has one window, and a load context sees only its own statics: the turn is a lock that all of them can name.
+    private static readonly object WindowTurn = typeof(Raylib_cs.Raylib);
+
+    private readonly VirtualDisplay? _display;
+    private readonly GameWindow _window;
+
+    public Photographer()
+    {
+        Monitor.Enter(WindowTurn);
+        try
+        {
+            if (!GameWindow.HasDisplay)
+            {
+                _display = new VirtualDisplay(640, 480, "-terminate");
+                Posix.SetEnvironmentVariable("DISPLAY", _display.Name);
+            }
+
+            _window = new GameWindow();
+        }
+        catch
+        {
+            ReleaseDisplay();
+            throw;
+        }
+    }
+
+    public Photo Take(PhotoSize size) => Take(Runtime.Get<RenderSystem>().Compose(), size);
+
+    public Photo Take(DrawList list, PhotoSize size) => _window.Photograph(list, size.Width, size.Height);
+
+    public void Dispose()
+    {
+        _window.Dispose();
+        ReleaseDisplay();
+    }
+
+    private void ReleaseDisplay()
+    {
+        if (_display is not null)
+            Posix.SetEnvironmentVariable("DISPLAY", "");
+        _display?.Dispose();
+        Monitor.Exit(WindowTurn);
+    }
+}
+
+public readonly record struct PhotoSize(int Width, int Height)
+{
+    private const int Largest = 8192;
+
+    public static PhotoSize Default => new(540, 960);
+
+    /// <summary>Reads "405x720".</summary>
+    public static PhotoSize Parse(string text) =>
+        Array.ConvertAll(text.Split('x'), int.Parse) is [> 0 and <= Largest and var width, > 0 and <= Largest and var height]
+            ? new PhotoSize(width, height)
+            : throw new FormatException($"'{text}' is not a size such as 405x720.");
+}

@@ -1,0 +1,43 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Holdout.Desktop;
+
+namespace Holdout.Playtest;
+
+/// <summary>An X server without a monitor, on a free display number.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process _server;
+
+    /// <param name="width">The screen's, in pixels.</param>
+    /// <param name="height">The screen's, in pixels.</param>
+    /// <param name="options">More of Xvfb's options.</param>
+    public VirtualDisplay(int width, int height, params string[] options)
+    {
+        string[] arguments = ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", $"{width}x{height}x24", .. options];
+        try
+        {
+            _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        }
+        catch (Win32Exception)
+        {
+            throw new StartupException("There is no display, and Xvfb is not installed to stand in for one.");
+        }
+
+        // The server prints its number when it is ready for clients.
+        _server.BeginErrorReadLine();
+        Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new StartupException("Xvfb did not start."));
+    }
+
+    /// <summary>The value for the variable DISPLAY.</summary>
+    public string Name { get; }
+
+    public void Dispose()
+    {
+        // Killed outright, the server would leave its socket behind.
+        if (!_server.HasExited)
+            Posix.Terminate(_server);
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+}
