@@ -1,0 +1,32 @@
+using Holdout.Desktop;
+
+namespace Holdout.Playtest;
+
+internal static class Program
+{
+    // A command answers the number of faults that it met.
+    private static readonly (string Name, string Usage, Func<CommandLine, int> Run)[] Commands =
+    [
+        ("preview", Preview.Usage, Preview.Run),
+    ];
+
+    private static int Main(string[] arguments)
+    {
+        var command = Array.Find(Commands, each => each.Name == arguments.FirstOrDefault());
+        if (command.Run is null)
+        {
+            Console.Error.WriteLine(string.Join("\n\n", Commands.Select(each => each.Usage)));
+            return 2;
+        }
+
+        try
+        {
+            return command.Run(new CommandLine(arguments[1..])) == 0 ? 0 : 1;
+        }
+        catch (Exception error) when (error is PlaytestException or StartupException or FormatException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+}
