@@ -1,4 +1,6 @@
+using Holdout.Desktop.Sound;
 using Holdout.Desktop.Window;
+using Holdout.Engine.Audio;
 using Holdout.Engine.Platform;
 
 namespace Holdout.Desktop;
@@ -28,17 +30,21 @@ internal static class Program
         GameWindow.RequireDisplay();
         using var data = DataFolder.Claim(options.DataPath);
         using var window = new GameWindow();
+        using var speaker = RaylibAudioDevice.TryOpen();
         using var runtime = new Runtime(new Host
         {
             DataFolder = data.Path,
             Seed = Random.Shared.Next(),
             Settings = name => options.Settings[name],
             Device = new DesktopDevice(),
+            Audio = speaker ?? (IAudioDevice)new SilentAudioDevice(),
             Log = entry => Print(entry, options.IsDebug),
         });
 
         // PENDING(shell): GameEntry.Start();
-        new WindowLoop(window, runtime).Run();
+        var loop = new WindowLoop(window, runtime);
+        loop.Ticked += isPaused => speaker?.Update(isPaused);
+        loop.Run();
     }
 
     private static void Print(LogEntry entry, bool verbose)

@@ -39,7 +39,7 @@ internal static class Preview
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize /= zoom;
         camera.Background = background;
-        var canvas = SceneObject.Create<RectTransform>("Canvas").AddComponent<Canvas>().Transform;
+        var canvas = SceneObject.Create<RectTransform>("Canvas").SceneObject.AddComponent<Canvas>().Transform;
         for (int i = 0; i < paths.Length; i++)
             Show(paths[i], inGrid ? CellCenter(i, paths.Length) : Vector2.Zero, camera, canvas);
 

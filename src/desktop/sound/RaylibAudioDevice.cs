@@ -37,9 +37,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.UnloadSound(sound);
     }
 
-    /// <summary>Refills the streams; called every frame.</summary>
-    public void Feed()
+    /// <summary>Refills the streams; called every frame. A paused application is silent.</summary>
+    public void Update(bool isPaused)
     {
+        Raylib.SetMasterVolume(isPaused ? 0 : 1);
         foreach (var voice in _voices)
             (voice as LoopVoice)?.Feed();
     }

@@ -9,6 +9,11 @@ namespace Holdout.Desktop.Window;
 /// <summary>The computer. Its clipboard needs the window to be open.</summary>
 internal sealed class DesktopDevice : IDevice
 {
+    private const int WindowsLanguageMask = 0x3FF;
+    private const int WindowsSpanish = 0x0A;
+
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     public string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
 
     public string OperatingSystem => RuntimeInformation.OSDescription;
@@ -16,11 +21,18 @@ internal sealed class DesktopDevice : IDevice
     // The service may be on this very machine, so only a request can tell that there is no way to it.
     public bool IsNetworkReachable => true;
 
+    public string Language => SpeaksSpanish ? "Spanish" : "English";
+
     public string Clipboard
     {
         get => Raylib.GetClipboardText_() ?? "";
         set => Raylib.SetClipboardText(value);
     }
+
+    // The program carries no culture data, so it asks the system itself.
+    private static bool SpeaksSpanish => System.OperatingSystem.IsWindows()
+        ? (GetUserDefaultUILanguage() & WindowsLanguageMask) == WindowsSpanish
+        : LocaleVariables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(name => name is [_, ..]) is ['e', 's', ..];
 
     // Raylib's own call pastes the address into a shell command; this one hands it over as an argument.
     public void OpenUrl(string url)
@@ -40,4 +52,7 @@ internal sealed class DesktopDevice : IDevice
             Log.Warning($"No program could open {address}: {error.Message}");
         }
     }
+
+    [DllImport("kernel32")]
+    private static extern ushort GetUserDefaultUILanguage();
 }

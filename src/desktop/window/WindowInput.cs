@@ -45,8 +45,7 @@ internal sealed class WindowInput(InputState input)
         var pointer = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).ToCanvas(Raylib.GetMousePosition());
         bool isPressed = Raylib.IsMouseButtonDown(MouseButton.Left);
 
-        // Like a finger, the pointer exists only while it is down.
-        if (_isPressed && pointer != _pointer)
+        if (pointer != _pointer)
             input.Move(pointer);
         if (isPressed && !_isPressed)
             input.Press(pointer);
