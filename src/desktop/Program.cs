@@ -41,7 +41,7 @@ internal static class Program
             Log = entry => Print(entry, options.IsDebug),
         });
 
-        // PENDING(shell): GameEntry.Start();
+        Holdout.Shell.GameEntry.Start();
         var loop = new WindowLoop(window, runtime);
         loop.Ticked += isPaused => speaker?.Update(isPaused);
         loop.Run();

@@ -11,3 +11,7 @@ global using Tembrel.Singleton;
 global using Holdout.Engine.Tweening;
 global using Holdout.Engine.UI;
 global using UI.Button;
+global using Language;
+global using Tembrel.UI.Layer;
+global using UserInterface;
+global using GameModule.CommonUI;

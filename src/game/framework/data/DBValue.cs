@@ -27,7 +27,7 @@ public readonly record struct DBValueType(DBStoreType kStore, DBPutType kPut, DB
 
 /// <summary>The storage policy of a model's persisted field.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class DBValueAttribute(DBStoreType kStore, DBPutType kPut, DBMergeType kMerge) : Attribute
+public class DBValueAttribute(DBStoreType kStore, DBPutType kPut, DBMergeType kMerge) : Attribute
 {
     public DBValueType valueType { get; } = new(kStore, kPut, kMerge);
 }

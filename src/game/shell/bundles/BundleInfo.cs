@@ -1,7 +1,7 @@
 namespace Tembrel.AssetBundles;
 
 /// <summary>One bundle's record in the catalogue.</summary>
-public sealed class BundleInfo
+public sealed record BundleInfo
 {
     public uint CRC { get; set; }
 

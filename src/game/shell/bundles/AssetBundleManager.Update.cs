@@ -1,0 +1,197 @@
+namespace Tembrel.AssetBundles;
+
+// The hot update. Files are downloaded under names that carry their MD5, and the catalogue changes only once all of them
+// are in place, so an update that breaks off at any point leaves the game as it was.
+public sealed partial class AssetBundleManager
+{
+    public const int MaxDownloader = 6;
+
+    private const float DownloadTimeOut = 60;
+
+    private readonly List<BundleInfo> _updateList = new(16);
+    private readonly List<HttpOperation> _downloads = [];
+    private VersionConfig _remoteVersionConfig = new();
+    private string _remoteVersionFileURL = "";
+    private bool _updatingPermitted;
+    private int _updatingIndex;
+    private uint _totalSizeUpdated;
+    private uint _totalSize;
+    private int _numBundlesUpdated;
+
+    public delegate void UpdateNeeded(uint totalSize);
+
+    /// <summary>The record is pooled: copy what you need from it.</summary>
+    public delegate void UpdateInfoHandler(UpdateInfo info);
+
+    /// <summary>The downloads wait until a handler calls <see cref="StartUpdating"/>.</summary>
+    public event UpdateNeeded? OnUpdateNeeded;
+
+    public event UpdateInfoHandler? OnOneUpdateStart;
+
+    public event UpdateInfoHandler? OnOneUpdated;
+
+    public event UpdateInfoHandler? OnAllUpdated;
+
+    /// <summary>Raised once for every file that fails.</summary>
+    public event UpdateInfoHandler? OnUpdateFailed;
+
+    /// <summary>In seconds.</summary>
+    public float RemoteVersionLoadTimeOut { get; set; } = 5;
+
+    public int CountToUpdate => _updateList.Count;
+
+    public static bool CheckByteMd5(byte[] data, string md5) => BundleInfo.EncryptMD5(data) == md5;
+
+    public static bool VerifyDownloadedFile(string filePath, string md5) =>
+        File.Exists(filePath) && CheckByteMd5(File.ReadAllBytes(filePath), md5);
+
+    /// <summary>Runs an update, which ends in <see cref="OnAllUpdated"/> or <see cref="OnUpdateFailed"/>.</summary>
+    /// <param name="remoteVersionFileUrl">The remote catalogue's address, without its suffix.</param>
+    public void CheckUpdate(string remoteVersionFileUrl)
+    {
+        ResetUpdateStatusFields();
+        _remoteVersionFileURL = remoteVersionFileUrl + Suffix;
+        Http.Send(new HttpCall(_remoteVersionFileURL) { Timeout = RemoteVersionLoadTimeOut }, OnRemoteCatalogue);
+    }
+
+    public void StartUpdating() => _updatingPermitted = true;
+
+    public bool NeedUpdate() => VersionNumber < _remoteVersionConfig.VersionNum || _localVersionConfig.NeedFixBundles;
+
+    public void ResetUpdateStatusFields()
+    {
+        AbortDownloads();
+        _updateList.Clear();
+        _updatingPermitted = false;
+        (_updatingIndex, _numBundlesUpdated, _totalSizeUpdated, _totalSize) = (0, 0, 0, 0);
+    }
+
+    private void OnRemoteCatalogue(HttpReply reply)
+    {
+        if (!Succeeds(() => AcceptRemoteCatalogue(reply)))
+            FinishUpdate(succeed: false);
+        else if (NeedUpdate())
+            StartRoutine(DownloadWhenPermitted());
+        else
+            FinishUpdate(succeed: true);
+    }
+
+    private void AcceptRemoteCatalogue(HttpReply reply)
+    {
+        _remoteVersionConfig = VersionConfig.ParseJson(BodyOf(reply, _remoteVersionFileURL));
+        if (!NeedUpdate())
+            return;
+
+        // A trial, so that a catalogue which does not fit ours is refused before anything is downloaded.
+        _localVersionConfig.MergedWith(_remoteVersionConfig);
+        MakeUpdateList();
+    }
+
+    /// <summary>Lists the changed and new bundles, less those that an earlier attempt has already fetched.</summary>
+    private void MakeUpdateList()
+    {
+        foreach (BundleInfo remote in _remoteVersionConfig.Bundles)
+        {
+            bool unchanged = _bundleInfoDict.GetValueOrDefault(remote.Name)?.MD5 == remote.MD5;
+            if (unchanged || VerifyDownloadedFile(GetUpdatedPath(remote, _remoteVersionConfig), remote.MD5))
+                continue;
+            _updateList.Add(remote);
+            _totalSize += remote.Size;
+        }
+    }
+
+    private IEnumerator DownloadWhenPermitted()
+    {
+        if (_totalSize > 0)
+        {
+            OnUpdateNeeded?.Invoke(_totalSize);
+            yield return WaitFor.Condition(() => _updatingPermitted);
+        }
+        for (int slots = Math.Clamp(CountToUpdate, 1, MaxDownloader); slots > 0; slots--)
+            UpdateFile();
+    }
+
+    /// <summary>Starts the next download or, after the last, adopts the new catalogue.</summary>
+    private void UpdateFile()
+    {
+        if (_updatingIndex < CountToUpdate)
+            Download(_updateList[_updatingIndex++]);
+        else if (_numBundlesUpdated == CountToUpdate)
+            FinishUpdate(Succeeds(Merge));
+    }
+
+    private void Download(BundleInfo bundle)
+    {
+        Raise(OnOneUpdateStart, Describe(bundle.Name, 0, bundle.Size, _totalSizeUpdated));
+        string url = new Uri(new Uri(_remoteVersionFileURL), bundle.GetUpdatedBundleName() + Suffix).AbsoluteUri;
+        var call = new HttpCall(url) { Timeout = DownloadTimeOut, MaxReplyBytes = bundle.Size };
+        _downloads.Add(Http.Send(call, reply => OnDownloaded(bundle, reply)));
+    }
+
+    private void OnDownloaded(BundleInfo bundle, HttpReply reply)
+    {
+        UpdateInfo info = Describe(bundle.Name, bundle.Size, bundle.Size, _totalSizeUpdated + bundle.Size);
+        if (!Succeeds(() => Store(bundle, BodyOf(reply, bundle.Name))))
+        {
+            Raise(OnUpdateFailed, info);
+            return;
+        }
+
+        _totalSizeUpdated += bundle.Size;
+        _numBundlesUpdated++;
+        Raise(OnOneUpdated, info);
+        UpdateFile();
+    }
+
+    private void Store(BundleInfo bundle, byte[] file)
+    {
+        if (!CheckByteMd5(file, bundle.MD5))
+        {
+            AbortDownloads();
+            throw new InvalidDataException($"{bundle.Name} does not have the MD5 that the catalogue promises.");
+        }
+        AtomicFile.Write(GetUpdatedPath(bundle, _remoteVersionConfig), file);
+    }
+
+    private void Merge()
+    {
+        VersionConfig merged = _localVersionConfig.MergedWith(_remoteVersionConfig);
+        SaveVersionConfig(merged);
+        UseCatalogue(merged);
+    }
+
+    private void FinishUpdate(bool succeed) => Raise(succeed ? OnAllUpdated : OnUpdateFailed, Describe("", 1, 1, _totalSizeUpdated));
+
+    private void AbortDownloads()
+    {
+        _downloads.ForEach(download => download.Abort());
+        _downloads.Clear();
+    }
+
+    private UpdateInfo Describe(string bundleName, uint sizeUpdated, uint size, uint totalSizeUpdated) =>
+        UpdateInfo.GetInfo().SetInfo(bundleName, sizeUpdated, size, totalSizeUpdated, _totalSize, _numBundlesUpdated, CountToUpdate);
+
+    private static void Raise(UpdateInfoHandler? handlers, UpdateInfo info)
+    {
+        handlers?.Invoke(info);
+        info.Recycle();
+    }
+
+    private static byte[] BodyOf(HttpReply reply, string subject) => reply.IsSuccess
+        ? reply.Body
+        : throw new IOException($"{subject}: {(reply.Outcome == HttpOutcome.Answered ? $"HTTP {reply.Status}" : reply.Error)}");
+
+    private static bool Succeeds(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Log.Warning($"The content update failed. {exception.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Tembrel.AssetBundles;
+
+namespace GameModule.CommonUI;
+
+/// <summary>A toast. It belongs to no layer, and each is on its own: there is no queue.</summary>
+public sealed class MessageTip : Component
+{
+    private const float FadeSeconds = 1;
+
+    [Authored] private Image backgroundIcon = null!;
+    [Authored] private Text messageTxt = null!;
+
+    /// <param name="message">A language key.</param>
+    public static void Create(string message) =>
+        AssetBundleManager.Instance.LoadAsset<Template>("ui/common", nameof(MessageTip))
+            ?.Instantiate<MessageTip>(LayerManager.Instance.RootCanvas.Transform)
+            .Initialize(message);
+
+    public void Initialize(string message)
+    {
+        messageTxt.SetLang(message);
+        FadeInAndOut(messageTxt);
+        FadeInAndOut(backgroundIcon).OnComplete(SceneObject.Destroy);
+    }
+
+    private static Tween FadeInAndOut(Graphic graphic)
+    {
+        // A steep curve, so that the text can be read for most of its two seconds.
+        graphic.Alpha = 0;
+        return graphic.TweenAlpha(1, FadeSeconds).Eased(Ease.OutExpo).Looped(2, LoopMode.PingPong).Unscaled();
+    }
+}

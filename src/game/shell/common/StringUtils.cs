@@ -1,0 +1,26 @@
+namespace UI.Text;
+
+public static class StringUtils
+{
+    private const long UnitStep = 1000;
+    private const long FirstShortened = 10_000;
+
+    private static readonly string[] unitList = ["", "K", "M"];
+
+    /// <summary>At most four digits and a unit, rounded down: 9999, 10K, 9999K, 10M.</summary>
+    /// <param name="value">The count.</param>
+    /// <param name="digit">Has no effect, because counts are only ever shown whole.</param>
+    public static string FormatCurrency(long value, int digit = 0)
+    {
+        int unit = 0;
+        for (; value >= FirstShortened && unit < unitList.Length - 1; unit++)
+            value /= UnitStep;
+        return $"{value}{unitList[unit]}";
+    }
+
+    public static float Round(float value, int digits)
+    {
+        float scale = MathF.Pow(10, digits);
+        return MathF.Round(value * scale) / scale;
+    }
+}

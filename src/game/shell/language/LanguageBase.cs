@@ -1,0 +1,56 @@
+namespace Language;
+
+/// <summary>Applies a language key to the widget on its object. Without a key it leaves the widget to the code.</summary>
+public abstract class LanguageBase : Component
+{
+    private const int OnCreation = 1;
+    private const int OnLanguageChange = 2;
+
+    public string key = "";
+
+    /// <summary>When the key is applied: 1 on creation, 2 on every change of language, 3 both.</summary>
+    public int condition = OnCreation | OnLanguageChange;
+
+    private LanguageManager.EventFunc? _funcEvent;
+
+    public void OnSet()
+    {
+        if (key.Length > 0)
+            Apply();
+    }
+
+    public void SetContents(string theLanguageContentKey)
+    {
+        key = theLanguageContentKey;
+        OnSet();
+    }
+
+    /// <summary>Replaces what this component does when the language changes.</summary>
+    public void SetEventFunc(LanguageManager.EventFunc func)
+    {
+        RemoveFunc();
+        _funcEvent = func;
+        LanguageManager.Instance.AddEventHandler(func);
+    }
+
+    public void RemoveFunc()
+    {
+        if (_funcEvent is not null)
+            LanguageManager.Instance.RemoveEventHandler(_funcEvent);
+        _funcEvent = null;
+    }
+
+    public void ExecuteEventFunc() => _funcEvent?.Invoke();
+
+    protected abstract void Apply();
+
+    protected override void OnAwake()
+    {
+        if ((condition & OnCreation) != 0)
+            OnSet();
+        if ((condition & OnLanguageChange) != 0 && _funcEvent is null)
+            SetEventFunc(OnSet);
+    }
+
+    protected override void OnDestroy() => RemoveFunc();
+}

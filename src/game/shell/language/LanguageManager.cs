@@ -1,0 +1,123 @@
+using Tembrel.AssetBundles;
+using Tembrel.DataCenter.Utility;
+
+namespace Holdout.Shell;
+
+/// <summary>The texts of the current language. Its first use reads a bundle, so the bundle manager must be ready by then.</summary>
+public sealed class LanguageManager
+{
+    /// <summary>The store key of the player's choice, which the settings screen writes.</summary>
+    public const string LanguageIdentify = "LanguageIdentify";
+
+    private const string BundleName = "config/json/languages";
+    private const string TemplateFolder = "Language/Template/";
+    private const string Fallback = "English";
+    private const string EnglishCode = "en";
+
+    private static LanguageManager? _instance;
+
+    private readonly OrderedDictionary<string, ConfigurationData> _cfgs = [];
+    private Dictionary<string, string> _languagesData = [];
+    private string _curLanguage = "";
+    private EventFunc? _handler;
+
+    private LanguageManager()
+    {
+        foreach (ConfigurationData entry in Read<List<ConfigurationData>>("LanguageConfig"))
+            _cfgs[entry.name] = entry;
+        Language = PrefsStoreOperator.Get(LanguageIdentify, typeof(string)) is string { Length: > 0 } stored ? stored : FirstChoice();
+    }
+
+    public delegate void EventFunc();
+
+    /// <summary>Raised with the key of every lookup that finds no text, for tools that count them.</summary>
+    public static event Action<string>? KeyMissing;
+
+    public static LanguageManager Instance => _instance ??= new LanguageManager();
+
+    /// <summary>The offered languages by name, in the order of their list.</summary>
+    public IReadOnlyDictionary<string, ConfigurationData> Cfgs => _cfgs;
+
+    /// <summary>The current language's name. Changing it tells the handlers, but does not store the choice.</summary>
+    public string Language
+    {
+        get => _curLanguage;
+        set
+        {
+            if (_curLanguage.Length > 0 && _curLanguage == value)
+                return;
+            if (!_cfgs.ContainsKey(value))
+            {
+                Log.Error($"不支持该语言 {value}");
+                value = Fallback;
+            }
+            _curLanguage = value;
+            _languagesData = Read<Dictionary<string, string>>(value);
+            _handler?.Invoke();
+        }
+    }
+
+    /// <summary>The object's place in the hierarchy, for diagnostics.</summary>
+    public static string GetTransPath(Transform transform) => transform.Path.Replace('/', '.').Replace("Canvas (Environment).", "");
+
+    public void AddEventHandler(EventFunc handler) => _handler += handler;
+
+    public void RemoveEventHandler(EventFunc handler) => _handler -= handler;
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetLanguage(string key, string? defaultValue = "") => GetLanguage(key, out string? text) ? text : defaultValue;
+
+    public bool GetLanguage(string key, [NotNullWhen(true)] out string? value)
+    {
+        if (_languagesData.TryGetValue(key, out value))
+            return true;
+        Log.Warning($"键值不存在:{key}");
+        KeyMissing?.Invoke(key);
+        return false;
+    }
+
+    /// <summary>The built-in template that the key's text names.</summary>
+    public Template? GetTemplate(string key)
+    {
+        if (!GetLanguage(key, out string? name))
+            return null;
+        Template? template = Resources.Load<Template>(TemplateFolder + name);
+        if (template is null)
+            Log.Error($"没有找到预制体 {name}");
+        return template;
+    }
+
+    public List<string> GetLanguagesName() => [.. _cfgs.Keys];
+
+    public List<string> GetLanguagesDescribe() => [.. _cfgs.Values.Select(entry => entry.describe)];
+
+    public string[] GetLanguageKeys() => [.. _languagesData.Keys];
+
+    public string GetLanguageName(int theIndex) => NameAt(theIndex) ?? EnglishCode;
+
+    /// <summary>The list names its languages in full; a list that uses codes calls this one "en".</summary>
+    public bool IsEnglish() => _curLanguage is Fallback or EnglishCode;
+
+    /// <summary>Starts afresh, without handlers, as if the manager had never been used.</summary>
+    public void Clear()
+    {
+        _cfgs.Clear();
+        _languagesData.Clear();
+        _instance = new LanguageManager();
+    }
+
+    private static T Read<T>(string assetName) where T : class, new() =>
+        AssetBundleManager.Instance.LoadAsset<TextAsset>(BundleName, assetName) is { } asset
+            ? Json.Deserialize<T>(asset.Text) ?? new T()
+            : new T();
+
+    private string? NameAt(int index) => _cfgs.Values.FirstOrDefault(entry => entry.index == index)?.name;
+
+    private string FirstChoice()
+    {
+        string? choice = _cfgs.ContainsKey(Application.Device.Language) ? Application.Device.Language : NameAt(0);
+        if (choice is null)
+            Log.Error("语言种类配置文件中，没有Default标识!");
+        return choice ?? Fallback;
+    }
+}

@@ -1,0 +1,63 @@
+using Tembrel.AssetBundles;
+
+namespace Tembrel.Loading;
+
+/// <summary>The start-up step that brings the bundles up to date. Whatever happens to the update, the step ends.</summary>
+public sealed class AssetBundleUpdateProcessor
+{
+    private const string Platform = "android";
+    private const float VersionTimeOut = 3;
+    private const int MaxVersionBytes = 1024;
+
+    private float _updateProgress;
+    private bool _updateFinished;
+
+    private static AssetBundleManager Bundles => AssetBundleManager.Instance;
+
+    public static string GetUpdateServerRoot() => $"{GameSettings.PatchUrl.TrimEnd('/')}/release/patch/{Platform}/{Application.Version}/";
+
+    public IEnumerator<float> LoadVersionInfo()
+    {
+        if (GameSettings.PatchUrl.Length == 0 || !Application.Device.IsNetworkReachable)
+            yield break;
+
+        var call = new HttpCall(GetUpdateServerRoot() + "version.txt") { Timeout = VersionTimeOut, MaxReplyBytes = MaxVersionBytes };
+        HttpOperation request = Http.Send(call);
+        while (!request.IsDone)
+            yield return 0;
+
+        if (request.Reply is { IsSuccess: true } reply && int.TryParse(reply.Text, out int version) && version > Bundles.VersionNumber)
+            LoadingManager.Instance.CreateLoadingProcess(CheckUpdate(), onFinish: null);
+        yield return 1;
+    }
+
+    public IEnumerator<float> CheckUpdate()
+    {
+        yield return 0;
+
+        _updateFinished = false;
+        Bundles.OnAllUpdated += UpdateFinished;
+        Bundles.OnUpdateFailed += UpdateFinished;
+        Bundles.OnUpdateNeeded += OnUpdateNeeded;
+        Bundles.OnOneUpdated += OnOneUpdated;
+        Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
+        while (!_updateFinished)
+            yield return _updateProgress;
+
+        Bundles.OnAllUpdated -= UpdateFinished;
+        Bundles.OnUpdateFailed -= UpdateFinished;
+        Bundles.OnUpdateNeeded -= OnUpdateNeeded;
+        Bundles.OnOneUpdated -= OnOneUpdated;
+        yield return 1;
+    }
+
+    private void OnUpdateNeeded(uint totalSize)
+    {
+        _updateProgress = 0;
+        Bundles.StartUpdating();
+    }
+
+    private void OnOneUpdated(UpdateInfo info) => _updateProgress = (float)info.totalSizeUpdated / Math.Max(1, info.totalSize);
+
+    private void UpdateFinished(UpdateInfo info) => _updateFinished = true;
+}
