@@ -2,6 +2,7 @@ using Holdout.Desktop.Sound;
 using Holdout.Desktop.Window;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Platform;
+using Holdout.Shell;
 
 namespace Holdout.Desktop;
 
@@ -41,7 +42,7 @@ internal static class Program
             Log = entry => Print(entry, options.IsDebug),
         });
 
-        Holdout.Shell.GameEntry.Start();
+        GameEntry.Start();
         var loop = new WindowLoop(window, runtime);
         loop.Ticked += isPaused => speaker?.Update(isPaused);
         loop.Run();

@@ -27,6 +27,6 @@ public sealed class MessageTip : Component
     {
         // A steep curve, so that the text can be read for most of its two seconds.
         graphic.Alpha = 0;
-        return graphic.TweenAlpha(1, FadeSeconds).Eased(Ease.OutExpo).Looped(2, LoopMode.PingPong).Unscaled();
+        return graphic.TweenAlpha(1, FadeSeconds).Eased(Ease.OutCubic).Looped(2, LoopMode.PingPong).Unscaled();
     }
 }
