@@ -14,8 +14,8 @@ public sealed class PictureStage(AssetSet assets, BuildCache cache, Problems pro
 
     private const int PageSize = 4096;
 
-    /// <summary>Texels around a sprite, and the grid of cells: what two mipmap levels need to keep neighbours apart.</summary>
-    private const int Margin = 4;
+    /// <summary>Texels around a sprite: one of the smallest mipmap level, which keeps neighbours apart.</summary>
+    private const int Margin = TextureFile.Grid;
 
     /// <summary>A picture with more texels gets a texture of its own, which takes memory only while its bundle is open.</summary>
     private const int LargestSharedArea = 600 * 600;
@@ -54,15 +54,13 @@ public sealed class PictureStage(AssetSet assets, BuildCache cache, Problems pro
 
     private TextureCell DrawCell(Picture picture)
     {
-        int width = RoundUp(picture.Width + 2 * Margin);
-        int height = RoundUp(picture.Height + 2 * Margin);
+        int width = TextureFile.Align(picture.Width + 2 * Margin);
+        int height = TextureFile.Align(picture.Height + 2 * Margin);
         if (Math.Max(width, height) > PageSize)
             throw new SourceException(picture.Line, $"'{picture.Name}' needs more than {PageSize} texels; lower its data-scale.");
         byte[] packed = cache.Get("pictures", picture.Svg, () =>
             TextureFile.Compress(MemoryMarshal.AsBytes(Rasterizer.Draw(picture, width, height, Margin).AsSpan())));
         return new TextureCell(0, 0, width, height, packed);
-
-        static int RoundUp(int texels) => (texels + Margin - 1) / Margin * Margin;
     }
 
     private static bool HasOwnTexture(PictureFile file) =>

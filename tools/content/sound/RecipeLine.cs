@@ -32,12 +32,19 @@ public sealed class RecipeLine
 
     public string Name => Words.Length > 0 ? Words[0] : throw Fault($"'{Keyword}' needs a name.");
 
-    /// <summary>The lines that say something. A comment is a line that begins with '#'.</summary>
-    public static IEnumerable<RecipeLine> Split(string text) =>
-        from line in text.Split('\n').Index()
-        let tokens = line.Item.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)
-        where tokens.Length > 0 && !tokens[0].StartsWith('#')
-        select new RecipeLine(line.Index + 1, tokens);
+    /// <summary>The lines that say something. One that begins with '#' is a comment; with '|', it continues the last.</summary>
+    public static IEnumerable<RecipeLine> Split(string text)
+    {
+        string[][] lines = [.. text.Split('\n').Select(line => line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries))];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i] is [] or [['#', ..], ..])
+                continue;
+            string[][] continued = [.. lines.Skip(i + 1).TakeWhile(line => line is ["|", ..])];
+            yield return new RecipeLine(i + 1, [.. lines[i], .. continued.SelectMany(line => line)]);
+            i += continued.Length;
+        }
+    }
 
     public float Take(string option, float fallback, float least = 0) =>
         _unread.Remove(option, out string? text) ? ParseNumber(option, text, least) : fallback;

@@ -12,6 +12,11 @@ public readonly record struct TextureCell(int X, int Y, int Width, int Height, b
 /// </summary>
 public static class TextureFile
 {
+    /// <summary>Sizes that are multiples of this halve exactly for two mipmap levels.</summary>
+    public const int Grid = 4;
+
+    public static int Align(int texels) => (texels + Grid - 1) / Grid * Grid;
+
     public static byte[] Compress(ReadOnlySpan<byte> texels)
     {
         var packed = new MemoryStream();
@@ -24,8 +29,8 @@ public static class TextureFile
     {
         var file = new MemoryStream();
         using var writer = new BinaryWriter(file);
-        writer.Write(cells.Max(cell => cell.X + cell.Width));
-        writer.Write(cells.Max(cell => cell.Y + cell.Height));
+        writer.Write(Align(cells.Max(cell => cell.X + cell.Width)));
+        writer.Write(Align(cells.Max(cell => cell.Y + cell.Height)));
         writer.Write((byte)encoding);
         writer.Write(cells.Count);
         foreach (var cell in cells)
