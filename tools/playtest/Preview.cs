@@ -3,6 +3,8 @@ using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Shell;
+using Tembrel.Loading;
 
 namespace Holdout.Playtest;
 
@@ -34,7 +36,8 @@ internal static class Preview
         using var data = new TempFolder();
         using var photographer = new Photographer();
         using var host = new HeadlessHost(new Host { DataFolder = data.Path, Log = Report });
-        host.Runtime.Types.Add(typeof(Holdout.Framework.MDebug).Assembly);
+        GameEntry.Register();
+        ApplicationInitializer.Prepare();
 
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize /= zoom;
