@@ -15,3 +15,8 @@ global using Language;
 global using Tembrel.UI.Layer;
 global using UserInterface;
 global using GameModule.CommonUI;
+global using System.Text.Json.Nodes;
+global using Holdout.Config;
+global using Holdout.Online;
+global using Tembrel.CSVConfig;
+global using UserData;

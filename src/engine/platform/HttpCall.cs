@@ -13,6 +13,13 @@ public sealed record HttpCall(string Url)
     /// <summary>Seconds of <see cref="Time.RealTime"/> for the whole exchange.</summary>
     public float Timeout { get; init; } = 60;
 
+    /// <summary>Seconds until the reply's headers must have arrived.</summary>
+    public float ConnectTimeout { get; init; } = float.PositiveInfinity;
+
+    public bool KeepAlive { get; init; } = true;
+
+    public bool DisableCache { get; init; }
+
     /// <summary>A reply that grows beyond this is cut off, as <see cref="HttpOutcome.TooLarge"/>.</summary>
     public long MaxReplyBytes { get; init; } = 64 << 20;
 }

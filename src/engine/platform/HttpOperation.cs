@@ -8,12 +8,15 @@ public sealed class HttpOperation
     private readonly CancellationTokenSource _cancel = new();
     private readonly Action<HttpReply>? _onDone;
     private readonly double _deadline;
+    private readonly double _connectDeadline;
+    private volatile bool _connected;
     private long _bytesReceived;
 
     internal HttpOperation(HttpClient client, HttpCall call, Action<HttpReply>? onDone)
     {
         _onDone = onDone;
         _deadline = Time.RealTime + call.Timeout;
+        _connectDeadline = Math.Min(_deadline, Time.RealTime + call.ConnectTimeout);
         Exchange = Task.Run(() => ExchangeAsync(client, call, _cancel.Token));
     }
 
@@ -35,7 +38,7 @@ public sealed class HttpOperation
 
     internal void Poll()
     {
-        if (IsDone || !(Exchange.IsCompleted || Time.RealTime >= _deadline))
+        if (IsDone || !(Exchange.IsCompleted || Time.RealTime >= (_connected ? _deadline : _connectDeadline)))
             return;
         Reply = Exchange.IsCompleted ? Exchange.Result : HttpReply.Failure(HttpOutcome.TimedOut, "Timed out");
         _cancel.Cancel();
@@ -48,6 +51,7 @@ public sealed class HttpOperation
         {
             using HttpRequestMessage request = ToMessage(call);
             using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            _connected = true;
             await using Stream stream = await response.Content.ReadAsStreamAsync(cancel);
             using var body = new MemoryStream();
             byte[] chunk = new byte[ChunkBytes];
@@ -69,6 +73,10 @@ public sealed class HttpOperation
     private static HttpRequestMessage ToMessage(HttpCall call)
     {
         var message = new HttpRequestMessage(call.Method, call.Url);
+        if (!call.KeepAlive)
+            message.Headers.ConnectionClose = true;
+        if (call.DisableCache)
+            message.Headers.CacheControl = new() { NoCache = true };
         if (call.Body is not null)
             message.Content = new ByteArrayContent(call.Body);
         foreach ((string name, string value) in call.Headers)

@@ -1,0 +1,23 @@
+namespace Tembrel.CSVConfig;
+
+// What a column's cells refer to. The game does not read these marks: the content build checks the references by them.
+
+/// <summary>The cell, each piece of a list or each key of a map is the key of a row of another table.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public abstract class RowOfAttribute(Type table) : Attribute
+{
+    public Type Table { get; } = table;
+
+    /// <summary>Values below this one mean "none" and need no row.</summary>
+    public int From { get; set; }
+}
+
+public sealed class RowOfAttribute<TTable>() : RowOfAttribute(typeof(TTable)) where TTable : IConfigTable;
+
+/// <summary>The cell is empty or a key of the language tables.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class LanguageKeyAttribute : Attribute;
+
+/// <summary>The cell is kept as text and holds rewards in the form "consumable:0:500|equip:7".</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class RewardStringAttribute : Attribute;

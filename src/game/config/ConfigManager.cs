@@ -1,0 +1,123 @@
+using System.Reflection;
+using GameCore.Skills;
+using Tembrel.AssetBundles;
+using Tembrel.UserLabel;
+
+namespace Holdout.Config;
+
+/// <summary>Loads the static game data and hands it out by class.</summary>
+public static partial class ConfigManager
+{
+    public const string TableConfigFileNameProperty = "ConfigName";
+    public const string DefaultTableBundle = "config/csv/tables/";
+    public const string DefaultConstBundle = "config/csv/consts/";
+    public const string DefaultBundle = "config/";
+
+    private static readonly Dictionary<Type, ConfigRefBase> _refs = [];
+
+    /// <summary>One object per class; null where its file was not found.</summary>
+    public static Dictionary<Type, ConfigBase?> CSVConfigs { get; } = [];
+
+    /// <summary>In load order. Reading an "equip" reward looks up the equipment attributes, so they come before any.</summary>
+    public static IReadOnlyList<Type> StartupTables { get; } =
+    [
+        typeof(MonsterConfigTable), typeof(CharacterConfigTable), typeof(UserLevelConfigTable), typeof(ChapterConfigTable),
+        typeof(EnemyGroupConfigTable), typeof(ChapterLootConfigTable), typeof(SkillConfigTable), typeof(FireOutConfigTable),
+        typeof(MiracleTypeConfigTable), typeof(CollectableElementConfigTable), typeof(MonsterDropTypeConfigTable),
+        typeof(DamageColorConfigTable), typeof(ChapterUserLevelConfigTable), typeof(ConsumablesBaseConfigTable),
+        typeof(EquipmentAttributesConfigTable), typeof(EquipmentBaseConfigTable), typeof(EquipmentLevelCostConfigTable),
+        typeof(EquipmentQualityConfigTable), typeof(TalentInfoConfigTable), typeof(TalentConfigTable),
+        typeof(ChapterBoxConfigTable), typeof(ChapterDifficultyConfigTable), typeof(DrawCardsConfigTable),
+        typeof(InappConfigTable), typeof(StoreChapterConfigTable), typeof(StoreExchangeConfigTable),
+        typeof(SevenDaysChestConfigTable), typeof(SevenDaysTaskConfigTable), typeof(SevenDaysTaskDesConfigTable),
+        typeof(AudioConfigTable), typeof(GrowthFundConfigTable), typeof(ModuleUnlockedConfigTable),
+        typeof(TutorialsConfigTable), typeof(OfflineAwardConfigTable),
+    ];
+
+    public static IReadOnlyList<Type> ConstTables { get; } =
+        [typeof(ConstConfig), typeof(GameCoreConst), typeof(GameViewConst), typeof(TipsConst)];
+
+    /// <summary>The step of the start-up chain.</summary>
+    public static IEnumerator<float> LoadConfigs()
+    {
+        Initialize();
+        LoadCSVConfigs();
+        // PENDING(online): TalentManager.Instance.Initialize();
+        // PENDING(growth): EquipmentManager.Instance.Initialize();
+        // PENDING(home): ChapterManager.Instance.Initialize();
+        // PENDING(shell): CommonUIManager.Instance.Initialize();
+        // PENDING(battle): GamePlayManager.Instance.Initialize();
+        // PENDING(battle): VFXManager.Instance.Initialize();
+        yield return 1;
+    }
+
+    /// <summary>The registry exists from the first use of the class, which this is.</summary>
+    public static void Initialize()
+    {
+    }
+
+    /// <summary>Tables stay loaded for the life of the process, because readers keep their rows.</summary>
+    public static void Clear()
+    {
+    }
+
+    public static void LoadCSVConfigs()
+    {
+        foreach (var table in StartupTables)
+            LoadTableCSV(table, FileNameOf(table));
+        foreach (var constants in ConstTables)
+            LoadConstCSV(constants);
+        BuildRefs();
+    }
+
+    public static void LoadTableCSV<T>() where T : ConfigBase, new() => LoadTableCSV(typeof(T), FileNameOf(typeof(T)));
+
+    public static void LoadTableCSV<T>(string fileName) where T : ConfigBase, new() => LoadTableCSV(typeof(T), fileName);
+
+    public static void LoadConstCSV<T>() where T : ConfigBase, new() => LoadConstCSV(typeof(T));
+
+    /// <param name="path">The asset path, before the user's label replaces it.</param>
+    /// <param name="mergeReplace">Read the replacement over the file itself, not instead of it.</param>
+    public static T? LoadConfig<T>(string path, bool mergeReplace) where T : ConfigBase, new() =>
+        (T?)LoadConfig(typeof(T), path, mergeReplace);
+
+    /// <summary>Null only for a class that is not loaded. The content build sees to it that every start-up file exists.</summary>
+    public static T GetCSVConfig<T>() where T : ConfigBase => (CSVConfigs.GetValueOrDefault(typeof(T)) as T)!;
+
+    public static void BuildRefs() => _refs[typeof(SkillRef)] = new SkillRef().Build();
+
+    /// <summary>Null only before <see cref="BuildRefs"/>.</summary>
+    public static T GetRef<T>() where T : ConfigRefBase => (_refs.GetValueOrDefault(typeof(T)) as T)!;
+
+    public static string FileNameOf(Type table)
+    {
+        const BindingFlags inheritedStatic = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+        return (string)table.GetProperty(TableConfigFileNameProperty, inheritedStatic)!.GetValue(null)!;
+    }
+
+    private static void LoadTableCSV(Type table, string fileName) =>
+        CSVConfigs[table] = LoadConfig(table, DefaultTableBundle + fileName, mergeReplace: false);
+
+    private static void LoadConstCSV(Type constants) =>
+        CSVConfigs[constants] = LoadConfig(constants, DefaultConstBundle + constants.Name, mergeReplace: true);
+
+    private static ConfigBase? LoadConfig(Type type, string path, bool mergeReplace)
+    {
+        var replacement = UserLabelManager.Instance.GetReplacement(path);
+        if (FindText(replacement) is not { } file)
+            return null;
+
+        var config = (ConfigBase)Activator.CreateInstance(type)!;
+        if (mergeReplace && replacement != path && FindText(path) is { } baseFile)
+            config.ParseConfigure(baseFile.Text);
+        config.ParseConfigure(file.Text);
+        return config;
+    }
+
+    private static TextAsset? FindText(string path, bool lowerCaseBundle = false)
+    {
+        if (!AssetBundleUtils.ResolveAssetPath(path, out var bundle, out var asset))
+            return null;
+        return AssetBundleManager.Instance.LoadAsset<TextAsset>(lowerCaseBundle ? bundle.ToLowerInvariant() : bundle, asset);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Holdout.Config;
+
+public sealed class MonsterConfig
+{
+    public int Id { get; set; }
+    public string Namedes { get; set; } = "";
+    [LanguageKey] public string Name { get; set; } = "";
+    public AssetRef? Archetype { get; set; }
+    public AssetRef? Animation { get; set; }
+    public int Hp { get; set; } // before the wave's difficulty
+    public int Attack { get; set; }
+    public float Speed { get; set; }
+    public int PlayerExpCoefficient { get; set; }
+    public int ChapterExpCoefficient { get; set; } // value of the gem that it may drop
+    public float ChapterExpProbability { get; set; } // chance of that gem, 0 to 1
+    public float ShadowSize { get; set; }
+    public float BodySize { get; set; }
+    [RowOf<MonsterDropTypeConfigTable>(From = 1)] public int DropId { get; set; }
+    public List<int> Flag { get; set; } = []; // element kind bits
+}
+
+public sealed class MonsterConfigTable : ConfigTable<int, MonsterConfig>;

@@ -1,0 +1,13 @@
+namespace Holdout.Config;
+
+/// <summary>The gift pack of a chapter.</summary>
+public sealed class StoreChapterConfig
+{
+    public int Id { get; set; }
+    [RowOf<ChapterConfigTable>] public int ChapterId { get; set; }
+    [RowOf<InappConfigTable>] public int StoreId { get; set; }
+    public AssetRef? Res { get; set; }
+    public int Count { get; set; } // purchase limit
+}
+
+public sealed class StoreChapterConfigTable : ConfigTable<int, StoreChapterConfig>;

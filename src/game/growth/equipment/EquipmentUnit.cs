@@ -1,0 +1,130 @@
+using GameModule.BagSystem;
+
+namespace GameModule.EquipmentSystem;
+
+/// <summary>Questions about the player's equipment, answered from the stored data and the tables at the moment of asking.</summary>
+public static class EquipmentUnit
+{
+    /// <summary>All roles share the equipment of this one.</summary>
+    public const int EquipmentRoleId = 0;
+
+    public const int NoWeapon = -1;
+
+    private const int CombineBySlot = 0;
+
+    private static IEnumerable<EquipmentAttributesConfig> Attributes =>
+        ConfigManager.GetCSVConfig<EquipmentAttributesConfigTable>().Rows.Values;
+
+    public static EquipmentData? GetData(string? guid) =>
+        guid is null ? null : DB.Equipments.Contents.AsDict.GetValueOrDefault(guid);
+
+    public static List<string> GetRoleEquipments() =>
+        DB.Roles.Contents.TryGetValue(EquipmentRoleId, out var role)
+            ? [.. role.Equipments.Values.Where(guid => !string.IsNullOrEmpty(guid))]
+            : [];
+
+    public static IEnumerable<EquipmentData> WornItems() => GetRoleEquipments().Select(GetData).OfType<EquipmentData>();
+
+    public static bool IsEquipping(string guid) => GetRoleEquipments().Contains(guid);
+
+    public static int GetEquipWeaponId() =>
+        WornItems().FirstOrDefault(item => item.Type == (int)EquipmentType.Weapon)?.EquipmentId ?? NoWeapon;
+
+    public static bool IsEquipWeapon() => GetEquipWeaponId() != NoWeapon;
+
+    /// <summary>The consumable that upgrades the items of a slot.</summary>
+    public static int MaterialId(int equipmentType) => (int)SpecialConsumable.Length + equipmentType;
+
+    /// <summary>The type is an <see cref="EquipmentAttributesType"/>. An item without an attributes row is worth (0, 0).</summary>
+    public static (int Type, int Value) GetSingleBaseValue(int equipmentId, int qualityId, int level) =>
+        Attributes.FirstOrDefault(row => row.EquipmentId == equipmentId && row.QualityId == qualityId) is { } found
+            ? (found.NumericalFormula.Type, found.NumericalFormula.GetValue(level))
+            : default;
+
+    public static (int Type, int Value) GetSingleBaseValue(string guid) =>
+        GetData(guid) is { } item ? GetSingleBaseValue(item.EquipmentId, item.QualityId, item.Level) : default;
+
+    /// <summary>The totals of the worn items.</summary>
+    public static (int Attack, int Health) GetBaseValue()
+    {
+        var values = GetRoleEquipments().ConvertAll(GetSingleBaseValue);
+        return (Total(EquipmentAttributesType.Attack), Total(EquipmentAttributesType.Health));
+
+        int Total(EquipmentAttributesType type) => values.Where(each => each.Type == (int)type).Sum(each => each.Value);
+    }
+
+    /// <summary>
+    /// What an item's qualities up to its own grant: how often each skill group is listed, and the sum of each attribute.
+    /// </summary>
+    public static (Dictionary<int, int> Groups, Dictionary<int, float> Parameters) GetUnlockedSkillsData(
+        int equipmentId, int qualityId) => SumSkills(UnlockedRows(equipmentId, qualityId));
+
+    public static (Dictionary<int, int>? Groups, Dictionary<int, float>? Parameters) GetUnlockedSkillsData(string guid) =>
+        GetData(guid) is { } item ? GetUnlockedSkillsData(item.EquipmentId, item.QualityId) : default;
+
+    /// <summary>The same over all worn items.</summary>
+    public static (Dictionary<int, int> Groups, Dictionary<int, float> Parameters) GetSkillValue() =>
+        SumSkills(WornItems().SelectMany(item => UnlockedRows(item.EquipmentId, item.QualityId)));
+
+    /// <summary>The gold and the material that an item of this level has cost, by consumable id.</summary>
+    public static Dictionary<int, int> GetConsumed(int equipmentType, int level)
+    {
+        var steps = ConfigManager.GetCSVConfig<EquipmentLevelCostConfigTable>().Rows.Values.Where(row => row.Id < level).ToList();
+        return new Dictionary<int, int>
+        {
+            [(int)SpecialConsumable.Gold] = steps.Sum(step => step.Gold),
+            [MaterialId(equipmentType)] = steps.Sum(step => step.Material),
+        };
+    }
+
+    /// <summary>The owned items, worn or not, that could be merged into such an item. Null when its rows are missing.</summary>
+    public static List<string>? GetMerges(int equipmentId, int qualityId)
+    {
+        if (QualityOf(qualityId) is not { } quality)
+            return null;
+
+        var candidates = DB.Equipments.Contents.Values.Where(item => item.QualityId == quality.CombineQualityId);
+        if (quality.CombineType != CombineBySlot)
+            candidates = candidates.Where(item => item.EquipmentId == equipmentId);
+        else if (ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>().GetRowData(equipmentId) is { } equipment)
+            candidates = candidates.Where(item => item.Type == equipment.EquipmentType);
+        else
+            return null;
+        return [.. candidates.Select(item => item.Guid)];
+    }
+
+    public static List<string>? GetMerges(string guid)
+    {
+        var merges = GetData(guid) is { } item ? GetMerges(item.EquipmentId, item.QualityId) : null;
+        merges?.Remove(guid);
+        return merges;
+    }
+
+    /// <summary>Whether there are enough partners for a merge and every one of them qualifies.</summary>
+    public static bool CheckCondition(string mainKey, IReadOnlyCollection<string> others) =>
+        GetData(mainKey) is { } main
+        && QualityOf(main.QualityId) is { } quality
+        && others.Distinct().Count() >= quality.CombineConsumableNumber
+        && GetMerges(mainKey) is { } merges
+        && others.All(merges.Contains);
+
+    private static EquipmentQualityConfig? QualityOf(int qualityId) =>
+        ConfigManager.GetCSVConfig<EquipmentQualityConfigTable>().GetRowData(qualityId);
+
+    private static IEnumerable<EquipmentAttributesConfig> UnlockedRows(int equipmentId, int qualityId) =>
+        Attributes.Where(row => row.EquipmentId == equipmentId && row.QualityId <= qualityId);
+
+    private static (Dictionary<int, int>, Dictionary<int, float>) SumSkills(IEnumerable<EquipmentAttributesConfig> rows)
+    {
+        var groups = new Dictionary<int, int>();
+        var parameters = new Dictionary<int, float>();
+        foreach (var row in rows)
+        {
+            foreach (var group in row.SkillGroupIds)
+                groups[group] = groups.GetValueOrDefault(group) + 1;
+            foreach (var (attribute, value) in row.Parameters)
+                parameters[attribute] = parameters.GetValueOrDefault(attribute) + value;
+        }
+        return (groups, parameters);
+    }
+}

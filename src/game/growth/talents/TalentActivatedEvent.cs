@@ -1,0 +1,6 @@
+namespace GameModule.TalentSystem.UI;
+
+public sealed class TalentActivatedEvent : EventBase<int>
+{
+    public int TalentID => Field1;
+}

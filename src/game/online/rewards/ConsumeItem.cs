@@ -1,0 +1,30 @@
+using Holdout.Engine.Rendering;
+using UI.Text;
+
+namespace GameModule.Reward;
+
+/// <summary>The cell of a currency or a material.</summary>
+public class ConsumeItem : Component
+{
+    [Authored] protected Image? background;
+    [Authored] protected Image mainIcon = null!;
+    [Authored] protected Text count = null!;
+
+    /// <summary>The part that a reveal hides and animates, so that the cell keeps its place in the row.</summary>
+    [Authored] public Transform root { get; private set; } = null!;
+
+    public void InitConsume(int id, int value)
+    {
+        var consumable = ConfigManager.GetCSVConfig<ConsumablesBaseConfigTable>()[id];
+        count.Value = "x" + StringUtils.FormatCurrency(value, 0);
+        Show(background, consumable.Background);
+        Show(mainIcon, consumable.Icon);
+    }
+
+    /// <summary>An image for which the table has no picture is hidden.</summary>
+    protected static void Show(Image? image, AssetRef? picture)
+    {
+        image?.Sprite = picture?.Load<Sprite>();
+        image?.Enabled = picture is not null;
+    }
+}

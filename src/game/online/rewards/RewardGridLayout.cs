@@ -1,0 +1,46 @@
+namespace GameModule.Reward;
+
+/// <summary>Deals cells into rows, which a vertical layout on the same object stacks. Rows may differ in height and spacing.</summary>
+public sealed class RewardGridLayout : Component
+{
+    [Authored] private int _column = 4;
+    [Authored] private int _spacing;
+    [Authored] private int _height = 120;
+    [Authored] private Alignment childAlignment = Alignment.Center;
+
+    private HorizontalLayout? _curLayout;
+
+    /// <summary>The most cells in a row.</summary>
+    public int Column { get => _column; set => _column = value; }
+
+    public int Spacing { get => _spacing; set => _spacing = value; }
+
+    public void AddItem(Transform child, bool isNewLayout = false)
+    {
+        if (isNewLayout || _curLayout is null || _curLayout.Transform.ChildCount >= _column)
+            AddLayout(_height, childAlignment);
+        child.SetParent(_curLayout.Transform);
+    }
+
+    public void AddLayout(Alignment alignment) => AddLayout(_height, alignment);
+
+    public void AddLayout(int height) => AddLayout(height, childAlignment);
+
+    /// <summary>Begins a row. The first row of a grid is always centred.</summary>
+    [MemberNotNull(nameof(_curLayout))]
+    public void AddLayout(int height, Alignment alignment)
+    {
+        var isFirst = _curLayout is null;
+        _curLayout = AddEmptyLayout(height);
+        _curLayout.Spacing = _spacing;
+        _curLayout.Align = isFirst ? Alignment.Center : alignment;
+    }
+
+    /// <summary>A row that takes no cells: a gap.</summary>
+    public HorizontalLayout AddEmptyLayout(int height)
+    {
+        var row = SceneObject.Create<RectTransform>("Layout", Transform);
+        row.Size = new Vector2(this.Rect().Width, height);
+        return row.SceneObject.AddComponent<HorizontalLayout>();
+    }
+}
