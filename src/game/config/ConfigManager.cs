@@ -1,5 +1,6 @@
 using System.Reflection;
 using GameCore.Skills;
+using GameModule.TalentSystem;
 using Tembrel.AssetBundles;
 using Tembrel.UserLabel;
 
@@ -42,10 +43,10 @@ public static partial class ConfigManager
     {
         Initialize();
         LoadCSVConfigs();
-        // PENDING(online): TalentManager.Instance.Initialize();
+        TalentManager.Instance.Initialize();
         // PENDING(growth): EquipmentManager.Instance.Initialize();
         // PENDING(home): ChapterManager.Instance.Initialize();
-        // PENDING(shell): CommonUIManager.Instance.Initialize();
+        CommonUIManager.Instance.Initialize();
         // PENDING(battle): GamePlayManager.Instance.Initialize();
         // PENDING(battle): VFXManager.Instance.Initialize();
         yield return 1;

@@ -1,5 +1,4 @@
 using GameModule.BagSystem;
-using GameModule.CommonUI;
 using GameModule.TalentSystem.UI;
 using HttpLibrary.Response;
 
@@ -86,6 +85,6 @@ public sealed class TalentManager : Singleton<TalentManager>, IEventSender
         CommonResponseDataHandle.UpdateDataResponse(data);
         this.DispatchEvent(Witness<TalentActivatedEvent>._, id);
         LogEvent.I.User_MaxTalentLv();
-        AudioManager.Instance.PlaySound("Talent");
+        // PENDING(shell): AudioManager.Instance.PlaySound("Talent");
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using GameModule.CommonUI;
 using HttpLibrary.UI;
 
 namespace Holdout.Online;

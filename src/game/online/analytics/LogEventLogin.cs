@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tembrel.DataCenter;
+using Tembrel.DataCenter.Utility;
 
 namespace Holdout.Online;
 

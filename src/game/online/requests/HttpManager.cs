@@ -1,6 +1,5 @@
 using HttpLibrary.Request;
 using HttpLibrary.UI;
-using GameModule.CommonUI;
 
 namespace HttpLibrary;
 
@@ -42,7 +41,8 @@ public sealed class HttpManager : Component
         PurchaseCountNotEnough = 2022033,
     }
 
-    public static HttpManager Instance => _instance ??= PersistentObject.Create(nameof(HttpManager)).AddComponent<HttpManager>();
+    public static HttpManager Instance =>
+        _instance ??= new SceneObject(nameof(HttpManager)) { Persistent = true }.AddComponent<HttpManager>();
 
     public bool Logined => Configs.Token.Length > 0;
 

@@ -1,6 +1,3 @@
-using Tembrel.UI.Layer;
-using UserInterface;
-
 namespace HttpLibrary.UI;
 
 /// <summary>What the player sees of the network: a mask that blocks touches, then a spinner, or the offer to try again.</summary>
@@ -34,7 +31,7 @@ public sealed class HttpWaitingTip : LayerContent
     private static HttpWaitingTip Instance => _instance.IsAlive() ? _instance : _instance = Create();
 
     public static HttpWaitingTip Create() =>
-        (HttpWaitingTip)LayerManager.Instance.LoadContent((int)LayerEnum.Waiting, "ui/network/HttpWaitingTip")!;
+        LayerManager.Instance.LoadContent<HttpWaitingTip>(LayerEnum.Waiting, "ui/network/HttpWaitingTip");
 
     /// <summary>Blocks touches at once, shows the spinner after the first delay and closes after the second on top of it.</summary>
     public static HttpWaitingTip Open(float showDelay, float destroyDelay)

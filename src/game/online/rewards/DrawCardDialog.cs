@@ -1,8 +1,6 @@
 using Holdout.Engine.Animation;
 using HttpLibrary.Response;
 using Tembrel.AssetBundles;
-using Tembrel.UI.Layer;
-using UserInterface;
 
 namespace GameModule.Reward;
 
@@ -35,7 +33,7 @@ public sealed class DrawCardDialog : LayerContent
     /// <summary>The id picks the chest that the cards come out of. Call <see cref="Play"/> on the result.</summary>
     public static DrawCardDialog Create(int id, CommonResponseDataHandle.UpdateDataResponseData? block)
     {
-        var dialog = (DrawCardDialog)LayerManager.Instance.LoadContent((int)LayerEnum.Popup, "ui/reward/DrawCardDialog")!;
+        var dialog = LayerManager.Instance.LoadContent<DrawCardDialog>(LayerEnum.Popup, "ui/reward/DrawCardDialog");
         dialog.Initialize(id, block);
         return dialog;
     }

@@ -1,6 +1,3 @@
-using Tembrel.UI.Layer;
-using UserInterface;
-
 namespace GameModule.Reward;
 
 /// <summary>Everything that a draw of several cards gave.</summary>
@@ -10,7 +7,7 @@ public sealed class DrawCardResultDialog : RewardLayerBase
     [Authored] private SceneObject _objMaterial = null!;
 
     public static DrawCardResultDialog Create() =>
-        (DrawCardResultDialog)LayerManager.Instance.LoadContent((int)LayerEnum.Dialog, "ui/reward/DrawCardResultDialog")!;
+        LayerManager.Instance.LoadContent<DrawCardResultDialog>(LayerEnum.Dialog, "ui/reward/DrawCardResultDialog");
 
     public override void Initialize(IReadOnlyList<RewardItem> items)
     {

@@ -1,5 +1,4 @@
 using Holdout.Engine.Rendering;
-using Language;
 
 namespace GameModule.Reward;
 

@@ -1,6 +1,3 @@
-using Tembrel.UI.Layer;
-using UserInterface;
-
 namespace GameModule.Reward;
 
 /// <summary>The common reward popup: currencies and equipment, then the materials in a section of their own.</summary>
@@ -12,7 +9,7 @@ public class RewardDialog : RewardLayerBase
     [Authored] private int _consumeToMaterialInterval;
 
     public static RewardDialog? Create() =>
-        LayerManager.Instance.LoadContent((int)LayerEnum.Popup, "ui/reward/RewardDialog") as RewardDialog;
+        LayerManager.Instance.LoadContent(LayerEnum.Popup, "ui/reward/RewardDialog") as RewardDialog;
 
     public override void Initialize(IReadOnlyList<RewardItem> items)
     {

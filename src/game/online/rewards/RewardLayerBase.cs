@@ -1,5 +1,4 @@
 using HttpLibrary.Response;
-using Tembrel.UI.Layer;
 
 namespace GameModule.Reward;
 
@@ -28,7 +27,7 @@ public abstract class RewardLayerBase : LayerContent
 
     public void Play()
     {
-        AudioManager.Instance.PlaySound("GetReward");
+        // PENDING(shell): AudioManager.Instance.PlaySound("GetReward");
         SetCloseButtonActive(_items.Count == 0);
         foreach (var (index, cell) in _items.Index())
         {

@@ -22,6 +22,6 @@ public abstract class NativeReceiver<T> : Component, INativeReceiver where T : N
     protected static void CreateReceiver()
     {
         if (SceneObject.Find(typeof(T).Name) is null)
-            PersistentObject.Create(typeof(T).Name).AddComponent<T>();
+            new SceneObject(typeof(T).Name) { Persistent = true }.AddComponent<T>();
     }
 }
