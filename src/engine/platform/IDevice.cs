@@ -12,6 +12,9 @@ public interface IDevice
     /// <summary>The English name of the user's language, such as "Spanish".</summary>
     string Language => "English";
 
+    /// <summary>The part of the screen that nothing covers, from 0 to 1 on each axis.</summary>
+    Rect SafeArea => new(0, 0, 1, 1);
+
     string Clipboard { get; set; }
 
     /// <summary>Null where there is nothing to vibrate, as on a desktop.</summary>

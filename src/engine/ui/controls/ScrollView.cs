@@ -22,7 +22,7 @@ public class ScrollView : RectComponent, IScrollHandler, IPointerDownHandler, IC
     private Vector2? _reported;
     private bool _isSettling;
 
-    /// <summary>The content has moved or changed size; carries <see cref="NormalizedPosition"/>.</summary>
+    /// <summary>The content has moved, or the view has just been shown; carries <see cref="NormalizedPosition"/>.</summary>
     public event Action<Vector2>? Scrolled;
 
     /// <summary>The child that moves; the first one unless set.</summary>
@@ -132,6 +132,7 @@ public class ScrollView : RectComponent, IScrollHandler, IPointerDownHandler, IC
     protected override void OnDisable()
     {
         IsDragging = false;
+        _reported = null;
         StopMovement();
     }
 
