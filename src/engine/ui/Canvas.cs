@@ -14,6 +14,9 @@ public sealed class Canvas : RectComponent
     /// <summary>Higher orders draw over lower ones; without one the branch draws in its place in the hierarchy.</summary>
     public int? SortingOrder { get; set; }
 
+    /// <summary>All that can be seen of UI space.</summary>
+    public static Rect Screen => Rect.FromCenter(Vector2.Zero, ReferenceResolution);
+
     public bool IsRoot => Transform.Parent?.GetComponentInParent<Canvas>() is null;
 
     /// <summary>Converts from the host's pixels, counted from the bottom left corner, to UI space.</summary>
@@ -24,7 +27,7 @@ public sealed class Canvas : RectComponent
     protected override void OnEnable()
     {
         if (IsRoot && RectTransform.HasNoSize)
-            RectTransform.Size = ReferenceResolution;
+            RectTransform.Stretch();
         Runtime.Get<CanvasSystem>().Canvases.Add(this);
         Runtime.Get<PointerSystem>();
     }

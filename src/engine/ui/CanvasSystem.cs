@@ -17,8 +17,7 @@ internal sealed class CanvasSystem : FrameSystem, IOverlay
     /// <summary>How far an outline, a shadow or an overflowing line is expected to reach out of its rectangle.</summary>
     private const float Overhang = 64;
 
-    private static readonly Rect Screen = Rect.FromCenter(Vector2.Zero, Canvas.ReferenceResolution);
-    private static readonly Matrix3x2 ToCanvas = Matrix3x2.CreateTranslation(Screen.Extents);
+    private static readonly Matrix3x2 ToCanvas = Matrix3x2.CreateTranslation(Canvas.Screen.Extents);
 
     private readonly List<CanvasNode> _nodes = [];
 
@@ -44,7 +43,7 @@ internal sealed class CanvasSystem : FrameSystem, IOverlay
         foreach (var canvas in Canvases)
         {
             if (canvas.IsRoot)
-                Collect(new CanvasNode(canvas.Transform, Screen, Opacity: 1, BlocksPointer: true, Order: 0, Index: 0));
+                Collect(new CanvasNode(canvas.Transform, Canvas.Screen, Opacity: 1, BlocksPointer: true, Order: 0, Index: 0));
         }
 
         var nodes = CollectionsMarshal.AsSpan(_nodes);
@@ -90,7 +89,7 @@ internal sealed class CanvasSystem : FrameSystem, IOverlay
     {
         var rect = node.Transform as RectTransform;
         if (rect?.Working<Canvas>()?.SortingOrder is { } order)
-            node = node with { Order = order, Clip = Screen };
+            node = node with { Order = order, Clip = Canvas.Screen };
         if (rect?.Working<CanvasGroup>() is { } group)
             node = node with { Opacity = node.Opacity * group.Alpha, BlocksPointer = node.BlocksPointer && group.BlocksPointer };
         _nodes.Add(node with { Index = _nodes.Count });

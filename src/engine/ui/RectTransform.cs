@@ -5,7 +5,8 @@ namespace Holdout.Engine.UI;
 
 /// <summary>
 /// A rectangle of the UI, in canvas pixels, y up. It hangs by its pivot from an anchor in its parent; on an axis where the
-/// anchors lie apart it spans them and has no size of its own. The settings can be given in any order.
+/// anchors lie apart it spans them and has no size of its own. The settings can be given in any order. One with no rectangle
+/// above it hangs in the screen.
 /// </summary>
 [Alias("Rect")]
 public sealed class RectTransform : Transform, IOverlaySpace
@@ -143,7 +144,7 @@ public sealed class RectTransform : Transform, IOverlaySpace
 
     protected override void OnParentChanged() => Refresh();
 
-    private Rect ParentArea => Margin.Inset((Parent as RectTransform)?.Rect ?? default);
+    private Rect ParentArea => Margin.Inset((Parent as RectTransform)?.Rect ?? Canvas.Screen);
 
     private Vector2 AnchoredSize(Rect parentArea) => parentArea.Size * (AnchorMax - AnchorMin);
 

@@ -12,7 +12,7 @@ public readonly record struct WindowScale(float X, float Y)
 /// <summary>The measures of the root canvas, taken once on first use.</summary>
 public sealed class WindowInfo : Singleton<WindowInfo>
 {
-    public WindowInfo() : this(LayerManager.Instance.RequireComponent<Canvas>())
+    public WindowInfo() : this(LayerManager.Instance.RootCanvas)
     {
     }
 
