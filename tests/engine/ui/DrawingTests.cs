@@ -91,7 +91,6 @@ public sealed class DrawingTests : IDisposable
               </Rect>
             </Rect>
             """);
-        Runtime.Get<RenderSystem>().ComposesEveryFrame = true;
         _host.StepFrames(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,8 +1,12 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
+using Holdout.Engine.UI;
 using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UI.GamePlay;
 using UI.Image;
+using UserInterface;
 
 namespace Holdout.Game.Tests.Shell;
 
@@ -65,4 +69,27 @@ public sealed class DisplayTests : IDisposable
         _host.Advance(0.3f);
         Assert.True(renderer.Enabled);
     }
+}
+
+public sealed class TransitionTests
+{
+    [Fact]
+    public void The_transition_covers_the_screen_until_it_is_disposed_and_can_open_again() => Isolated.Run(static () =>
+    {
+        using TestHost host = GameFixture.StartBare();
+        int covered = 0;
+        for (int round = 1; round <= 2; round++)
+        {
+            TransitionGameScene.Open(() => covered++);
+            Assert.Equal(round - 1, covered);
+            Assert.NotNull(HitTest.At(Vector2.Zero));
+            host.Advance(3);
+            Assert.Equal(round, covered);
+            Assert.True(LayerManager.Instance.IsLayerVisible(LayerEnum.Tip));
+
+            TransitionGameScene.Dispose();
+            host.Advance(1);
+            Assert.False(LayerManager.Instance.IsLayerVisible(LayerEnum.Tip));
+        }
+    });
 }

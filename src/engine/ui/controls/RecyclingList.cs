@@ -8,6 +8,9 @@ namespace Holdout.Engine.UI;
 /// </summary>
 public abstract class RecyclingList<THolder> : ScrollView where THolder : ItemHolder
 {
+    /// <summary>An item that shows less than this, in canvas pixels, is out of view.</summary>
+    private const float Sliver = 0.1f;
+
     private readonly List<THolder> _shown = [];
     private readonly Stack<THolder> _spare = [];
     private Vector2? _itemSize;
@@ -86,8 +89,8 @@ public abstract class RecyclingList<THolder> : ScrollView where THolder : ItemHo
         var view = RectTransform.Rect;
         var content = new Rect(Content.LocalPosition + Content.Rect.Min, Content.Size);
         float start = (IsHorizontal ? view.X - content.X : content.YMax - view.YMax) - Lead;
-        int firstLine = (int)MathF.Floor(start / Stride);
-        int endLine = (int)MathF.Ceiling((start + view.Size[Axis]) / Stride);
+        int firstLine = (int)MathF.Floor((start + Sliver) / Stride);
+        int endLine = (int)MathF.Ceiling((start + view.Size[Axis] - Sliver) / Stride);
         return (Math.Clamp(firstLine * Lanes, 0, ItemCount), Math.Clamp(endLine * Lanes, 0, ItemCount));
     }
 

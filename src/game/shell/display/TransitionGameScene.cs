@@ -1,7 +1,5 @@
 using GameModule.Reward;
 using Holdout.Engine.Animation;
-using Tembrel.UI.Layer;
-using UserInterface;
 
 namespace UI.GamePlay;
 
@@ -21,7 +19,7 @@ public sealed class TransitionGameScene : LayerContent
     /// <summary>Covers the screen, calls <paramref name="onComplete"/>, and stays until <see cref="Dispose"/>.</summary>
     public static void Open(Action? onComplete)
     {
-        _instance = LayerManager.Instance.LoadContent((int)LayerEnum.Tip, AssetPath) as TransitionGameScene;
+        _instance = LayerManager.Instance.LoadContent(LayerEnum.Tip, AssetPath) as TransitionGameScene;
         if (_instance is null)
         {
             // The player is still owed the change of scene.

@@ -1,5 +1,3 @@
-using Tembrel.UI.Layer;
-
 namespace Holdout.Shell;
 
 /// <summary>How much larger than its reference resolution the root canvas is.</summary>

@@ -22,8 +22,7 @@ public sealed class LoadingLayer : LayerContent
 
     protected override void OnAwake()
     {
-        // PENDING(ui): _backgroundTrans.LocalScale *= WindowInfo.Instance.Scale.Y;
-        _backgroundTrans.LocalScale = Vector2.One;
+        _backgroundTrans.LocalScale *= WindowInfo.Instance.Scale.Y;
         _subscriber.Subscribe<LoadingProgressUpdated>(OnLoadingProgressUpdated);
     }
 
