@@ -8,6 +8,7 @@ internal static class Program
     private static readonly (string Name, string Usage, Func<CommandLine, int> Run)[] Commands =
     [
         ("preview", Preview.Usage, Preview.Run),
+        ("script", Script.Usage, Script.Run),
     ];
 
     private static int Main(string[] arguments)

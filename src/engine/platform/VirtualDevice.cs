@@ -9,6 +9,8 @@ public sealed class VirtualDevice : IDevice
 
     public bool IsNetworkReachable { get; set; } = true;
 
+    public string Language { get; init; } = "English";
+
     public string Clipboard { get; set; } = "";
 
     public IHaptics? Haptics { get; set; }
