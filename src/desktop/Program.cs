@@ -30,9 +30,10 @@ internal static class Program
     {
         GameWindow.RequireDisplay();
         using var data = DataFolder.Claim(options.DataPath);
+        RequireIdentity(data.Path);
         using var window = new GameWindow();
         using var speaker = RaylibAudioDevice.TryOpen();
-        using var runtime = new Runtime(new Host
+        using var services = new LocalServices(new Host
         {
             DataFolder = data.Path,
             Seed = Random.Shared.Next(),
@@ -42,10 +43,24 @@ internal static class Program
             Log = entry => Print(entry, options.IsDebug),
         });
 
+        using var runtime = new Runtime(services.Host);
         GameEntry.Start();
         var loop = new WindowLoop(window, runtime);
         loop.Ticked += isPaused => speaker?.Update(isPaused);
         loop.Run();
+    }
+
+    // The game would find a damaged file only behind its loading screen, where no one could tell the player.
+    private static void RequireIdentity(string dataPath)
+    {
+        try
+        {
+            DeviceIdentity.ReadOrCreate(dataPath);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException(error.Message);
+        }
     }
 
     private static void Print(LogEntry entry, bool verbose)

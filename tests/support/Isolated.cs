@@ -16,15 +16,27 @@ public static class Isolated
     /// <inheritdoc cref="Run{T}(T, Action{T})"/>
     public static TResult Run<T, TResult>(T argument, Func<T, TResult> body) => (TResult)Invoke(body, argument)!;
 
+    /// <summary>Inside a body: this context's copy of a static lambda that was handed in from outside.</summary>
+    public static TDelegate Adopt<TDelegate>(Delegate foreign) where TDelegate : Delegate
+    {
+        (MethodInfo method, object? target) = CopyOf(foreign, AssemblyLoadContext.GetLoadContext(typeof(Isolated).Assembly)!);
+        return method.CreateDelegate<TDelegate>(target);
+    }
+
     private static object? Invoke(Delegate body, params object?[] arguments)
+    {
+        (MethodInfo method, object? target) = CopyOf(body, new FreshContext());
+        return method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+    }
+
+    private static (MethodInfo Method, object? Target) CopyOf(Delegate body, AssemblyLoadContext context)
     {
         if (body.Target?.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is [_, ..])
             throw new ArgumentException("The body captures variables; make it a static lambda.", nameof(body));
 
-        Assembly copy = new FreshContext().LoadFromAssemblyName(body.Method.Module.Assembly.GetName());
-        MethodBase method = copy.ManifestModule.ResolveMethod(body.Method.MetadataToken)!;
-        object? target = method.IsStatic ? null : Activator.CreateInstance(method.DeclaringType!, nonPublic: true);
-        return method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        Assembly copy = context.LoadFromAssemblyName(body.Method.Module.Assembly.GetName());
+        var method = (MethodInfo)copy.ManifestModule.ResolveMethod(body.Method.MetadataToken)!;
+        return (method, method.IsStatic ? null : Activator.CreateInstance(method.DeclaringType!, nonPublic: true));
     }
 
     private sealed class FreshContext : AssemblyLoadContext

@@ -1,5 +1,6 @@
 using Holdout.Engine.Assets;
 using Holdout.Engine.UI;
+using UI.Button;
 
 namespace Holdout.Desktop.Sdk;
 
@@ -33,7 +34,7 @@ public sealed class PlaceholderVideo : Component
     {
         _progress = Part<Image>("Progress/Fill");
         _countdown = Part<Text>("Progress/Value");
-        Part<UI.MButton>("Skip").AddClick(() => Close(seenToTheEnd: false));
+        Part<MButton>("Skip").AddClick(() => Close(seenToTheEnd: false));
         ShowProgress();
     }
 
