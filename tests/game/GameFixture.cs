@@ -25,7 +25,7 @@ public static class GameFixture
         TestHost host = StartBare(configure);
         RunToEnd(ApplicationLoader.InitDataCenter());
         RunToEnd(ApplicationLoader.InitLayers());
-        // PENDING(online): RunToEnd(ApplicationLoader.LoadConfig());
+        RunToEnd(ApplicationLoader.LoadConfig());
         RunToEnd(ApplicationLoader.InitManagers());
         return host;
     }

@@ -43,7 +43,8 @@ public sealed class DataManager : IDispatchServlet
             ["Content-Type"] = "application/json",
             ["Authorization"] = $"Bearer {_token}",
         };
-        HttpManager.Post(_urlHot, headers, Encoding.UTF8.GetBytes(body), reply => cbFinish(IsAccepted(reply)));
+        var call = new HttpCall(_urlHot) { Headers = headers, Body = Encoding.UTF8.GetBytes(body) };
+        HttpManager.Post(call, reply => cbFinish(IsAccepted(reply)));
     }
 
     /// <summary>Starts posting the models' changes. The game leaves this off: its service has no data-sync endpoint.</summary>

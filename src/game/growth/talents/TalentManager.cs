@@ -85,6 +85,6 @@ public sealed class TalentManager : Singleton<TalentManager>, IEventSender
         CommonResponseDataHandle.UpdateDataResponse(data);
         this.DispatchEvent(Witness<TalentActivatedEvent>._, id);
         LogEvent.I.User_MaxTalentLv();
-        // PENDING(shell): AudioManager.Instance.PlaySound("Talent");
+        AudioManager.Instance.PlaySound("Talent");
     }
 }

@@ -27,7 +27,7 @@ public abstract class RewardLayerBase : LayerContent
 
     public void Play()
     {
-        // PENDING(shell): AudioManager.Instance.PlaySound("GetReward");
+        AudioManager.Instance.PlaySound("GetReward");
         SetCloseButtonActive(_items.Count == 0);
         foreach (var (index, cell) in _items.Index())
         {

@@ -34,7 +34,7 @@ public static class Xxtea
         return length > room - WordSize && length <= room ? ToBytes(words, (int)length) : null;
     }
 
-    internal static void EncryptWords(uint[] words, uint[] key)
+    private static void EncryptWords(uint[] words, uint[] key)
     {
         uint sum = 0;
         for (uint round = RoundsFor(words); round > 0; round--)
@@ -45,7 +45,7 @@ public static class Xxtea
         }
     }
 
-    internal static void DecryptWords(uint[] words, uint[] key)
+    private static void DecryptWords(uint[] words, uint[] key)
     {
         for (uint round = RoundsFor(words); round > 0; round--)
         {

@@ -118,7 +118,8 @@ public class MButton
     private void Announce()
     {
         this.DispatchEvent(Witness<GlobalButtonClickEvent>._, this);
-        // PENDING(shell): if (_playSound) AudioManager.Instance.PlaySound(_soundName);
+        if (_playSound)
+            AudioManager.Existing?.PlaySound(_soundName);
         _ = (_playSound, _soundName);
     }
 }

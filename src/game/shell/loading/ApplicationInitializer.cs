@@ -18,8 +18,11 @@ public sealed class ApplicationInitializer : Component
 
     public static void FinishLoading()
     {
-        // PENDING(online): LogEvent.I.StartBeginGame();
-        // PENDING(online): if (DB.User.MaxChapter == 0 && DB.User.MaxChapterTime == 0) EnterFirstChapter(); else EnterHome();
+        LogEvent.I.StartBeginGame();
+        if (DB.User.MaxChapter == 0 && DB.User.MaxChapterTime == 0)
+            EnterFirstChapter();
+        else
+            EnterHome();
     }
 
     protected override void OnStart()
@@ -29,22 +32,24 @@ public sealed class ApplicationInitializer : Component
         ApplicationLoader.StartLoading(FinishLoading);
     }
 
+    /// <summary>On the way into the first chapter the loading screen stays up until the battle's scene replaces this one.</summary>
+    protected override void OnDestroy() => CloseLoadingScreen();
+
     private static void EnterFirstChapter()
     {
-        // PENDING(online): DB.User.Chapter = FirstChapter;
-        CloseLoadingScreen();
+        DB.User.Chapter = FirstChapter;
         // PENDING(home): ChapterManager.Instance.StartGame(FirstChapter);
     }
 
     private static void EnterHome()
     {
-        // PENDING(online): DB.ModuleUnlocked.TalentUnlock();
-        // PENDING(online): DB.ModuleUnlocked.StoreUnlock();
-        // PENDING(online): DB.ModuleUnlocked.EquipUnlock();
+        DB.ModuleUnlocked.TalentUnlock();
+        DB.ModuleUnlocked.StoreUnlock();
+        DB.ModuleUnlocked.EquipUnlock();
         Scenes.Load("Main");
         CloseLoadingScreen();
         // PENDING(home): LayerHome.Create();
     }
 
-    private static void CloseLoadingScreen() => LayerManager.Instance.GetLayerController(LayerEnum.Loading)?.CloseAll();
+    private static void CloseLoadingScreen() => LayerManager.Existing?.GetLayerController(LayerEnum.Loading)?.CloseAll();
 }

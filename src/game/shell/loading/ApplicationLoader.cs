@@ -1,6 +1,9 @@
+using HttpLibrary;
+using HttpLibrary.Request;
 using Tembrel.AssetBundles;
 using Tembrel.DataCenter;
 using EngineTime = Holdout.Engine.Time;
+using HttpManager = HttpLibrary.HttpManager;
 
 namespace Tembrel.Loading;
 
@@ -15,7 +18,7 @@ public static class ApplicationLoader
     public static void StartLoading(Action? callback)
     {
         LoadingManager.Instance.CreateLoadingProcess(GetLoaders(), callback);
-        // PENDING(online): LogEventLogin.ProgressInterval = LogEventLogin.MilestoneStep;
+        LogEventLogin.ProgressInterval = LogEventLogin.MilestoneStep;
     }
 
     public static IEnumerable<IEnumerator<float>> GetLoaders() =>
@@ -25,9 +28,9 @@ public static class ApplicationLoader
         new AssetBundleUpdateProcessor().LoadVersionInfo(),
         InitLayers(),
         LoadPreloadAssetBundles(),
-        // PENDING(online): LoadConfig(),
+        LoadConfig(),
         InitManagers(),
-        // PENDING(online): LoadServerData(),
+        LoadServerData(),
         PostProcessData(),
     ];
 
@@ -36,12 +39,13 @@ public static class ApplicationLoader
         if (_sdkInitialized)
             yield break;
         _sdkInitialized = true;
-        // PENDING(online): for (IEnumerator<float> sdks = SdkStartup.Initialize(); sdks.MoveNext();) yield return sdks.Current;
+        for (IEnumerator<float> sdks = SdkStartup.Initialize(); sdks.MoveNext();)
+            yield return sdks.Current;
     }
 
     public static IEnumerator<float> InitDataCenter()
     {
-        // PENDING(online): DB.Init();
+        DB.Init();
         DataManager.I.LoadLocalData();
         yield return 1;
     }
@@ -62,21 +66,59 @@ public static class ApplicationLoader
         yield return 1;
     }
 
-    // PENDING(online): public static IEnumerator<float> LoadConfig() => ConfigManager.LoadConfigs();
+    public static IEnumerator<float> LoadConfig() => ConfigManager.LoadConfigs();
 
     public static IEnumerator<float> InitManagers()
     {
-        // PENDING(online): AudioManager.Instance.Initialize();
+        AudioManager.Instance.Initialize();
         yield return 0.6f;
-        // PENDING(online): LogEvent.I.User_PlayerEquipment();
-        // PENDING(online): LogEvent.I.User_MaxTalentLv();
+        LogEvent.I.User_PlayerEquipment();
+        LogEvent.I.User_MaxTalentLv();
         yield return 1;
+    }
+
+    /// <summary>The first login is awaited for as long as it takes. A later one may finish in the background.</summary>
+    public static IEnumerator<float> LoadServerData()
+    {
+        ConfigureClient(HttpManager.Instance);
+        bool isDone = false;
+        bool firstLogin = DB.User.FirstLogin;
+        HttpRequest.Instance.Login(
+            OnLoggedIn, Application.Quit, maskEnable: firstLogin, reconnectEnable: firstLogin, HttpRequest.LoginTimeout, "login");
+
+        float timer = 0;
+        while (!isDone)
+        {
+            if (!firstLogin)
+                timer += EngineTime.DeltaTime;
+            if (timer >= LoginPatience)
+                break;
+            yield return timer / LoginPatience;
+        }
+        DB.User.FirstLogin = false;
+        yield return 1;
+
+        void OnLoggedIn()
+        {
+            isDone = true;
+            ThinkingAnalyticsSDK.Login(DB.User.Id);
+            LogEventLogin.Init();
+        }
     }
 
     public static IEnumerator<float> PostProcessData()
     {
-        // PENDING(online): DB.ModuleUnlocked.CheckUnlocked();
-        // PENDING(online): DB.User.UpdateLastDay();
+        DB.ModuleUnlocked.CheckUnlocked();
+        DB.User.UpdateLastDay();
         yield return 1;
+    }
+
+    private static void ConfigureClient(HttpManager client)
+    {
+        client.SetServerUrl(ServerConfig.RootUrl);
+        client.SetClientId(ServerConfig.ClientId);
+        client.SetSolt(ServerConfig.Solt);
+        client.SetSecret(ServerConfig.ClientSecret);
+        client.SetPresetProperties(LogEvent.I.GetPresetProperties());
     }
 }

@@ -15,7 +15,7 @@ public sealed class LoadingLayer : LayerContent
 
     public void OnLoadingProgressUpdated(LoadingProgressUpdated evt)
     {
-        // PENDING(online): LogEventLogin.StartLogin(evt.Progress);
+        LogEventLogin.StartLogin(evt.Progress);
         _progressBar.FillAmount = evt.Progress;
         _textInfo.Value = $"{evt.Progress * 100:##0.00}%";
     }

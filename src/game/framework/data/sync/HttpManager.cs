@@ -5,23 +5,14 @@ namespace Tembrel.DataCenter;
 /// <summary>The data center's web requests. A callback gets the reply of a success; anything else is logged and gives null.</summary>
 internal static class HttpManager
 {
-    public static HttpOperation Post(string url, Dictionary<string, string> headers, byte[] body, Action<HttpReply?> callback)
-    {
-        var call = new HttpCall(url) { Method = HttpMethod.Post, Headers = headers, Body = body };
-        return Request(call, isKeepAlive: false, disableCache: true, callback);
-    }
+    public static HttpOperation Post(HttpCall call, Action<HttpReply?> callback) =>
+        Request(call with { Method = HttpMethod.Post, KeepAlive = false, DisableCache = true }, callback);
 
-    public static HttpOperation Request(HttpCall call, bool isKeepAlive, bool disableCache, Action<HttpReply?> callback)
+    public static HttpOperation Request(HttpCall call, Action<HttpReply?> callback) => Http.Send(call, reply =>
     {
-        Dictionary<string, string> headers = new(call.Headers) { ["Connection"] = isKeepAlive ? "keep-alive" : "close" };
-        if (disableCache)
-            headers["Cache-Control"] = "no-cache";
-        return Http.Send(call with { Headers = headers }, reply =>
-        {
-            Report(reply);
-            callback(reply.IsSuccess ? reply : null);
-        });
-    }
+        Report(reply);
+        callback(reply.IsSuccess ? reply : null);
+    });
 
     private static void Report(HttpReply reply)
     {

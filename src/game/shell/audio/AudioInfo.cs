@@ -1,0 +1,24 @@
+using Holdout.Engine.Audio;
+
+namespace Holdout.Shell;
+
+/// <summary>A row of the audio table at run time.</summary>
+public sealed class AudioInfo(AudioConfig config)
+{
+    private AudioClip? _clip;
+
+    /// <summary>False while the row's interval since the last play is still running.</summary>
+    public bool IsReady { get; private set; } = true;
+
+    public float Volume => config.Volume;
+
+    public AudioClip? GetClip() => _clip = _clip.OrNull() ?? config.Asset?.Load<AudioClip>();
+
+    public void Waiting()
+    {
+        if (config.Interval == 0)
+            return;
+        IsReady = false;
+        Tweens.Delay(config.Interval, () => IsReady = true).Unscaled();
+    }
+}

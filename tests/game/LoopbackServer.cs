@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Holdout.Game.Tests;
+
+/// <summary>A real HTTP server on this machine that serves what it is given, and can cut a reply short.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+
+    public LoopbackServer()
+    {
+        _listener.Start();
+        Url = $"http://{_listener.LocalEndpoint}";
+        new Thread(Serve) { IsBackground = true }.Start();
+    }
+
+    public string Url { get; }
+
+    /// <summary>Replies by path; any other path is not found.</summary>
+    public ConcurrentDictionary<string, byte[]> Files { get; } = [];
+
+    public ConcurrentQueue<Request> Requests { get; } = [];
+
+    /// <summary>The connection drops half way through the reply for this path.</summary>
+    public string? CutPath { get; set; }
+
+    public void Dispose() => _listener.Dispose();
+
+    private void Serve()
+    {
+        while (true)
+        {
+            try
+            {
+                using TcpClient client = _listener.AcceptTcpClient();
+                Answer(client.GetStream());
+            }
+            catch (IOException)
+            {
+                // The client has hung up.
+            }
+            catch (Exception exception) when (exception is SocketException or InvalidOperationException)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Answer(NetworkStream stream)
+    {
+        var reader = new StreamReader(stream, Encoding.Latin1);
+        if (reader.ReadLine()?.Split(' ') is not [_, var path, _])
+            return;
+        Dictionary<string, string> headers = [];
+        while (reader.ReadLine()?.Split(": ", 2) is [var name, var value])
+            headers[name] = value;
+        char[] body = new char[int.Parse(headers.GetValueOrDefault("Content-Length", "0"))];
+        if (body.Length > 0)
+            reader.ReadBlock(body);
+        Requests.Enqueue(new Request(path, headers, new string(body)));
+
+        (string status, byte[] reply) = Files.TryGetValue(path, out byte[]? file) ? ("200 OK", file) : ("404 Not Found", []);
+        stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {reply.Length}\r\nConnection: close\r\n\r\n"));
+        stream.Write(reply, 0, path == CutPath ? reply.Length / 2 : reply.Length);
+    }
+
+    public sealed record Request(string Path, Dictionary<string, string> Headers, string Body);
+}

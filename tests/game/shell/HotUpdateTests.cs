@@ -1,0 +1,175 @@
+using System.Text;
+using Holdout.Engine.Platform;
+using Tembrel.AssetBundles;
+using Tembrel.Loading;
+
+namespace Holdout.Game.Tests.Shell;
+
+public sealed class HotUpdateTests : IDisposable
+{
+    private const string CatalogueUrl = BundleSet.PatchRoot + "publish/vc.bytes";
+    private const string SavedCatalogue = "data/1.0.0/publish/vc.bytes";
+
+    private readonly TempFolder _folder = new();
+    private readonly LoopbackServer _server = new();
+    private readonly BundleSet _patch = new BundleSet(2)
+        .Add("same", "same")
+        .Add("config/tables", "new table", encrypted: true, "extra")
+        .Add("extra", "extra");
+
+    public HotUpdateTests()
+    {
+        new BundleSet(1).Add("same", "same").Add("config/tables", "old table").Add("retired", "retired").InstallIn(_folder);
+        _patch.ServeOn(_server);
+    }
+
+    private static AssetBundleManager Bundles => AssetBundleManager.Instance;
+
+    private string[] Requested => [.. _server.Requests.Select(request => request.Path)];
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void ChangedBundlesReachTheGameAndStayThere()
+    {
+        Assert.Equal((2, "new table"), StartGame());
+        Assert.DoesNotContain(_patch.UrlOf("same"), Requested);
+
+        _server.Requests.Clear();
+        Assert.Equal((2, "new table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+
+        using TestHost host = BundleSet.Start(_folder);
+        Assert.Equal(["same", "extra", "retired"], new[] { "same", "extra", "retired" }.Select(BundleSet.ReadNote));
+    }
+
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("missing")]
+    [InlineData("wrong MD5")]
+    [InlineData("too large")]
+    public void AFailedDownloadLeavesTheOldContentUntilTheNextStart(string fault)
+    {
+        string url = _patch.UrlOf("extra");
+        byte[] file = _server.Files[url];
+        _server.CutPath = fault == "cut" ? url : null;
+        _server.Files[url] = fault switch { "wrong MD5" => new byte[file.Length], "too large" => [.. file, 0], _ => file };
+        if (fault == "missing")
+            _server.Files.Remove(url, out _);
+
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Empty(Directory.GetFiles(_folder["data"], "*extra*", SearchOption.AllDirectories));
+
+        _server.CutPath = null;
+        _server.Files[url] = file;
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
+    [Fact]
+    public void ARestartHalfWayFetchesOnlyWhatIsMissing()
+    {
+        for (int i = 0; i < 8; i++)
+            _patch.Add($"more/{i}", $"{i}");
+        _patch.ServeOn(_server);
+        int started = 0;
+        int finished = 0;
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            Bundles.OnOneUpdateStart += _ => Assert.InRange(++started - finished, 1, AssetBundleManager.MaxDownloader);
+            Bundles.OnOneUpdated += _ => finished++;
+            BeginUpdate(null);
+            Assert.True(host.StepUntil(() => finished > 0));
+            Assert.Equal((10, 6, 1), (Bundles.CountToUpdate, finished, Bundles.VersionNumber));
+        }
+
+        using TestHost restarted = BundleSet.Start(_folder, _server.Url);
+        RunUpdate(restarted);
+        Assert.Equal((4, 2, "7"), (Bundles.CountToUpdate, Bundles.VersionNumber, BundleSet.ReadNote("more/7")));
+    }
+
+    [Theory]
+    [InlineData("\"Name\":\"extra\"", "\"Name\":\"../../../extra\"")]
+    [InlineData("\"Name\":\"extra\"", "\"Name\":\"/tmp/extra\"")]
+    [InlineData("\"Name\":\"extra\"", "\"Name\":\"same\"")]
+    [InlineData("\"Name\":\"extra\"", "\"Name\":null")]
+    [InlineData("\"MD5\":\"", "\"MD5\":\"../")]
+    [InlineData("\"publish\"", "\"../..\"")]
+    [InlineData("\"publish\"", "\"elsewhere\"")]
+    [InlineData("[\"extra\"]", "[\"config/tables\"]")]
+    [InlineData("\"Bundles\":[", "\"Bundles\":[null,")]
+    [InlineData("]}", "")]
+    public void AnUnsafeOrMalformedCatalogueIsRefusedBeforeAnyDownload(string part, string replacement)
+    {
+        string catalogue = Encoding.UTF8.GetString(_server.Files[CatalogueUrl]);
+        _server.Files[CatalogueUrl] = Encoding.UTF8.GetBytes(catalogue.Replace(part, replacement));
+
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal(CatalogueUrl, Requested[^1]);
+    }
+
+    [Fact]
+    public void WithoutAHostANetworkOrAVersionTheStepJustEnds()
+    {
+        using (TestHost host = BundleSet.Start(_folder, patchUrl: ""))
+            Assert.False(new AssetBundleUpdateProcessor().LoadVersionInfo().MoveNext());
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            ((VirtualDevice)Application.Device).IsNetworkReachable = false;
+            Assert.False(new AssetBundleUpdateProcessor().LoadVersionInfo().MoveNext());
+        }
+
+        _server.Files[BundleSet.PatchRoot + "version.txt"] = "<html>"u8.ToArray();
+        Assert.Equal((1, "old table"), StartGame());
+        _server.Dispose();
+        Assert.Equal((1, "old table"), StartGame());
+    }
+
+    [Fact]
+    public void ADamagedOrOutdatedSavedCatalogueGivesWayToThePackages()
+    {
+        StartGame();
+        _folder.Write(SavedCatalogue, "{\"VersionNum\":2,\"Bund");
+        Assert.Equal((1, "old table"), StartGame(online: false));
+        Assert.Equal((2, "new table"), StartGame());
+
+        new BundleSet(3).Add("config/tables", "newest table").InstallIn(_folder);
+        Assert.Equal((3, "newest table"), StartGame());
+        Assert.Empty(Directory.GetFiles(_folder["data/1.0.0"], "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void ARepairFetchesADamagedFileAgain()
+    {
+        using TestHost host = BundleSet.Start(_folder, _server.Url);
+        RunUpdate(host);
+        Assert.True(Bundles.VerifyLocalBundles());
+        File.WriteAllText(Bundles.GetUpdatedPath(_patch.Catalogue.CreateDictionary()["extra"]), "damaged");
+
+        Bundles.OnUpdateNeeded += _ => Bundles.StartUpdating();
+        Bundles.CheckHotfixBundles(_server.Url + BundleSet.PatchRoot + "publish/vc");
+        host.Advance(1);
+
+        Assert.Equal("extra", BundleSet.ReadNote("extra"));
+    }
+
+    private static void BeginUpdate(Action? onFinish) =>
+        LoadingManager.Instance.CreateLoadingProcess(new AssetBundleUpdateProcessor().LoadVersionInfo(), onFinish);
+
+    private static void RunUpdate(TestHost host)
+    {
+        bool finished = false;
+        BeginUpdate(() => finished = true);
+        Assert.True(host.StepUntil(() => finished, seconds: 1), "The start-up step did not end.");
+    }
+
+    private (int Version, string? Table) StartGame(bool online = true)
+    {
+        using TestHost host = BundleSet.Start(_folder, online ? _server.Url : "");
+        RunUpdate(host);
+        return (Bundles.VersionNumber, BundleSet.ReadNote("config/tables"));
+    }
+}
