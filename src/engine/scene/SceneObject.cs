@@ -7,6 +7,7 @@ namespace Holdout.Engine;
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = [];
+    private bool _doomed;
     private bool _dying;
 
     public SceneObject(string name, Transform? parent = null) : this(name, new Transform(), parent, active: true)
@@ -40,6 +41,9 @@ public sealed class SceneObject : EngineObject
     public IReadOnlyList<Component> Components => _components;
 
     internal SceneGraph Graph { get; }
+
+    /// <summary>Active and not about to be destroyed: a list that is refilled must not show its old items for a frame.</summary>
+    internal bool IsShown => ActiveSelf && !_doomed;
 
     internal TemplateOrigin Origin { get; set; }
 
@@ -141,7 +145,11 @@ public sealed class SceneObject : EngineObject
         : throw new InvalidOperationException($"'{Transform.Path}' was not made from a template.");
 
     /// <summary>Destroys the object with its descendants at the end of the frame.</summary>
-    public void Destroy() => Graph.DestroyLater(this);
+    public void Destroy()
+    {
+        _doomed = true;
+        Graph.DestroyLater(this);
+    }
 
     public void DestroyNow()
     {

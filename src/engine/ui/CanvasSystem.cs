@@ -5,8 +5,8 @@ namespace Holdout.Engine.UI;
 
 /// <summary>An active object of the UI with what it inherits. Drawing and hit testing go by the same list of these.</summary>
 /// <param name="Clip">The area of UI space that the masks above leave.</param>
-internal readonly record struct CanvasNode(Transform Transform, Rect Clip, float Opacity, bool BlocksPointer, int Order, int Index)
-    : IComparable<CanvasNode>
+internal readonly record struct CanvasNode(
+    Transform Transform, Rect Clip, float Opacity, bool BlocksPointer, int Order, int Index) : IComparable<CanvasNode>
 {
     public int CompareTo(CanvasNode other) => Order != other.Order ? Order.CompareTo(other.Order) : Index.CompareTo(other.Index);
 }
@@ -98,7 +98,7 @@ internal sealed class CanvasSystem : FrameSystem, IOverlay
             node = node with { Clip = node.Clip.Intersect(rect.WorldRect) };
         foreach (var child in node.Transform)
         {
-            if (child.SceneObject.ActiveSelf)
+            if (child.SceneObject.IsShown)
                 Collect(node with { Transform = child });
         }
     }

@@ -104,7 +104,7 @@ public sealed class RectTransform : Transform, IOverlaySpace
     /// <summary>Whether a point of UI space lies inside, however the rectangle is turned or scaled.</summary>
     public bool Contains(Vector2 point) => !WorldRect.IsEmpty && Rect.Contains(InverseTransformPoint(point));
 
-    /// <summary>A stretched rectangle that keeps its place in the world keeps its size too: its margin makes up the rest.</summary>
+    /// <summary>A stretched rectangle that keeps its place in the world keeps its size too, by way of its margin.</summary>
     public override void SetParent(Transform? parent, bool keepWorldPlacement = false)
     {
         var before = (Size, Position);
@@ -130,7 +130,7 @@ public sealed class RectTransform : Transform, IOverlaySpace
         AnchorMax = AnchorMax.WithElement(axis, share);
     }
 
-    /// <summary>Hangs the rectangle from the parent's left or top edge, with its near side <paramref name="start"/> from it.</summary>
+    /// <summary>Hangs the rectangle from the parent's left or top edge, <paramref name="start"/> away from it.</summary>
     internal void Place(int axis, float start, float length)
     {
         SetAnchor(axis, axis == Axes.X ? 0 : 1);

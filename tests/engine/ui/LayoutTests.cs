@@ -63,6 +63,10 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Rect(-180, 0, 50, 30), ui["Fixed"].WorldRect);
         Assert.Equal(new Rect(-120, -30, 300, 60), ui["Rest"].WorldRect);
         Assert.Equal(Vector2.Zero, ui["Badge"].Position);
+
+        ui["Fixed"].SceneObject.Destroy();
+        _host.Step();
+        Assert.Equal(360, ui["Rest"].Width);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class ScrollViewTests : IDisposable
     [InlineData(-20, 150, 0, 150, "down0 up0")]
     [InlineData(-150, 20, 150, 0, "down0 up0")]
     [InlineData(-5, 5, 0, 0, "down0 up0 click0")]
-    public void A_drag_goes_to_the_view_that_scrolls_its_way_and_cancels_the_click(int x, int y, int across, int down, string heard)
+    public void A_drag_goes_to_the_view_of_its_direction_and_cancels_the_click(int x, int y, int across, int down, string heard)
     {
         _ui.Drag(Vector2.Zero, new Vector2(x, y));
 

@@ -56,7 +56,9 @@ public sealed class ButtonTests : IDisposable
     [Fact]
     public void The_press_animation_always_finds_its_way_back()
     {
-        var ui = new UIStage(_host, "<Rect name='A' size='100'><MButton playSound='false' /><ButtonClickBlendableScale /></Rect>");
+        var ui = new UIStage(_host, """
+            <Rect name="A" size="100"><MButton playSound="false" /><ButtonClickBlendableScale /></Rect>
+            """);
         var button = ui.Get<MButton>("A");
 
         ui.Tap(0, 0);

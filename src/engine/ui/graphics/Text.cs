@@ -135,8 +135,8 @@ public class Text : Graphic, IMeasurable
     {
         _layout.Break(font, LineWidth(box, size));
 
-        // The first line's leading may hang over the edge: a box as high as the font size holds one line.
-        float height = _layout.Height(LineSpacing) - (TextLayout.LineHeight - 1);
+        // A single line needs no leading: a box as high as the font size holds it.
+        float height = _layout.Lines.Length == 1 ? 1 : _layout.Height(LineSpacing);
         return !_layout.SplitsWord && Within(_layout.Width * size, box.Width) && Within(height * size, box.Height);
 
         static bool Within(float length, float limit) => limit <= 0 || length <= limit + ShrinkStep;

@@ -23,7 +23,7 @@ public static class Layout
         group?.Arrange(axis);
         for (int i = 0; i < rect.ChildCount; i++)
         {
-            if (rect.GetChild(i) is RectTransform { SceneObject.ActiveSelf: true } child)
+            if (rect.GetChild(i) is RectTransform { SceneObject.IsShown: true } child)
                 Arrange(child, axis, isPlaced: group is not null && LayoutGroup.Places(child));
         }
     }

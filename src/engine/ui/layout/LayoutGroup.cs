@@ -40,7 +40,7 @@ public abstract class LayoutGroup : RectComponent, IMeasurable
         _items.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            if (Transform.GetChild(i) is RectTransform { SceneObject.ActiveSelf: true } child && Places(child))
+            if (Transform.GetChild(i) is RectTransform { SceneObject.IsShown: true } child && Places(child))
                 _items.Add(child);
         }
 

@@ -27,7 +27,7 @@ internal static class Listeners
         }
     }
 
-    /// <summary>Calls each handler on the object; one that throws is logged and does not keep the others from their call.</summary>
+    /// <summary>Calls each handler on the object; one that throws is logged, and the others are still called.</summary>
     public static void Send<T>(this Transform? target, Action<T> call) where T : class, IPointerHandler
     {
         if (!target.IsAlive())

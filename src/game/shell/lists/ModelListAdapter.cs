@@ -1,6 +1,6 @@
 namespace Holdout.Shell;
 
-/// <summary>Shows a list of models in a recycling list. The data exists from the start, so it can be filled at any time.</summary>
+/// <summary>Shows a list of models in a recycling list. It can be filled even before it wakes.</summary>
 public abstract class ModelListAdapter<TModel, THolder> : RecyclingList<THolder>
     where TModel : class
     where THolder : ModelHolder<TModel>, new()
