@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Holdout.Content.Checks;
 using Holdout.Content.Fonts;
 using Holdout.Content.Packaging;
 using Holdout.Content.Pictures;
@@ -45,18 +46,35 @@ public sealed class ContentBuild
         ILookup<string, SourceFile> byKind = sources.ToLookup(KindOf);
         var xml = new XmlStage(_assets, _problems);
         var languages = new LanguageStage(_assets, _problems);
+        var tables = new List<Table>();
         Parallel.Invoke(
             () => xml.Run([.. byKind[".xml"]]),
             () => new PictureStage(_assets, _cache, _problems).Run([.. byKind[".svg"]]),
             () => Parallel.ForEach(byKind[".sound"], new SoundStage(_assets, _cache, _problems).Run),
             () => languages.Run([.. byKind[LanguageStage.FragmentFolder]]),
+            () => tables.AddRange(ReadTables(sources)),
             () => Parallel.ForEach(byKind[""], source => _problems.Guard(source, () => CompileAlone(source))));
-        xml.Link();
+
+        var references = new References(_assets, languages, tables);
+        Parallel.Invoke(
+            xml.Link,
+            () => new SettingCheck(references, _problems).Run(xml.Settings),
+            () => new TableCheck(references, _problems).Run(tables),
+            () => SkeletonCheck.Run(_assets, _problems));
+        // PENDING(lead): new TableCheck(references, _problems).RequireEveryTable(tables); (once every table and wave file is there)
 
         static string KindOf(SourceFile source) =>
             source.Bundle == LanguageStage.FragmentFolder ? source.Bundle
             : source.Extension is ".xml" or ".svg" or ".sound" ? source.Extension
             : "";
+    }
+
+    private List<Table> ReadTables(List<SourceFile> sources)
+    {
+        var tables = new List<Table>();
+        foreach (SourceFile source in sources.Where(source => source.Extension == ".csv"))
+            _problems.Guard(source, () => tables.Add(new Table(source, _problems)));
+        return tables;
     }
 
     private void CompileAlone(SourceFile source)

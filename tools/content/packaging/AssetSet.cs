@@ -11,6 +11,8 @@ public sealed record BuiltAsset(string Bundle, string Name, string Extension, by
 {
     public string Path => $"{Bundle}/{Name}";
 
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
     /// <summary>The class that the game will load it as.</summary>
     public Type Type { get; init; } = Extension switch
     {

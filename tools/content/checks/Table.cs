@@ -1,0 +1,94 @@
+using Holdout.Config;
+using Tembrel.CSVConfig;
+
+namespace Holdout.Content.Checks;
+
+public sealed record Cell(SourceFile Source, int Line, Column Column, string Text);
+
+/// <summary>A CSV file cut into cells by the columns of the game's class for it. Lines of the wrong shape are reported.</summary>
+public sealed class Table
+{
+    /// <summary>Each chapter has a wave table, whose name begins with this.</summary>
+    private const string WavePrefix = "ChapterWave";
+
+    private static readonly Type[] Classes =
+        [.. typeof(ConfigBase).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)];
+
+    private readonly Problems _problems;
+
+    public Table(SourceFile source, Problems problems)
+    {
+        (Source, _problems) = (source, problems);
+        Class = ClassOf(source.Name) ?? throw new SourceException(0, $"The game has no table called '{source.Name}'.");
+        var lines = ConfigBase.DataLines(source.ReadText());
+        switch (Activator.CreateInstance(Class))
+        {
+            case IConfigTable table:
+                ReadRows(lines, table.Columns);
+                break;
+            case ConstTable constants:
+                ReadConstants(lines, constants.Keys);
+                break;
+        }
+    }
+
+    public SourceFile Source { get; }
+    public Type Class { get; }
+    public List<Cell> Cells { get; } = [];
+
+    /// <summary>The keys of the rows, as the game reads them.</summary>
+    public HashSet<object> Keys { get; } = [];
+
+    /// <summary>A variant for a user label is named like its table, followed by an underscore and anything.</summary>
+    private static Type? ClassOf(string fileName) =>
+        fileName.StartsWith(WavePrefix) ? typeof(ChapterWaveConfigTable)
+        : fileName.Split('_')[0] is var name && Array.Find(Classes, type => type.Name == $"{name}Table" || type.Name == name) is { } found ? found
+        : null;
+
+    private void ReadRows(IEnumerable<(int Number, string[] Cells)> lines, IReadOnlyList<Column> columns)
+    {
+        foreach ((int line, string[] cells) in lines)
+        {
+            AddKey(line, KeyOf(columns[0], cells[0]));
+            if (cells.Length == columns.Count)
+                Cells.AddRange(columns.Zip(cells, (column, text) => new Cell(Source, line, column, text)));
+            else
+                _problems.Add(Source, line, $"The line has {cells.Length} cells; the table has {columns.Count} columns.");
+        }
+    }
+
+    private void ReadConstants(IEnumerable<(int Number, string[] Cells)> lines, IReadOnlyList<Column> keys)
+    {
+        foreach ((int line, string[] cells) in lines)
+        {
+            AddKey(line, cells[0]);
+            if (cells.Length < ConstTable.MinimumCells)
+                _problems.Add(Source, line, "A constant needs a key, a value and a remark.");
+            else if (keys.FirstOrDefault(key => key.Name == cells[0]) is not { } key)
+                _problems.Add(Source, line, $"{Class.Name} has no constant '{cells[0]}'.");
+            else if (key.IsNumber && cells[1] == "")
+                _problems.Add(Source, line, $"{key.Name} needs a number.");
+            else
+                Cells.Add(new Cell(Source, line, key, cells[1]));
+        }
+    }
+
+    /// <summary>A malformed key counts as its text here, and is reported with the other cells.</summary>
+    private static object KeyOf(Column column, string text)
+    {
+        try
+        {
+            return column.Parse(column.IsNumber && text == "" ? "0" : text)!;
+        }
+        catch (Exception failure) when (failure is FormatException or OverflowException)
+        {
+            return text;
+        }
+    }
+
+    private void AddKey(int line, object key)
+    {
+        if (!Keys.Add(key))
+            _problems.Add(Source, line, $"The key '{key}' is used twice.");
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Reflection;
+using GameModule.Reward;
+using Holdout.Config;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
+namespace Holdout.Content.Checks;
+
+/// <summary>Refuses the cells that the game would throw on, pass over in silence, or follow to nothing.</summary>
+public sealed class TableCheck(References references, Problems problems)
+{
+    public void Run(IReadOnlyList<Table> tables)
+    {
+        List<Cell> cells = [.. tables.SelectMany(table => table.Cells)];
+        foreach (Cell cell in cells)
+            Guard(cell, () => Check(cell.Column, cell.Text));
+        CheckSkeletons(cells);
+    }
+
+    /// <summary>The game does not test for a missing table, so its content must have them all.</summary>
+    public void RequireEveryTable(IReadOnlyList<Table> tables)
+    {
+        if (tables.FirstOrDefault(table => table.Class == typeof(ChapterConfigTable)) is not { } chapters)
+            return;
+        foreach (Type missing in ConfigManager.StartupTables.Concat(ConfigManager.ConstTables).Except(tables.Select(table => table.Class)))
+            problems.Add(chapters.Source, 0, $"The game also needs a file for {missing.Name}.");
+        foreach (Cell waves in chapters.Cells.Where(cell => cell.Column.Name == nameof(ChapterConfig.ChapterWaveConfig)))
+            Guard(waves, () => references.RequireAsset(ConfigManager.DefaultTableBundle + waves.Text));
+    }
+
+    private static string[] Pieces(string text) => text.Split('|', StringSplitOptions.RemoveEmptyEntries);
+
+    private void Guard(Cell cell, Action check)
+    {
+        try
+        {
+            check();
+        }
+        catch (Exception fault) when (fault is FormatException or OverflowException or ArgumentException)
+        {
+            problems.Add(cell.Source, cell.Line, $"{cell.Column.Name}: {fault.Message}");
+        }
+    }
+
+    private void Check(Column column, string text)
+    {
+        if (column.Type == typeof(RewardItem) || column.Type == typeof(List<RewardItem>) || column.Property.IsDefined(typeof(RewardStringAttribute)))
+            Array.ForEach(Pieces(text), CheckReward);
+        else if (column.Type == typeof(ColorConfig))
+            CheckColor(text);
+        else if (text != "")
+            CheckValue(column, text, column.Parse(text));
+        else if (!column.IsNumber)
+            column.Parse(text);
+    }
+
+    private void CheckValue(Column column, string text, object? value)
+    {
+        if (value is bool && !bool.TryParse(text, out _))
+            throw new FormatException($"'{text}' is neither True nor False.");
+        if (value is IDictionary map && map.Count != Pieces(text).Length)
+            throw new FormatException($"Every piece of '{text}' must be key:value.");
+
+        if (column.Type == typeof(AssetRef))
+            references.RequireAsset(text);
+        if (value is Dictionary<int, AssetRef>)
+            Array.ForEach(Pieces(text), piece => references.RequireAsset(piece.Split(':')[1]));
+        if (column.Property.IsDefined(typeof(LanguageKeyAttribute)))
+            references.RequireText(text);
+        if (column.Property.GetCustomAttribute<RowOfAttribute>() is { } rowOf)
+        {
+            IEnumerable ids = (value as IDictionary)?.Keys ?? value as IList ?? new[] { value };
+            foreach (int id in ids.Cast<int>().Where(id => id >= rowOf.From))
+                references.RequireRow(rowOf.Table, id);
+        }
+    }
+
+    private static void CheckColor(string text)
+    {
+        if (text != "" && text.Split('|').Select(Column.ParseFloat).ToArray().Length is not (3 or 4))
+            throw new FormatException($"'{text}' is not r|g|b or r|g|b|a.");
+    }
+
+    private void CheckReward(string reward)
+    {
+        (Type table, string id) = reward.Split(':') switch
+        {
+            ["consumable", var consumable, var count] when Column.ParseInt(count) > 0 => (typeof(ConsumablesBaseConfigTable), consumable),
+            ["equip", var equipment, ..] => (typeof(EquipmentAttributesConfigTable), equipment),
+            ["character", var role, ..] => (typeof(CharacterConfigTable), role),
+            _ => throw new FormatException($"'{reward}' is not consumable:ID:COUNT, equip:ID or character:ID."),
+        };
+        references.RequireRow(table, Column.ParseInt(id));
+    }
+
+    /// <summary>Every role needs the skeleton of its skin, and every equipment model one for each body.</summary>
+    private void CheckSkeletons(List<Cell> cells)
+    {
+        foreach ((Cell body, Cell skin) in Named(nameof(CharacterConfig.RoleBodyName)).Zip(Named(nameof(CharacterConfig.RoleSkinName))))
+        {
+            string skeleton = $"{body.Text}_ani{SkeletonCheck.Suffix}";
+            Guard(skin, () => references.RequireAsset($"{CharacterSkeletonRef.BaseBundleName}{body.Text}_{skin.Text}_ani/{skeleton}"));
+            foreach (Cell model in cells.Where(cell => cell.Column.Type == typeof(EquipmentSkeletonRef) && cell.Text != ""))
+                Guard(model, () => references.RequireAsset($"{EquipmentSkeletonRef.BaseBundleName}{body.Text}_{model.Text}/{skeleton}"));
+        }
+
+        IEnumerable<Cell> Named(string column) => cells.Where(cell => cell.Column.Name == column);
+    }
+}
