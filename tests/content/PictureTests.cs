@@ -1,0 +1,121 @@
+using CsCheck;
+using Holdout.Content.Pictures;
+using Holdout.Engine.Assets;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Content.Tests;
+
+public class PictureTests
+{
+    private const string Palette = """<svg><defs><linearGradient id="paint"><stop stop-color="COLOR" /></linearGradient></defs></svg>""";
+    private const string Painted = """<svg width="20" height="10"><rect width="20" height="10" fill="url(#paint)" /></svg>""";
+
+    [Fact]
+    public void SpritesArePremultipliedAndTheirEdgesRunIntoTheMargin()
+    {
+        using var workshop = new Workshop(("ui/a/half.svg", """
+            <svg width="20" height="10" data-pivot="0 1" data-slice="1 2 3 4"><rect width="20" height="5" fill="#f00" opacity=".5" /></svg>
+            """));
+        using TestHost host = workshop.Run();
+
+        Sprite sprite = Resources.Load<Sprite>("ui/a/half")!;
+
+        Assert.Equal((new Vector2(20, 10), new Vector2(0, 1), new SliceBorder(1, 2, 3, 4)), (sprite.Size, sprite.Pivot, sprite.Border));
+        Assert.Equal(30, (sprite.Uv.Right - sprite.Uv.Left) * sprite.Texture.Width, tolerance: 0.01);
+        Assert.Equal([128, 0, 0, 128], Texel(sprite, 0.5f, 0.9f));
+        Assert.Equal([128, 0, 0, 128], Texel(sprite, -0.1f, 1.2f));
+        Assert.Equal([0, 0, 0, 0], Texel(sprite, 0.5f, 0.1f));
+    }
+
+    [Fact]
+    public void ASheetGivesItsSpritesInOrderAndServesAsASkeletonsAtlas()
+    {
+        using var workshop = new Workshop(("gameres/ooze/walk.svg", """
+            <svg fill="#0f0" viewBox="-10 -30 40 40" data-pivot="origin">
+              <defs><rect id="body" x="-10" y="-30" width="40" height="40" /></defs>
+              <svg id="up"><use href="#body" /></svg>
+              <svg id="down" fill="#00f"><use href="#body" /></svg>
+            </svg>
+            """));
+        using TestHost host = workshop.Run();
+
+        IReadOnlyList<Sprite> sprites = Resources.Load<SpriteSheet>("gameres/ooze/walk")!.Sprites;
+        Sprite[] cut = SpriteSheet.Read(
+            Resources.Load<TextAsset>("gameres/ooze/walk_atlas")!.Text, Resources.Load<Texture>("gameres/ooze/walk")!);
+
+        Assert.Equal(["up", "down"], sprites.Select(sprite => sprite.Name));
+        Assert.Equal(new Vector2(0.25f), sprites[0].Pivot);
+        Assert.Equal([[0, 255, 0, 255], [0, 0, 255, 255]], sprites.Select(sprite => Texel(sprite, 0.5f, 0.5f)));
+        Assert.Equal(sprites.Select(sprite => (sprite.Name, sprite.Uv)), cut.Select(sprite => (sprite.Name, sprite.Uv)));
+    }
+
+    [Fact]
+    public void BundlesShareAPageUnlessAPictureIsLarge()
+    {
+        using var workshop = new Workshop(
+            ("gameres/a/one.svg", """<svg width="9" height="9" />"""),
+            ("gameres/b/two.svg", """<svg width="720" height="1280" data-scale="0.1" />"""),
+            ("gameres/b/large.svg", """<svg width="500" height="500" />"""));
+        using TestHost host = workshop.Run();
+
+        Assert.Same(Resources.Load<Texture>("gameres/a/one"), Resources.Load<Texture>("gameres/b/two"));
+        Assert.NotSame(Resources.Load<Texture>("gameres/a/one"), Resources.Load<Texture>("gameres/b/large"));
+    }
+
+    [Fact]
+    public void TheNearestSharedDefinitionWinsAndChangingItRedrawsItsUsers()
+    {
+        using var workshop = new Workshop(
+            ("_defs.svg", Palette.Replace("COLOR", "#f00")),
+            ("ui/ice/_defs.svg", Palette.Replace("COLOR", "#00f")),
+            ("ui/ice/tile.svg", Painted),
+            ("ui/icebox/tile.svg", Painted));
+        workshop.Build();
+        workshop.Write("_defs.svg", Palette.Replace("COLOR", "#0f0"));
+        using TestHost host = workshop.Run();
+
+        Assert.Equal([0, 0, 255, 255], Texel(Resources.Load<Sprite>("ui/ice/tile")!, 0.5f, 0.5f));
+        Assert.Equal([0, 255, 0, 255], Texel(Resources.Load<Sprite>("ui/icebox/tile")!, 0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void PackedRectanglesStayOnThePageAndApart() => Gen.Select(Gen.Int[1, 40], Gen.Int[1, 40]).Array[1, 3].Array[1, 30].Sample(groups =>
+    {
+        var skyline = new Skyline(100, 100);
+        bool[,] taken = new bool[100, 100];
+        foreach ((int Width, int Height)[] sizes in groups)
+        {
+            foreach (((int x, int y), (int width, int height)) in (skyline.Place(sizes) ?? []).Zip(sizes))
+            {
+                for (int i = 0; i < width * height; i++)
+                {
+                    Assert.False(taken[x + i % width, y + i / width]);
+                    taken[x + i % width, y + i / width] = true;
+                }
+            }
+        }
+    });
+
+    [Fact]
+    public void AGlyphsFieldIsHighInItsStrokeAndFallsOffAroundIt()
+    {
+        using var host = new TestHost();
+        Font font = Resources.Load<Font>("ui/fonts/Bold")!;
+        Glyph stem = font['I'];
+        byte[] field = font.Atlas.ReadBytes();
+
+        Assert.All("ñÁ¿¡…’×€", character => Assert.True(font.Contains(character)));
+        Assert.Equal(-font.Metrics.Spread, stem.Box.Min.Y, tolerance: 0.02);
+        Assert.Equal(font.Metrics.CapHeight + font.Metrics.Spread, stem.Box.Max.Y, tolerance: 0.02);
+        Assert.InRange(At(0.5f), 160, 255);
+        Assert.InRange(At(font.Metrics.Spread / stem.Box.Size.Y), 116, 140);
+        Assert.InRange(At(0.001f), 0, 12);
+
+        int At(float height) => field[IndexOf(font.Atlas, stem.Uv.At(new Vector2(0.5f, height)))];
+    }
+
+    private static int IndexOf(Texture texture, Vector2 uv) => (int)(uv.Y * texture.Height) * texture.Width + (int)(uv.X * texture.Width);
+
+    private static byte[] Texel(Sprite sprite, float x, float y) =>
+        sprite.Texture.ReadBytes().AsSpan(4 * IndexOf(sprite.Texture, sprite.Uv.At(new Vector2(x, y))), 4).ToArray();
+}
