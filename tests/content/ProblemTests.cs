@@ -48,7 +48,7 @@ public class ProblemTests
     [InlineData(Tables + "MiracleTypeConfig.csv", "1,,Hello,ui/icons/dot,1,Bye,", "(1): Introduce: There is no language key")]
     [InlineData(Tables + "CollectableElementConfig.csv", "1,,,,,,,-1\n2,,,,,,,9", "(2): ConsumableId: ConsumablesBaseConfig has no row '9'")]
     [InlineData(Tables + "SevenDaysChestConfig.csv", "1,1,consumable:0:5|gold:5", "(1): Award: 'gold:5' is not")]
-    [InlineData("config/csv/consts/TipsConst.csv", "NotMerged,Hello,", "(1): TipsConst has no constant")]
+    [InlineData("config/csv/consts/TipsConst_b.csv", "NotMerge,Hello", "(1): A constant needs")]
     [InlineData("audio/x.sound", "sound A\n  sine decy=1", "(2): 'sine' has no option 'decy'")]
     [InlineData("audio/x.sound", "sound A\n  play bell C4", "(2): There is no voice 'bell'")]
     [InlineData("audio/x.sound", "voice v\n  sine\nsound A\n  play v C4\n  | H4", "(4): 'H4' is not a note")]

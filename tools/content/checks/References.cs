@@ -20,10 +20,10 @@ public sealed class References(AssetSet assets, LanguageStage languages, IReadOn
             throw new FormatException($"There is no language key '{key}'.");
     }
 
-    /// <summary>A table that is missing altogether is one fault, not one for every row that names it.</summary>
+    /// <summary>A table that is missing or empty is one fault, not one for every row that names it.</summary>
     public void RequireRow(Type tableClass, object key)
     {
-        if (tables.FirstOrDefault(table => table.Class == tableClass) is { } table && !table.Keys.Contains(key))
+        if (tables.FirstOrDefault(table => table.Class == tableClass) is { Keys.Count: > 0 } table && !table.Keys.Contains(key))
             throw new FormatException($"{table.Source.Name} has no row '{key}'.");
     }
 

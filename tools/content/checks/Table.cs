@@ -41,9 +41,9 @@ public sealed class Table
 
     /// <summary>A variant for a user label is named like its table, followed by an underscore and anything.</summary>
     private static Type? ClassOf(string fileName) =>
-        fileName.StartsWith(WavePrefix) ? typeof(ChapterWaveConfigTable)
-        : fileName.Split('_')[0] is var name && Array.Find(Classes, type => type.Name == $"{name}Table" || type.Name == name) is { } found ? found
-        : null;
+        fileName.StartsWith(WavePrefix)
+            ? typeof(ChapterWaveConfigTable)
+            : Array.Find(Classes, type => type.Name.Replace("ConfigTable", "Config") == fileName.Split('_')[0]);
 
     private void ReadRows(IEnumerable<(int Number, string[] Cells)> lines, IReadOnlyList<Column> columns)
     {
@@ -64,13 +64,15 @@ public sealed class Table
             AddKey(line, cells[0]);
             if (cells.Length < ConstTable.MinimumCells)
                 _problems.Add(Source, line, "A constant needs a key, a value and a remark.");
-            else if (keys.FirstOrDefault(key => key.Name == cells[0]) is not { } key)
-                _problems.Add(Source, line, $"{Class.Name} has no constant '{cells[0]}'.");
-            else if (key.IsNumber && cells[1] == "")
-                _problems.Add(Source, line, $"{key.Name} needs a number.");
-            else
+            else if (keys.FirstOrDefault(key => key.Name == cells[0]) is { } key)
                 Cells.Add(new Cell(Source, line, key, cells[1]));
         }
+        foreach (Cell cell in Cells.Where(cell => cell.Column.IsNumber && cell.Text == ""))
+            _problems.Add(Source, cell.Line, $"{cell.Column.Name} needs a number.");
+
+        // The file may hold more, for the service; a variant holds only what it changes.
+        foreach (Column key in keys.Where(key => Source.Name == Class.Name && !Keys.Contains(key.Name)))
+            _problems.Add(Source, 0, $"The constant {key.Name} is missing.");
     }
 
     /// <summary>A malformed key counts as its text here, and is reported with the other cells.</summary>
