@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Holdout.Game.Tests;
+namespace Holdout.Testing;
 
 /// <summary>A real HTTP server on this machine that serves what it is given, and can cut a reply short.</summary>
 public sealed class LoopbackServer : IDisposable
