@@ -24,6 +24,7 @@ internal sealed class WindowInput(InputState input)
         (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape),
     ];
 

@@ -14,6 +14,7 @@ public enum Key
     Backspace,
     Delete,
     Enter,
+    Space,
     Escape,
 }
 

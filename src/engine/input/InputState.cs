@@ -14,6 +14,16 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => _heldKeys.Contains(key);
 
+    public bool WentDown(Key key)
+    {
+        foreach (InputEvent change in _events)
+        {
+            if (change.Kind == InputKind.KeyDown && change.Key == key)
+                return true;
+        }
+        return false;
+    }
+
     public void Press(Vector2 position, int pointerId = 0) => AddPointer(InputKind.PointerDown, position, pointerId);
 
     public void Move(Vector2 position, int pointerId = 0) => AddPointer(InputKind.PointerMove, position, pointerId);

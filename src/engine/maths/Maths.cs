@@ -71,6 +71,14 @@ public static class Maths
     public static Vector2 ClampLength(this Vector2 vector, float maxLength) =>
         vector.LengthSquared() > maxLength * maxLength ? vector.Normalized() * maxLength : vector;
 
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        var drift = new Vector2(velocity, 0);
+        float next = SmoothDamp(new Vector2(current, 0), new Vector2(target, 0), ref drift, smoothTime, deltaTime).X;
+        velocity = drift.X;
+        return next;
+    }
+
     /// <summary>One step of a critically damped spring that arrives in about <paramref name="smoothTime"/> seconds.</summary>
     public static Vector2 SmoothDamp(
         Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float deltaTime,

@@ -1,3 +1,4 @@
+using GameCore;
 using System.Reflection;
 using GameCore.Skills;
 using GameModule.TalentSystem;
@@ -47,7 +48,7 @@ public static partial class ConfigManager
         // PENDING(growth): EquipmentManager.Instance.Initialize();
         // PENDING(home): ChapterManager.Instance.Initialize();
         CommonUIManager.Instance.Initialize();
-        // PENDING(battle): GamePlayManager.Instance.Initialize();
+        GamePlayManager.Instance.Initialize();
         // PENDING(battle): VFXManager.Instance.Initialize();
         yield return 1;
     }

@@ -17,6 +17,5 @@ public abstract class BaseChapter : PlayerModel
 public sealed class Chapter : BaseChapter
 {
     /// <summary>The seconds on the clock of the running battle, whatever the id.</summary>
-    // PENDING(battle): => GameCore.GameManager.Instance.CurrentTime;
-    public float GetChapterTime(int id) => 0;
+    public float GetChapterTime(int id) => GameCore.GameManager.Existing?.CurrentTime ?? 0;
 }

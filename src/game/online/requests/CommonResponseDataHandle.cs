@@ -1,3 +1,4 @@
+using GameCore;
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
 using GameModule.ModuleUnlocked;
@@ -37,7 +38,8 @@ public static partial class CommonResponseDataHandle
             return;
         popup.Initialize(block);
         popup.Play();
-        // PENDING(battle): if (newLevel is { } reached) popup.OnCloseCallback = () => GamePlayManager.Instance.DBUpdatePlayerLv(reached);
+        if (newLevel is { } reached)
+            popup.OnCloseCallback = () => GamePlayManager.Instance.DBUpdatePlayerLv(reached);
     }
 
     /// <summary>The last step of a paid pack's grant, which may open a grade of the growth fund.</summary>

@@ -1,3 +1,4 @@
+using GameCore;
 using GameModule.EquipmentSystem;
 using HttpLibrary;
 using HttpLibrary.Response;
@@ -36,9 +37,12 @@ public sealed class GamePlayHttp : SceneSingleton<GamePlayHttp>
     {
         if (data.Read<SettleChapterUserData>("User") is not { } user)
             return;
-        // PENDING(battle): if (user.chapter != Unchanged) GamePlayManager.Instance.DBUpdateChapter(user.chapter);
-        // PENDING(battle): if (user.maxChapter != Unchanged) GamePlayManager.Instance.DBUpdateMaxChapter(user.maxChapter);
-        // PENDING(battle): if (user.playerLv != Unchanged) GamePlayManager.Instance.DBUpdatePlayerLv(user.playerLv);
+        if (user.chapter != Unchanged)
+            GamePlayManager.Instance.DBUpdateChapter(user.chapter);
+        if (user.maxChapter != Unchanged)
+            GamePlayManager.Instance.DBUpdateMaxChapter(user.maxChapter);
+        if (user.playerLv != Unchanged)
+            GamePlayManager.Instance.DBUpdatePlayerLv(user.playerLv);
     }
 
     public SettleChapterExpandData? GetSettleChapterExpandData(JsonObject data) => data.Read<SettleChapterExpandData>("Expand");
@@ -48,12 +52,12 @@ public sealed class GamePlayHttp : SceneSingleton<GamePlayHttp>
 
     public void UpdateGetChapterBoxVictoryExpandData(JsonObject data)
     {
-        // PENDING(battle): GamePlayManager.Instance.ListNewPassBoxes.AddRange(OpenedBoxes(data));
+        GamePlayManager.Instance.ListNewPassBoxes.AddRange(OpenedBoxes(data));
     }
 
     public void UpdateGetChapterBoxProgressExpandData(JsonObject data)
     {
-        // PENDING(battle): GamePlayManager.Instance.ListNewProgressBox.AddRange(OpenedBoxes(data));
+        GamePlayManager.Instance.ListNewProgressBox.AddRange(OpenedBoxes(data));
     }
 
     /// <summary>A chapter-box reply changes nothing of the user.</summary>

@@ -32,7 +32,7 @@ public sealed class AssetRef
 
         // The content build checks tables on several threads.
         lock (_cache)
-            return _cache.GetOrCreate(content, () => Split(content));
+            return _cache.TryGetValue(content, out AssetRef? known) ? known : _cache[content] = Split(content);
     }
 
     public static void ReleaseAll()

@@ -3,7 +3,7 @@ using Holdout.Engine.Rendering;
 namespace Holdout.Shell;
 
 /// <summary>Keeps a pooled object's trail from streaking across from where the object was last used.</summary>
-public sealed class ClearTrail : Component // PENDING(battle): , GameCore.IBeforeRecycle
+public sealed class ClearTrail : Component, GameCore.IBeforeRecycle
 {
     private Trail? _trail;
 

@@ -39,7 +39,11 @@ public sealed class LayerManager : SceneSingleton<LayerManager>
 
     public ContentLayer GetLayer(int layerIndex) => CreateLayer(layerIndex, null);
 
-    public void AddLayerLoader(LayerLoader loader) => _loaders.Add(loader);
+    public void AddLayerLoader(LayerLoader loader)
+    {
+        if (!_loaders.Contains(loader))
+            _loaders.Add(loader);
+    }
 
     public SceneObject? LoadContentByPath(string path, ContentLayer layer) =>
         _loaders.Select(loader => loader(path, layer)).FirstOrDefault(loaded => loaded is not null);

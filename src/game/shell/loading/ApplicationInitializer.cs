@@ -5,7 +5,7 @@ namespace Tembrel.Loading;
 /// <summary>The first scene: shows the loading screen, runs the start-up and sends the player on.</summary>
 public sealed class ApplicationInitializer : Component
 {
-    private const int FrameRate = 60;
+    public const int FrameRate = 60;
     private const int FirstChapter = 1;
 
     /// <summary>All that is needed to show a screen.</summary>
