@@ -53,7 +53,7 @@ public sealed class ContentBuild
             () => Parallel.ForEach(byKind[".sound"], new SoundStage(_assets, _cache, _problems).Run),
             () => languages.Run([.. byKind[LanguageStage.FragmentFolder]]),
             () => tables.AddRange(ReadTables(sources)),
-            () => Parallel.ForEach(byKind[""], source => _problems.Guard(source, () => CompileAlone(source))));
+            () => Parallel.ForEach(byKind[""], source => _problems.Guard(source, () => CompileAlone(source, sources))));
 
         var references = new References(_assets, languages, tables);
         Parallel.Invoke(
@@ -77,7 +77,7 @@ public sealed class ContentBuild
         return tables;
     }
 
-    private void CompileAlone(SourceFile source)
+    private void CompileAlone(SourceFile source, List<SourceFile> sources)
     {
         string text = source.ReadText();
         switch (source.Extension)
@@ -86,8 +86,9 @@ public sealed class ContentBuild
                 _assets.Add(source, BundleEntry.Font, _cache.Get("fonts", text, () => FontBaker.Bake(text.Trim())));
                 break;
             case ".json":
-                _assets.Add(source, BundleEntry.Text, Encoding.UTF8.GetBytes(text));
                 JsonDocument.Parse(text).Dispose();
+                if (!source.IsInclude)
+                    _assets.Add(source, BundleEntry.Text, Encoding.UTF8.GetBytes(SkeletonUse.Expand(text, sources)));
                 break;
             case ".csv" or ".txt":
                 _assets.Add(source, BundleEntry.Text, Encoding.UTF8.GetBytes(text));

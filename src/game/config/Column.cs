@@ -18,7 +18,7 @@ public sealed class Column
         [typeof(RewardItem)] = RewardItem.Parse,
         [typeof(ColorConfig)] = ColorConfig.Parse,
         [typeof(EquipmentNumericalFormula)] = EquipmentNumericalFormula.Parse,
-        // PENDING(motion): [typeof(EquipmentSkeletonRef)] = EquipmentSkeletonRef.Parse,
+        [typeof(EquipmentSkeletonRef)] = EquipmentSkeletonRef.Parse,
         [typeof(List<int>)] = cell => Pieces(cell).Select(ParseInt).ToList(),
         [typeof(List<float>)] = cell => Pieces(cell).Select(ParseFloat).ToList(),
         [typeof(List<string>)] = cell => Pieces(cell).ToList(),

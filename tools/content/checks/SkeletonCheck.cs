@@ -27,7 +27,7 @@ public static class SkeletonCheck
         }
         catch (FormatException fault)
         {
-            throw new SourceException(LineOf(fault, json.Text), fault.Message);
+            throw new SourceException(LineOf(fault, json.Source.ReadText()), fault.Message);
         }
     }
 

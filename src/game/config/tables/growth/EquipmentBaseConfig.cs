@@ -8,7 +8,7 @@ public sealed class EquipmentBaseConfig
     public AssetRef? Icon { get; set; }
     public AssetRef? SpecialIcon { get; set; } // badge over the icon
     public int EquipmentType { get; set; } // the slot
-    public string Model { get; set; } = ""; // PENDING(motion): EquipmentSkeletonRef?
+    public EquipmentSkeletonRef? Model { get; set; }
     public string SkinName { get; set; } = "";
     [LanguageKey] public string Describe { get; set; } = "";
     public int HasAimIk { get; set; }

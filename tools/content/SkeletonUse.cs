@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+
+namespace Holdout.Content;
+
+/// <summary>Resolves a skeleton's <c>"use"</c>, which names a file of bones and animations that several skeletons share.</summary>
+public static class SkeletonUse
+{
+    private const string Member = "use";
+
+    /// <summary>The shared entries come after the skeleton's own, so they can hang on its bones and build on its animations.</summary>
+    public static string Expand(string text, IEnumerable<SourceFile> sources)
+    {
+        if (JsonNode.Parse(text) is not JsonObject skeleton || !skeleton.Remove(Member, out JsonNode? path))
+            return text;
+
+        SourceFile shared = sources.FirstOrDefault(source => source.AssetPath == $"{path}" && source.Extension == ".json")
+            ?? throw new SourceException(0, $"There is no JSON file '{path}' to use.");
+        AddMissing(skeleton, JsonNode.Parse(shared.ReadText()), depth: 1);
+        return skeleton.ToJsonString();
+    }
+
+    private static void AddMissing(JsonNode? own, JsonNode? shared, int depth)
+    {
+        if (own is not JsonObject target || shared is not JsonObject source)
+            return;
+
+        foreach ((string name, JsonNode? value) in source)
+        {
+            if (!target.TryAdd(name, value?.DeepClone()) && depth > 0)
+                AddMissing(target[name], value, depth - 1);
+        }
+    }
+}
