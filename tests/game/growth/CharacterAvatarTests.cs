@@ -87,7 +87,7 @@ public sealed class CharacterAvatarTests
         Assert.Null(EquipmentSkeletonRef.Parse(""));
         Assert.Throws<FormatException>(() => CharacterSkeletonRef.Parse("ranger"));
         Assert.Null(EquipmentSkeletonRef.Parse("cannon")!.Load("nobody"));
-        Assert.NotEmpty(host.TakeErrors());
+        Assert.Contains(host.Logged, entry => entry.Message.Contains("gameres/equipment/nobody_cannon"));
     });
 
     private static (CharacterAvatar, SkeletonRenderer) Dress(CharacterConfig role)
