@@ -2,12 +2,12 @@ using System.Text.Json.Nodes;
 
 namespace Holdout.Content;
 
-/// <summary>Resolves a skeleton's <c>"use"</c>, which names a file of bones and animations that several skeletons share.</summary>
+/// <summary>Resolves a skeleton's <c>"use"</c>, a file of bones and animations that several skeletons share.</summary>
 public static class SkeletonUse
 {
     private const string Member = "use";
 
-    /// <summary>The shared entries come after the skeleton's own, so they can hang on its bones and build on its animations.</summary>
+    /// <summary>The shared entries come after the skeleton's own, so they can build on its bones and animations.</summary>
     public static string Expand(string text, IEnumerable<SourceFile> sources)
     {
         if (JsonNode.Parse(text) is not JsonObject skeleton || !skeleton.Remove(Member, out JsonNode? path))

@@ -28,7 +28,7 @@ public sealed class BehaviorRunner : Component
     /// <summary>True during a tick, until a node stops or pauses the runner.</summary>
     internal bool IsTicking { get; private set; }
 
-    /// <summary>Ticks every running tree once, in the order they were started; one started meanwhile gets its first tick too.</summary>
+    /// <summary>Ticks every running tree once, oldest first; one started meanwhile gets its first tick too.</summary>
     public static void TickAll(float deltaTime)
     {
         List<BehaviorRunner> runners = Runtime.Get<Roster>().Runners;
@@ -88,7 +88,7 @@ public sealed class BehaviorRunner : Component
 
     private void Tick(float deltaTime)
     {
-        if (_root is null || IsPaused)
+        if (_root is not { } root || IsPaused)
             return;
 
         Time += deltaTime;
@@ -96,7 +96,7 @@ public sealed class BehaviorRunner : Component
         IsTicking = true;
         try
         {
-            if (_root.Tick() != TaskResult.Running && IsTicking)
+            if (root.Tick() != TaskResult.Running && _root == root)
                 Stop();
         }
         catch (Exception exception)

@@ -3,7 +3,7 @@ using Holdout.Engine.Assets;
 
 namespace Holdout.Engine.Behavior;
 
-/// <summary>Reads a tree's XML in two passes: the first learns every variable's type, the second binds the nodes' members.</summary>
+/// <summary>Reads a tree's XML in two passes: the first learns the variables' types, the second binds the members.</summary>
 internal sealed class TreeReader(AuthoringContext context)
 {
     private readonly ValueReader _values = new(context);
@@ -23,7 +23,8 @@ internal sealed class TreeReader(AuthoringContext context)
     }
 
     /// <summary>A lower-case <c>name</c> only labels an element.</summary>
-    private static IEnumerable<XAttribute> SettingsOf(XElement element) => element.Attributes().Where(each => each.Name != "name");
+    private static IEnumerable<XAttribute> SettingsOf(XElement element) =>
+        element.Attributes().Where(each => each.Name != "name");
 
     private static string? InBraces(XAttribute attribute) => attribute.Value is ['{', .. var inner, '}'] ? inner.Trim() : null;
 
@@ -93,7 +94,8 @@ internal sealed class TreeReader(AuthoringContext context)
         context.MemberSet?.Invoke(member, attribute);
         if (isVariable)
         {
-            Func<SharedVariable> constant = ReadConstant(attribute, member.Type.IsAbstract ? GuessType(attribute.Value) : member.Type);
+            Type type = member.Type.IsAbstract ? GuessType(attribute.Value) : member.Type;
+            Func<SharedVariable> constant = ReadConstant(attribute, type);
             return (member, _ => constant());
         }
 

@@ -8,9 +8,11 @@ public static class TransformTweens
         public Tween TweenLocalPosition(Vector2 end, float duration) =>
             Tweens.To(() => transform.LocalPosition, value => transform.LocalPosition = value, end, duration).BoundTo(transform);
 
-        public Tween TweenLocalX(float end, float duration) => Tweens
-            .To(() => transform.LocalPosition.X, x => transform.LocalPosition = transform.LocalPosition with { X = x }, end, duration)
-            .BoundTo(transform);
+        public Tween TweenLocalX(float end, float duration) => Tweens.To(
+            () => transform.LocalPosition.X,
+            x => transform.LocalPosition = transform.LocalPosition with { X = x },
+            end,
+            duration).BoundTo(transform);
 
         public Tween TweenScale(float end, float duration) => transform.TweenScale(new Vector2(end), duration);
 

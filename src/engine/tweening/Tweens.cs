@@ -19,7 +19,7 @@ public static class Tweens
     public static Tween To(Func<Color> get, Action<Color> set, Color end, float duration) =>
         To(get, set, end, duration, Color.Lerp);
 
-    /// <summary>A blendable change: each frame hands its share of the amount to <paramref name="add"/>, so several add up.</summary>
+    /// <summary>A blendable change: each frame hands its share to <paramref name="add"/>, so several add up.</summary>
     public static Tween By(Action<Vector2> add, Vector2 amount, float duration)
     {
         float applied = 0;

@@ -38,7 +38,8 @@ public sealed class AnimatorTests : IDisposable
         _host.Assets["back"] = new Sprite(Sprite.White.Texture, default, Vector2.One, default);
         Animator animator = Load("""
             <State name="in" next="idle">
-              <Track target="@Card" at="0 -100, 0 0 Linear" alpha="0, 1 Linear" active="0: false, 0.4: true" sprites="back front" />
+              <Track target="@Card" at="0 -100, 0 0 Linear" alpha="0, 1 Linear"
+                     active="0: false, 0.4: true" sprites="back front" />
             </State>
             <State name="idle" loop="true"> <Track target="@Card" scale="1, 2, 1" /> </State>
             """);

@@ -28,7 +28,7 @@ public sealed class BehaviorTreeTests : IDisposable
     [InlineData("""<TimeLimit Seconds="0.2"> <Hold /> </TimeLimit> <Say Text="b" />""", "hold | | release b |")]
     [InlineData("""<Repeat> <Cooldown Seconds="0.2"> <Say Text="a" /> </Cooldown> </Repeat>""", "a | | a |")]
     [InlineData("""<Optional> <If /> </Optional> <Invert> <If /> </Invert> <Say Text="a" />""", "a | | |")]
-    [InlineData("""<Repeat> <RandomChoice Weights="0 1 0"> <Hold /> <Say Text="a" /> <Hold /> </RandomChoice> </Repeat>""", "a | a | a |")]
+    [InlineData("""<Repeat> <RandomChoice Weights="0 1"> <Hold /> <Say Text="a" /> </RandomChoice> </Repeat>""", "a | a | a |")]
     [InlineData("""<Parallel> <Hold /> <StopRunner /> <Say Text="late" /> </Parallel>""", "hold release | | |")]
     [InlineData("""
         <SharedIntList name="list" value="4 5" /> <SharedInt name="item" />
@@ -155,7 +155,10 @@ public sealed class BehaviorTreeTests : IDisposable
             <Repeat>
               <Parallel>
                 <Sequence Abort="Self"> <If Test="{angle >= 0}" /> <Wait Seconds="{random(0, 0.3)}" /> </Sequence>
-                <RandomChoice> <SetFloat Variable="{angle}" Value="{angle + 1}" /> <RotateVector Degrees="{angle}" /> </RandomChoice>
+                <RandomChoice>
+                  <SetFloat Variable="{angle}" Value="{angle + 1}" />
+                  <RotateVector Degrees="{angle}" />
+                </RandomChoice>
               </Parallel>
             </Repeat>
             """);

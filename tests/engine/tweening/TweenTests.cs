@@ -56,7 +56,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void ASequenceRunsEveryCallInOrderOnEveryLoopHoweverShortItsSteps()
     {
-        Tweens.Sequence().Call(Note("a")).Wait(0.01f).Call(Note("b")).Wait(0.1f).Call(Note("c")).Looped(2).OnComplete(Note("end"));
+        Tweens.Sequence().Call(Note("a")).Wait(0.01f).Call(Note("b")).Wait(0.1f).Call(Note("c"))
+            .Looped(2).OnComplete(Note("end"));
         Pass(1);
 
         Assert.Equal(["a", "b", "c", "a", "b", "c", "end"], _calls);
@@ -130,7 +131,8 @@ public sealed class TweenTests : IDisposable
         Assert.Contains("broken", Assert.Single(_host.TakeErrors()));
     }
 
-    private Tween Linear(float to, float seconds) => Tweens.To(() => _value, value => _value = value, to, seconds).Eased(Ease.Linear);
+    private Tween Linear(float to, float seconds) =>
+        Tweens.To(() => _value, value => _value = value, to, seconds).Eased(Ease.Linear);
 
     private Action Note(string call) => () => _calls.Add(call);
 

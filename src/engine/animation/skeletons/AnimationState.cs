@@ -1,6 +1,6 @@
 namespace Holdout.Engine.Animation;
 
-/// <summary>What a skeleton is playing: numbered tracks, each overriding the lower ones in the channels it has keys for.</summary>
+/// <summary>What a skeleton is playing: numbered tracks, each overriding the lower ones where it has keys.</summary>
 public sealed class AnimationState(SkeletonData data)
 {
     private readonly List<TrackEntry?> _tracks = [];

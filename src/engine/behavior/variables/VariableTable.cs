@@ -3,7 +3,7 @@ using Holdout.Engine.Assets;
 
 namespace Holdout.Engine.Behavior;
 
-/// <summary>The names that one tree uses between braces: its variables with their types, and the named entries of its lists.</summary>
+/// <summary>The names that one tree uses between braces: its typed variables and the named entries of its lists.</summary>
 internal sealed class VariableTable
 {
     private readonly OrderedDictionary<string, Declaration> _variables = [];
@@ -85,7 +85,7 @@ internal sealed class VariableTable
         foreach ((string name, Declaration variable) in _variables)
         {
             if (variable is { IsDeclared: false, Uses: < 2 })
-                throw new AuthoringException(variable.Where, $"'{name}' is used only once. Declare it if it is set from outside.");
+                throw new AuthoringException(variable.Where, $"'{name}' is used only once; declare it if that is meant.");
         }
     }
 
@@ -94,7 +94,8 @@ internal sealed class VariableTable
         [var f] when type.IsAssignableFrom(typeof(SharedFloat)) => v => new SharedFloat { Source = () => f(v) },
         [var f] when type == typeof(SharedInt) => v => new SharedInt { Source = () => Maths.FloorToInt(f(v)) },
         [var f] when type == typeof(SharedBool) => v => new SharedBool { Source = () => f(v) != 0 },
-        [var x, var y] when type.IsAssignableFrom(typeof(SharedVector2)) => v => new SharedVector2 { Source = () => new(x(v), y(v)) },
+        [var x, var y] when type.IsAssignableFrom(typeof(SharedVector2)) =>
+            v => new SharedVector2 { Source = () => new(x(v), y(v)) },
         _ => throw new FormatException($"A {type.Name} cannot be computed from {formulas.Length} number(s)."),
     };
 

@@ -2,7 +2,7 @@ using GameCore.Components;
 using GameModule.EquipmentSystem;
 using GameModule.RoleSystem;
 using Holdout.Engine.Rendering;
-// PENDING(motion): using Holdout.Growth;
+using Holdout.Growth;
 
 namespace GameCore;
 
@@ -14,7 +14,7 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
     /// <summary>Above the monsters', so that a crowd cannot shove the hero.</summary>
     private const int CollisionPriority = 2;
 
-    // PENDING(motion): private readonly CharacterAvatar _avatar = new();
+    private readonly CharacterAvatar _avatar = new();
 
     public MoveProperty Move { get; private set; } = null!;
 
@@ -107,8 +107,8 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
         var weaponId = EquipmentUnit.IsEquipWeapon() ? EquipmentUnit.GetEquipWeaponId() : config.WeaponId;
         Skeleton.InitAnimation(GameManager.Instance.GameViewConst.TemplateCharacterAsset);
         Skeleton.SortingLayer = SortingLayer.Unit;
-        // PENDING(motion): _avatar.Create(config, Skeleton.SkeletonRenderer);
-        // PENDING(motion): _avatar.UpdateWeaponSkin(weaponId, "character-weapon");
+        _avatar.Create(config, Skeleton.SkeletonRenderer);
+        _avatar.UpdateWeaponSkin(weaponId, "character-weapon");
         CharacterAnimationController.Setup(ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>()[weaponId]);
     }
 }
