@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
@@ -30,9 +31,21 @@ public sealed class BundleSet(int version)
         return host;
     }
 
-    public BundleSet Add(string name, string note, bool encrypted = false, params string[] dependencies)
+    public BundleSet Add(string name, string note, bool encrypted = false, params string[] dependencies) =>
+        Add(name, BundleFile.Write(name, ("Note.txt", Encoding.UTF8.GetBytes(note))), encrypted, dependencies);
+
+    /// <summary>Adds an encrypted copy of one of the game's real bundles, with a change made in every text.</summary>
+    public BundleSet AddChanged(string name, string oldText, string newText)
     {
-        byte[] plain = BundleFile.Write(name, ("Note.txt", Encoding.UTF8.GetBytes(note)));
+        using ZipArchive real = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(name)));
+        return Add(name, BundleFile.Write(name, real.Entries.Select(entry => (entry.Name, Changed(entry)))), encrypted: true, []);
+
+        byte[] Changed(ZipArchiveEntry entry) =>
+            Encoding.UTF8.GetBytes(new StreamReader(entry.Open()).ReadToEnd().Replace(oldText, newText));
+    }
+
+    public BundleSet Add(string name, byte[] plain, bool encrypted, string[] dependencies)
+    {
         byte[] file = Files[name] = encrypted ? Xxtea.Encrypt(plain, Key) : plain;
         Catalogue.Put(new BundleInfo
         {

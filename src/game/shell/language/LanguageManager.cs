@@ -25,7 +25,9 @@ public sealed class LanguageManager
     {
         foreach (ConfigurationData entry in Read<List<ConfigurationData>>("LanguageConfig"))
             _cfgs[entry.name] = entry;
-        Language = PrefsStoreOperator.Get(LanguageIdentify, typeof(string)) is string { Length: > 0 } stored ? stored : FirstChoice();
+        string? stored = PrefsStoreOperator.Get(LanguageIdentify, typeof(string)) as string;
+        Language = string.IsNullOrEmpty(stored) ? FirstChoice() : stored;
+        AssetBundleManager.Instance.OnAllUpdated += OnContentUpdated;
     }
 
     public delegate void EventFunc();
@@ -52,8 +54,7 @@ public sealed class LanguageManager
                 value = Fallback;
             }
             _curLanguage = value;
-            _languagesData = Read<Dictionary<string, string>>(value);
-            _handler?.Invoke();
+            LoadTable();
         }
     }
 
@@ -101,15 +102,27 @@ public sealed class LanguageManager
     /// <summary>Starts afresh, without handlers, as if the manager had never been used.</summary>
     public void Clear()
     {
+        AssetBundleManager.Instance.OnAllUpdated -= OnContentUpdated;
         _cfgs.Clear();
         _languagesData.Clear();
         _instance = new LanguageManager();
     }
 
-    private static T Read<T>(string assetName) where T : class, new() =>
-        AssetBundleManager.Instance.LoadAsset<TextAsset>(BundleName, assetName) is { } asset
-            ? Json.Deserialize<T>(asset.Text) ?? new T()
-            : new T();
+    private static T Read<T>(string assetName) where T : class, new()
+    {
+        string? json = AssetBundleManager.Instance.LoadAsset<TextAsset>(BundleName, assetName)?.Text;
+        AssetBundleManager.Instance.UnloadAssetBundle(BundleName);
+        return Json.Deserialize<T>(json ?? "null") ?? new T();
+    }
+
+    private void LoadTable()
+    {
+        _languagesData = Read<Dictionary<string, string>>(_curLanguage);
+        _handler?.Invoke();
+    }
+
+    // The loading screen has read the texts before the update, whose tables may name new ones.
+    private void OnContentUpdated(UpdateInfo info) => LoadTable();
 
     private string? NameAt(int index) => _cfgs.Values.FirstOrDefault(entry => entry.index == index)?.name;
 

@@ -1,0 +1,42 @@
+using Holdout.Engine;
+using Holdout.Shell;
+using Tembrel.Loading;
+using UserData;
+
+namespace Holdout.Playtest.Tests;
+
+public sealed class StartupScenarios
+{
+    [Fact]
+    public void ANewPlayerHeadsForTheFirstChapterAndKeepsASettingOverARestart()
+    {
+        using var data = new TempFolder();
+        var options = new SessionOptions { DataFolder = data.Path };
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LoadingLayer>();
+            game.WaitUntil(() => LoadingManager.Instance.Progress == 1);
+            Assert.Equal((false, 1), (DB.User.FirstLogin, DB.User.Chapter));
+            Assert.NotEmpty(DB.User.Id!);
+            DB.User.SettingMusic = false;
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitUntil(() => LoadingManager.Instance.Progress == 1);
+            Assert.False(AudioManager.Instance.IsMusicOn);
+        }, options);
+    }
+
+    [Fact]
+    public void APlayerWhoHasFoughtBeforeGoesHome() => GameSession.Play(static game =>
+    {
+        // After the login, which brings the service's record, and before the last step ends.
+        game.WaitUntil(() => DB.User is { FirstLogin: false });
+        DB.User.MaxChapterTime = 30;
+
+        game.WaitUntil(() => Scenes.ActiveName == "Main");
+        Assert.Null(Sight.Find<LoadingLayer>());
+    });
+}
