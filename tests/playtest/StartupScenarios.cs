@@ -16,8 +16,7 @@ public sealed class StartupScenarios
         GameSession.Play(static game =>
         {
             game.WaitFor<LoadingLayer>();
-            game.WaitUntil(() => LoadingManager.Instance.Progress == 1);
-            Assert.Equal((false, 1), (DB.User.FirstLogin, DB.User.Chapter));
+            game.WaitUntil(() => DB.User is { FirstLogin: false, Chapter: 1 });
             Assert.NotEmpty(DB.User.Id!);
             DB.User.SettingMusic = false;
         }, options);

@@ -45,7 +45,8 @@ public sealed class LayerTests : IDisposable
 
         Assert.True(first.IsDestroyed);
         Assert.Same(second, Layers.GetLayerController(LayerEnum.Main)!.CurrentContent);
-        Assert.Equal((true, 1, 3), (Layers.IsLayerVisible(LayerEnum.Main), _closings, second.GetComponentInParent<Canvas>()!.SortingOrder));
+        Assert.Equal((true, 1), (Layers.IsLayerVisible(LayerEnum.Main), _closings));
+        Assert.Equal(3, second.GetComponentInParent<Canvas>()!.SortingOrder);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class TextTests
     public void TheStoredLanguageComesBeforeTheDevicesAndThatBeforeTheDefault(string stored, string device, string expected) =>
         Assert.Equal(expected, Isolated.Run((stored, device), static choice =>
         {
-            using TestHost host = GameFixture.StartBare(defaults => defaults with { Device = new VirtualDevice { Language = choice.device } });
+            var machine = new VirtualDevice { Language = choice.device };
+            using TestHost host = GameFixture.StartBare(defaults => defaults with { Device = machine });
             Preferences.SetString(LanguageManager.LanguageIdentify, choice.stored);
             return LanguageManager.Instance.Language;
         }));
@@ -69,7 +70,8 @@ public sealed class TextTests
     public void DurationsSwitchToDaysAtOneDay() => Isolated.Run(static () =>
     {
         using TestHost host = GameFixture.StartBare();
-        Assert.Equal(["01:02:05", "23:59:59", "1d 0h", "1d 1h"], new[] { 3725, 86399, 86400, 90061 }.Select(TimeFormat.Instance.FormatSecToDay));
+        int[] seconds = [3725, 86399, 86400, 90061];
+        Assert.Equal(["01:02:05", "23:59:59", "1d 0h", "1d 1h"], seconds.Select(TimeFormat.Instance.FormatSecToDay));
     });
 
     [Theory]

@@ -27,6 +27,6 @@ public sealed class XxteaTests
     }
 
     [Fact]
-    public void AnyLengthComesBackAndOnlySixteenBytesOfTheKeyCount() =>
-        Gen.Byte.Array[0, 70].Sample(data => Xxtea.Decrypt(Xxtea.Encrypt(data, BundleSet.Key + "more"), BundleSet.Key)!.SequenceEqual(data));
+    public void AnyLengthComesBackAndOnlySixteenBytesOfTheKeyCount() => Gen.Byte.Array[0, 70].Sample(data =>
+        Xxtea.Decrypt(Xxtea.Encrypt(data, BundleSet.Key + "more"), BundleSet.Key)!.SequenceEqual(data));
 }

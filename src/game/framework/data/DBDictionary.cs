@@ -25,7 +25,10 @@ public sealed class DBDictionary<TKey, TValue> where TKey : notnull
     }
 
     public void Init(
-        string dbName, Func<Dictionary<TKey, TValue>> funcGet, Action<string, TValue>? funcSave, Action<string>? funcSaveAll = null)
+        string dbName,
+        Func<Dictionary<TKey, TValue>> funcGet,
+        Action<string, TValue>? funcSave,
+        Action<string>? funcSaveAll = null)
     {
         _dbName = dbName;
         _funcGet = funcGet;

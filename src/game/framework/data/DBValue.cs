@@ -1,6 +1,9 @@
 namespace Tembrel.DataCenter;
 
-/// <summary>Whether a field is written to the preference store. <see cref="Save"/> and <see cref="Permanent"/> act alike.</summary>
+/// <summary>
+/// Whether a field is written to the preference store. <see cref="Save"/> and <see cref="Permanent"/>
+/// act alike.
+/// </summary>
 public enum DBStoreType
 {
     None,

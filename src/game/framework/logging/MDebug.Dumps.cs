@@ -60,13 +60,18 @@ public static partial class MDebug
     public static void LogList2<T>(IReadOnlyList<IReadOnlyList<T>>? content, string? tag = null)
     {
         if (content is { Count: > 0 })
-            Dump(ListTitle<T>(), content.SelectMany((row, i) => row.Select((item, j) => $"{i},{j}==>{ValueToString(item)}")), tag);
+            Dump(ListTitle<T>(), content.SelectMany(Entries), tag);
+
+        static IEnumerable<string> Entries(IReadOnlyList<T> row, int i) =>
+            row.Select((item, j) => $"{i},{j}==>{ValueToString(item)}");
     }
 
     public static void LogDict<TKey, TValue>(IReadOnlyDictionary<TKey, TValue>? content, string? tag = null)
     {
         if (content is { Count: > 0 })
-            Dump($"{typeof(TValue).Name} Dict", content.Select(pair => $"{pair.Key}==>{ValueToString(pair.Value)}").Prepend(""), tag);
+            Dump($"{typeof(TValue).Name} Dict", content.Select(Entry).Prepend(""), tag);
+
+        static string Entry(KeyValuePair<TKey, TValue> pair) => $"{pair.Key}==>{ValueToString(pair.Value)}";
     }
 
     private static string ListTitle<T>() => $"{typeof(T).Name} List";

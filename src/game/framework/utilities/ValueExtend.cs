@@ -3,7 +3,7 @@ namespace Holdout.Framework;
 public static class ColorExtend
 {
     /// <summary>The colour of an HTML colour text; white when it is none.</summary>
-    public static Color ToColor(this string? str) => str is not null && Color.TryParse(str, out Color color) ? color : Color.White;
+    public static Color ToColor(this string? str) => Color.TryParse(str, out Color color) ? color : Color.White;
 }
 
 public static class Vector2Extend

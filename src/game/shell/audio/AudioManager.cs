@@ -100,7 +100,10 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     public void PlaySoundLoop(string sKey, string? sAlias = null) => PlaySoundLoop(sKey, Endless, 0, sAlias);
 
-    /// <summary>Plays a sound <paramref name="loop"/> times over, on a source of its own named by the alias or else the key.</summary>
+    /// <summary>
+    /// Plays a sound <paramref name="loop"/> times over, on a source of its own named by the alias or else
+    /// the key.
+    /// </summary>
     public void PlaySoundLoop(string sKey, int loop, float delay = 0, string? sAlias = null)
     {
         if (FindSound(sKey) is not { } info)

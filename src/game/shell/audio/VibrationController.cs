@@ -7,8 +7,8 @@ public sealed class VibrationController : Component
     /// <summary>Where the user model stores its vibration setting.</summary>
     private const string SettingKey = "User.settingVibrate";
 
-    public static VibrationController Instance =>
-        field = field.OrNull() ?? new SceneObject(nameof(VibrationController)) { Persistent = true }.AddComponent<VibrationController>();
+    public static VibrationController Instance => field = field.OrNull()
+        ?? new SceneObject(nameof(VibrationController)) { Persistent = true }.AddComponent<VibrationController>();
 
     public bool IsShockOn { get; private set; }
 

@@ -5,7 +5,10 @@ public sealed class AssetBundleAutoReleaser : Component
 {
     public AssetBundleRecorder Recorder { get; } = new();
 
-    /// <summary>Call it right after a load: the reference, if the load took one, goes back when the object is destroyed.</summary>
+    /// <summary>
+    /// Call it right after a load: the reference, if the load took one, goes back when the object is
+    /// destroyed.
+    /// </summary>
     public static void AutoReleaseAssetBundle(SceneObject go, string assetBundleName)
     {
         if (AssetBundleManager.Instance.IsCached(assetBundleName))

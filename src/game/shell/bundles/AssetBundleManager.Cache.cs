@@ -34,7 +34,8 @@ public sealed partial class AssetBundleManager
     /// <summary>Closes bundles whatever their counts.</summary>
     public void UnloadAllAssetBundles(bool unloadAllLoadedObjects, bool includePersistent)
     {
-        foreach (AssetBundleCache entry in _assetBundleCache.Values.Where(entry => includePersistent || !entry.Persistent).ToList())
+        AssetBundleCache[] closing = [.. _assetBundleCache.Values.Where(entry => includePersistent || !entry.Persistent)];
+        foreach (AssetBundleCache entry in closing)
         {
             entry.AssetBundle?.Unload(unloadAllLoadedObjects);
             _assetBundleCache.Remove(entry.Name);
@@ -42,7 +43,10 @@ public sealed partial class AssetBundleManager
         UnloadUnusedAssets();
     }
 
-    /// <summary>An asset that outlived its bundle is ordinary memory, which a collection frees once nothing refers to it.</summary>
+    /// <summary>
+    /// An asset that outlived its bundle is ordinary memory, which a collection frees once nothing refers
+    /// to it.
+    /// </summary>
     public void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 
     protected override void OnDestroy()
@@ -51,7 +55,10 @@ public sealed partial class AssetBundleManager
         UnloadAllAssetBundles(unloadAllLoadedObjects: true, includePersistent: true);
     }
 
-    /// <summary>Takes a reference on a bundle. One not yet cached is entered with a request to open it, as are its dependencies.</summary>
+    /// <summary>
+    /// Takes a reference on a bundle. One not yet cached is entered with a request to open it, as are its
+    /// dependencies.
+    /// </summary>
     private AssetBundleCache? Acquire(string bundleName, bool persistent, bool synchronous)
     {
         string name = GetBundleName(bundleName);
@@ -78,7 +85,8 @@ public sealed partial class AssetBundleManager
 
         AssetBundleCache entry = CacheAssetBundle(name, null, persistent);
         entry.Request = new LoadRequest<Bundle?>(() => Open(info));
-        entry.Dependencies = [.. info.Dependency.Select(other => Acquire(other, persistent, synchronous)).OfType<AssetBundleCache>()];
+        entry.Dependencies =
+            [.. info.Dependency.Select(other => Acquire(other, persistent, synchronous)).OfType<AssetBundleCache>()];
         return entry;
     }
 

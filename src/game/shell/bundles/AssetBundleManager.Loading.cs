@@ -82,7 +82,8 @@ public sealed partial class AssetBundleManager
 
     public LoadSceneOperation LoadSceneAsync(string bundleName, string levelName, bool additive = false)
     {
-        var operation = new LoadSceneOperation { bundleName = GetBundleName(bundleName), levelName = levelName, additive = additive };
+        bundleName = GetBundleName(bundleName);
+        var operation = new LoadSceneOperation { bundleName = bundleName, levelName = levelName, additive = additive };
         return Begin(operation, _ =>
         {
             SceneLoad load = operation.sceneLoadOperation = StartScene(bundleName, levelName, additive);

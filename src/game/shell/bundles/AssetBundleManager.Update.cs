@@ -160,7 +160,8 @@ public sealed partial class AssetBundleManager
         UseCatalogue(merged);
     }
 
-    private void FinishUpdate(bool succeed) => Raise(succeed ? OnAllUpdated : OnUpdateFailed, Describe("", 1, 1, _totalSizeUpdated));
+    private void FinishUpdate(bool succeed) =>
+        Raise(succeed ? OnAllUpdated : OnUpdateFailed, Describe("", 1, 1, _totalSizeUpdated));
 
     private void AbortDownloads()
     {
@@ -169,7 +170,8 @@ public sealed partial class AssetBundleManager
     }
 
     private UpdateInfo Describe(string bundleName, uint sizeUpdated, uint size, uint totalSizeUpdated) =>
-        UpdateInfo.GetInfo().SetInfo(bundleName, sizeUpdated, size, totalSizeUpdated, _totalSize, _numBundlesUpdated, CountToUpdate);
+        UpdateInfo.GetInfo()
+            .SetInfo(bundleName, sizeUpdated, size, totalSizeUpdated, _totalSize, _numBundlesUpdated, CountToUpdate);
 
     private static void Raise(UpdateInfoHandler? handlers, UpdateInfo info)
     {

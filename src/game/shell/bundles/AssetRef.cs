@@ -24,7 +24,10 @@ public sealed class AssetRef
 
     private static AssetBundleManager Bundles => AssetBundleManager.Instance;
 
-    /// <summary>Reads "bundle/asset", or "folder/asset*" for an asset that has a bundle to itself. Anything else gives null.</summary>
+    /// <summary>
+    /// Reads "bundle/asset", or "folder/asset*" for an asset that has a bundle to itself. Anything else
+    /// gives null.
+    /// </summary>
     public static AssetRef? Parse(string? content)
     {
         if (content is null || !content.Contains('/'))

@@ -2,7 +2,10 @@ using Holdout.Engine.Rendering;
 
 namespace Language;
 
-/// <summary>Localised widgets. A method that needs the widget's <see cref="LanguageBase"/> does nothing where there is none.</summary>
+/// <summary>
+/// Localised widgets. A method that needs the widget's <see cref="LanguageBase"/> does nothing where
+/// there is none.
+/// </summary>
 public static class LanguageExtendText
 {
     private const string PictureFolder = "Language/Picture/";

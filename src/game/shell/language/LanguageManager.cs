@@ -3,7 +3,10 @@ using Tembrel.DataCenter.Utility;
 
 namespace Holdout.Shell;
 
-/// <summary>The texts of the current language. Its first use reads a bundle, so the bundle manager must be ready by then.</summary>
+/// <summary>
+/// The texts of the current language. Its first use reads a bundle, so the bundle manager must be ready
+/// by then.
+/// </summary>
 public sealed class LanguageManager
 {
     /// <summary>The store key of the player's choice, which the settings screen writes.</summary>
@@ -59,7 +62,8 @@ public sealed class LanguageManager
     }
 
     /// <summary>The object's place in the hierarchy, for diagnostics.</summary>
-    public static string GetTransPath(Transform transform) => transform.Path.Replace('/', '.').Replace("Canvas (Environment).", "");
+    public static string GetTransPath(Transform transform) =>
+        transform.Path.Replace('/', '.').Replace("Canvas (Environment).", "");
 
     public void AddEventHandler(EventFunc handler) => _handler += handler;
 

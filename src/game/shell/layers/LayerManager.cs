@@ -49,7 +49,9 @@ public sealed class LayerManager : SceneSingleton<LayerManager>
         _loaders.Select(loader => loader(path, layer)).FirstOrDefault(loaded => loaded is not null);
 
     public LayerContent? LoadContent(int layer, string path) =>
-        LoadContentByPath(path, GetLayer(layer)) is { } loaded ? LoadContent(layer, loaded.RequireComponent<LayerContent>()) : null;
+        LoadContentByPath(path, GetLayer(layer)) is { } loaded
+            ? LoadContent(layer, loaded.RequireComponent<LayerContent>())
+            : null;
 
     public LayerContent? LoadContent(LayerEnum layer, string path) => LoadContent((int)layer, path);
 

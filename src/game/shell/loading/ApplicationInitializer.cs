@@ -32,7 +32,10 @@ public sealed class ApplicationInitializer : Component
         ApplicationLoader.StartLoading(FinishLoading);
     }
 
-    /// <summary>On the way into the first chapter the loading screen stays up until the battle's scene replaces this one.</summary>
+    /// <summary>
+    /// On the way into the first chapter the loading screen stays up until the battle's scene replaces this
+    /// one.
+    /// </summary>
     protected override void OnDestroy() => CloseLoadingScreen();
 
     private static void EnterFirstChapter()

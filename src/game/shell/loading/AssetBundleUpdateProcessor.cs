@@ -14,19 +14,20 @@ public sealed class AssetBundleUpdateProcessor
 
     private static AssetBundleManager Bundles => AssetBundleManager.Instance;
 
-    public static string GetUpdateServerRoot() => $"{GameSettings.PatchUrl.TrimEnd('/')}/release/patch/{Platform}/{Application.Version}/";
+    public static string GetUpdateServerRoot() =>
+        $"{GameSettings.PatchUrl.TrimEnd('/')}/release/patch/{Platform}/{Application.Version}/";
 
     public IEnumerator<float> LoadVersionInfo()
     {
         if (GameSettings.PatchUrl.Length == 0 || !Application.Device.IsNetworkReachable)
             yield break;
 
-        var call = new HttpCall(GetUpdateServerRoot() + "version.txt") { Timeout = VersionTimeOut, MaxReplyBytes = MaxVersionBytes };
-        HttpOperation request = Http.Send(call);
+        string url = GetUpdateServerRoot() + "version.txt";
+        HttpOperation request = Http.Send(new HttpCall(url) { Timeout = VersionTimeOut, MaxReplyBytes = MaxVersionBytes });
         while (!request.IsDone)
             yield return 0;
 
-        if (request.Reply is { IsSuccess: true } reply && int.TryParse(reply.Text, out int version) && version > Bundles.VersionNumber)
+        if (request.Reply is { IsSuccess: true } reply && IsNewer(reply.Text))
             LoadingManager.Instance.CreateLoadingProcess(CheckUpdate(), onFinish: null);
         yield return 1;
     }
@@ -50,6 +51,8 @@ public sealed class AssetBundleUpdateProcessor
         Bundles.OnOneUpdated -= OnOneUpdated;
         yield return 1;
     }
+
+    private static bool IsNewer(string version) => int.TryParse(version, out int number) && number > Bundles.VersionNumber;
 
     private void OnUpdateNeeded(uint totalSize)
     {

@@ -2,7 +2,10 @@ using System.Net;
 
 namespace Tembrel.DataCenter;
 
-/// <summary>The data center's web requests. A callback gets the reply of a success; anything else is logged and gives null.</summary>
+/// <summary>
+/// The data center's web requests. A callback gets the reply of a success; anything else is logged and
+/// gives null.
+/// </summary>
 internal static class HttpManager
 {
     public static HttpOperation Post(HttpCall call, Action<HttpReply?> callback) =>
