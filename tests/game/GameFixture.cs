@@ -23,17 +23,7 @@ public static class GameFixture
     public static TestHost Start(Func<Host, Host>? configure = null)
     {
         TestHost host = StartBare(configure);
-        RunToEnd(ApplicationLoader.InitDataCenter());
-        RunToEnd(ApplicationLoader.InitLayers());
-        RunToEnd(ApplicationLoader.LoadConfig());
-        RunToEnd(ApplicationLoader.InitManagers());
+        ApplicationLoader.LoadOffline();
         return host;
-    }
-
-    private static void RunToEnd(IEnumerator<float> step)
-    {
-        while (step.MoveNext())
-        {
-        }
     }
 }

@@ -13,6 +13,7 @@ internal static class Preview
 {
     public const string Usage = """
         preview ASSET_PATH... --out FILE.png [--size 405x720] [--seconds 0.1,0.5] [--grid] [--zoom 2] [--background #rrggbb]
+                [--language Spanish]
             Draws templates (UI or world) and sprites over each other, or with --grid each in a cell of its own.
             Several times give as many pictures side by side. --zoom enlarges the world.
         """;
@@ -27,6 +28,7 @@ internal static class Preview
         float[] times = line.Option("--seconds", text => Numbers.Parse(text.Replace(',', ' ')), [1f]);
         float zoom = line.Option("--zoom", float.Parse, 1);
         var background = line.Option("--background", Color.Parse, Moss);
+        var device = new VirtualDevice { Language = line.Option("--language") ?? "English" };
         bool inGrid = line.Flag("--grid");
         string[] paths = line.Arguments();
         if (paths.Length == 0 || times.Length == 0)
@@ -35,9 +37,10 @@ internal static class Preview
         int errors = 0;
         using var data = new TempFolder();
         using var photographer = new Photographer();
-        using var host = new HeadlessHost(new Host { DataFolder = data.Path, Log = Report });
+        using var host = new HeadlessHost(new Host { DataFolder = data.Path, Device = device, Log = Report });
         GameEntry.Register();
         ApplicationInitializer.Prepare();
+        ApplicationLoader.LoadOffline();
 
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize /= zoom;

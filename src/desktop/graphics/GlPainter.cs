@@ -9,7 +9,7 @@ internal sealed class GlPainter : IDisposable
     private static readonly Engine.Color Bars = new(0.055f, 0.04f, 0.11f, 1);
 
     private readonly SpriteShader _singleTexture = new(slots: 1);
-    private readonly SpriteShader _mixedTextures = new(DrawList.MaxTextureSlots);
+    private readonly SpriteShader _mixedTextures = new(DrawList.TextureSlots);
     private readonly VertexStream _vertices = new();
     private readonly TextureCache _textures = new();
 

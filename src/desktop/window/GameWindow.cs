@@ -20,12 +20,11 @@ public sealed class GameWindow : IDisposable
     public GameWindow()
     {
         RequireDisplay();
-        RaylibLog.Listen();
 
         // Elsewhere a window is measured in real pixels already, and Raylib's scaling goes wrong after a resize.
         var density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow | density);
-        Raylib.InitWindow(MinWidth, MinHeight, Title);
+        RaylibLog.Watch(static () => Raylib.InitWindow(MinWidth, MinHeight, Title));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         _painter = new GlPainter();
@@ -33,9 +32,6 @@ public sealed class GameWindow : IDisposable
 
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    /// <summary>What suits this machine for <see cref="DrawList.TextureSlots"/>: software GL pays for every slot in every pixel.</summary>
-    public int TextureSlots => RaylibLog.IsSoftwareRenderer ? 1 : DrawList.MaxTextureSlots;
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 

@@ -19,7 +19,6 @@ public sealed class WindowLoop(GameWindow window, Runtime runtime)
         var input = new WindowInput(runtime.Host.Input);
         var pacer = new FramePacer(input.Poll);
         var picture = Runtime.Get<RenderSystem>().DrawList;
-        picture.TextureSlots = window.TextureSlots;
         window.Show();
 
         bool isPaused = false;

@@ -9,7 +9,7 @@ namespace Holdout.Engine.Rendering;
 public sealed class DrawList
 {
     /// <summary>The most textures that one batch can mix. Actors of several atlases are sorted among each other.</summary>
-    public const int MaxTextureSlots = 8;
+    public const int TextureSlots = 8;
 
     /// <summary>The whole canvas.</summary>
     public static readonly Rect Canvas = new(0, 0, 720, 1280);
@@ -19,9 +19,6 @@ public sealed class DrawList
     private readonly List<DrawBatch> _batches = [];
     private readonly List<Texture> _textures = [];
     private readonly Stack<Rect> _outerClips = [];
-
-    /// <summary>How many textures a batch may mix; a backend lowers it when draw calls are cheaper than samplers.</summary>
-    public int TextureSlots { get; set; } = MaxTextureSlots;
 
     /// <summary>What the canvas shows where nothing is drawn.</summary>
     public Color Background { get; set; } = Color.Black;

@@ -11,14 +11,13 @@ public class DrawListTests
     [Fact]
     public void A_batch_mixes_textures_until_its_slots_run_out()
     {
-        Sprite[] sprites = [Pictures.Sprite(), Pictures.Sprite(), Pictures.Sprite()];
-        _list.TextureSlots = 2;
+        Sprite[] sprites = [.. Enumerable.Range(0, DrawList.TextureSlots + 1).Select(_ => Pictures.Sprite())];
 
-        int[] drawn = [0, 1, 0, 2, 1];
+        int[] drawn = [0, 1, 2, 3, 0, 4, 5, 6, 7, 2, 8, 1];
         foreach (int index in drawn)
             _list.AddSprite(sprites[index], new Rect(0, 0, 1, 1), Matrix3x2.Identity, Plain);
 
-        Assert.Equal([18, 12], _list.Batches.ToArray().Select(batch => batch.IndexCount));
+        Assert.Equal([60, 12], _list.Batches.ToArray().Select(batch => batch.IndexCount));
         var shown = _list.Batches.ToArray().SelectMany(batch => Enumerable.Range(batch.FirstIndex, batch.IndexCount)
             .Select(corner => _list.TexturesOf(batch)[_list.Vertices[_list.Indices[corner]].Slot]));
         Assert.Equal(drawn.SelectMany(index => Enumerable.Repeat(sprites[index].Texture, 6)), shown);

@@ -14,6 +14,7 @@ public sealed class Photographer : IDisposable
     private static readonly object WindowTurn = typeof(Raylib_cs.Raylib);
 
     private readonly VirtualDisplay? _display;
+    private readonly DisplayChoice? _choice;
     private readonly GameWindow _window;
 
     public Photographer()
@@ -24,7 +25,7 @@ public sealed class Photographer : IDisposable
             if (!GameWindow.HasDisplay)
             {
                 _display = new VirtualDisplay(640, 480, "-terminate");
-                Posix.SetEnvironmentVariable("DISPLAY", _display.Name);
+                _choice = new DisplayChoice(_display.Name);
             }
 
             _window = new GameWindow();
@@ -48,8 +49,7 @@ public sealed class Photographer : IDisposable
 
     private void ReleaseDisplay()
     {
-        if (_display is not null)
-            Posix.SetEnvironmentVariable("DISPLAY", "");
+        _choice?.Dispose();
         _display?.Dispose();
         Monitor.Exit(WindowTurn);
     }

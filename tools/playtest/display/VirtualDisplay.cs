@@ -41,3 +41,15 @@ public sealed class VirtualDisplay : IDisposable
         _server.Dispose();
     }
 }
+
+/// <summary>Sends the windows that this process opens to a display, until it is disposed.</summary>
+public sealed class DisplayChoice : IDisposable
+{
+    private const string Variable = "DISPLAY";
+
+    private readonly string _before = Environment.GetEnvironmentVariable(Variable) ?? "";
+
+    public DisplayChoice(string name) => Posix.SetEnvironmentVariable(Variable, name);
+
+    public void Dispose() => Posix.SetEnvironmentVariable(Variable, _before);
+}

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Holdout.Desktop;
 using Holdout.Engine.Platform;
 using Holdout.Shell;
+using Tembrel.Loading;
 
 namespace Holdout.Playtest;
 
@@ -105,6 +106,13 @@ public sealed partial class GameSession : IDisposable
     {
         if (!Engine.StepUntil(condition, seconds))
             throw new PlaytestException($"Waited {seconds} s in vain for {awaited}.\n{Describe()}");
+    }
+
+    /// <summary>Waits until the start-up has run, login included. The first screen may take a few frames more.</summary>
+    public void WaitForStartup()
+    {
+        Engine.Step();
+        WaitUntil(() => !LoadingManager.Instance.IsLoading, awaited: "the start-up");
     }
 
     /// <summary>Waits for an active component, such as a screen.</summary>

@@ -34,6 +34,17 @@ public static class ApplicationLoader
         PostProcessData(),
     ];
 
+    /// <summary>Runs at once the steps that need no network, for tools that want the game's data without playing it.</summary>
+    public static void LoadOffline()
+    {
+        foreach (IEnumerator<float> step in new[] { InitDataCenter(), InitLayers(), LoadConfig(), InitManagers() })
+        {
+            while (step.MoveNext())
+            {
+            }
+        }
+    }
+
     public static IEnumerator<float> InitSDKs()
     {
         if (_sdkInitialized)

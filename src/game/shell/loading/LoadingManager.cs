@@ -16,6 +16,8 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>, IEventSende
 
     public float Progress { get; private set; }
 
+    public bool IsLoading => _processors.Count > 0;
+
     public EventDispatcher Dispatcher => EventDispatcher.Global;
 
     public void CreateLoadingProcess(IEnumerable<IEnumerator<float>> loaders, Action? onFinish) =>
