@@ -7,5 +7,9 @@ source "$root/tools/prerequisites.sh"
 require_dotnet
 require_packages "${window_packages[@]}"
 
-dotnet build "$root/src/desktop" --configuration Release --verbosity quiet --nologo -consoleLoggerParameters:NoSummary
+echo "Building Holdout..."
+if ! report=$(dotnet build "$root/src/desktop" --configuration Release --verbosity quiet 2>&1); then
+  echo "$report" >&2
+  exit 1
+fi
 exec dotnet "$root/artifacts/bin/Holdout.Desktop/release/Holdout.Desktop.dll" "$@"

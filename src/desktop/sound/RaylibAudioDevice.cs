@@ -18,6 +18,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <returns>Null on a machine without sound.</returns>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaLog.Silence();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }

@@ -25,7 +25,7 @@ public class GameSessionTests
         GameSession.Play(static game =>
         {
             game.WaitForStartup();
-            Assert.NotEmpty(DB.User.Id);
+            Assert.False(string.IsNullOrEmpty(DB.User.Id));
             Assert.Equal(File.ReadAllText(Path.Combine(game.DataPath, "first-id")), DB.User.Id);
             Assert.Equal(2, (Application.Clock.GetUtcNow() - new VirtualClock().GetUtcNow()).Days);
         }, options);
@@ -38,7 +38,7 @@ public class GameSessionTests
         {
             game.WaitForStartup();
             Log.Error("Something broke.");
-            "No_such_key".Localize();
+            LanguageManager.Instance.GetLanguage("No_such_key");
         }));
 
         Assert.Contains("Something broke.", failure.Message);
