@@ -7,20 +7,26 @@ namespace Holdout.Content.Tests;
 
 public class PictureTests
 {
-    private const string Palette = """<svg><defs><linearGradient id="paint"><stop stop-color="COLOR" /></linearGradient></defs></svg>""";
+    private static readonly Gen<(int, int)> Sizes = Gen.Select(Gen.Int[1, 40], Gen.Int[1, 40]);
+
+    private const string Palette =
+        """<svg><defs><linearGradient id="paint"><stop stop-color="COLOR" /></linearGradient></defs></svg>""";
     private const string Painted = """<svg width="20" height="10"><rect width="20" height="10" fill="url(#paint)" /></svg>""";
 
     [Fact]
     public void SpritesArePremultipliedAndTheirEdgesRunIntoTheMargin()
     {
         using var workshop = new Workshop(("ui/a/half.svg", """
-            <svg width="20" height="10" data-pivot="0 1" data-slice="1 2 3 4"><rect width="20" height="5" fill="#f00" opacity=".5" /></svg>
+            <svg width="20" height="10" data-pivot="0 1" data-slice="1 2 3 4">
+              <rect width="20" height="5" fill="#f00" opacity=".5" />
+            </svg>
             """));
         using TestHost host = workshop.Run();
 
         Sprite sprite = Resources.Load<Sprite>("ui/a/half")!;
 
-        Assert.Equal((new Vector2(20, 10), new Vector2(0, 1), new SliceBorder(1, 2, 3, 4)), (sprite.Size, sprite.Pivot, sprite.Border));
+        Assert.Equal((new Vector2(20, 10), new Vector2(0, 1)), (sprite.Size, sprite.Pivot));
+        Assert.Equal(new SliceBorder(1, 2, 3, 4), sprite.Border);
         Assert.Equal(30, (sprite.Uv.Right - sprite.Uv.Left) * sprite.Texture.Width, tolerance: 0.01);
         Assert.Equal([128, 0, 0, 128], Texel(sprite, 0.5f, 0.9f));
         Assert.Equal([128, 0, 0, 128], Texel(sprite, -0.1f, 1.2f));
@@ -30,7 +36,7 @@ public class PictureTests
     [Fact]
     public void ASheetGivesItsSpritesInOrderAndServesAsASkeletonsAtlas()
     {
-        using var workshop = new Workshop(("gameres/ooze/walk.svg", """
+        using var workshop = new Workshop(("gameres/ooze/walk_json.json", "{}"), ("gameres/ooze/walk.svg", """
             <svg fill="#0f0" viewBox="-10 -30 40 40" data-pivot="origin">
               <defs><rect id="body" x="-10" y="-30" width="40" height="40" /></defs>
               <svg id="up"><use href="#body" /></svg>
@@ -79,7 +85,7 @@ public class PictureTests
     }
 
     [Fact]
-    public void PackedRectanglesStayOnThePageAndApart() => Gen.Select(Gen.Int[1, 40], Gen.Int[1, 40]).Array[1, 3].Array[1, 30].Sample(groups =>
+    public void PackedRectanglesStayOnThePageAndApart() => Sizes.Array[1, 3].Array[1, 30].Sample(groups =>
     {
         var skyline = new Skyline(100, 100);
         bool[,] taken = new bool[100, 100];
@@ -114,7 +120,8 @@ public class PictureTests
         int At(float height) => field[IndexOf(font.Atlas, stem.Uv.At(new Vector2(0.5f, height)))];
     }
 
-    private static int IndexOf(Texture texture, Vector2 uv) => (int)(uv.Y * texture.Height) * texture.Width + (int)(uv.X * texture.Width);
+    private static int IndexOf(Texture texture, Vector2 uv) =>
+        (int)(uv.Y * texture.Height) * texture.Width + (int)(uv.X * texture.Width);
 
     private static byte[] Texel(Sprite sprite, float x, float y) =>
         sprite.Texture.ReadBytes().AsSpan(4 * IndexOf(sprite.Texture, sprite.Uv.At(new Vector2(x, y))), 4).ToArray();

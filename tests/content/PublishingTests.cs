@@ -95,5 +95,11 @@ public class PublishingTests
     }
 
     private static int RunTool(Workshop workshop, string command, params string[] options) => Program.Main(
-        [command, "--content", workshop.Folder["content"], "--cache", workshop.Folder["cache"], "--out", workshop.Folder[command], .. options]);
+    [
+        command,
+        "--content", workshop.Folder["content"],
+        "--cache", workshop.Folder["cache"],
+        "--out", workshop.Folder[command],
+        .. options,
+    ]);
 }

@@ -36,7 +36,8 @@ public class SoundTests
     public void EveryEffectIsAudibleUnclippedAndFreeOfClicks()
     {
         using var host = new TestHost();
-        AudioClip[] clips = Bundle.LoadFromFile(Path.Combine(Package.Locate(), Package.PathOf("audio/effects")))!.LoadAllAssets<AudioClip>();
+        string file = Path.Combine(Package.Locate(), Package.PathOf("audio/effects"));
+        AudioClip[] clips = Bundle.LoadFromFile(file)!.LoadAllAssets<AudioClip>();
 
         Assert.NotEmpty(clips);
         Assert.All(clips, clip =>
@@ -66,11 +67,13 @@ public class SoundTests
 
         // The loop is still ringing at its end, and the step across the seam is like those just before it.
         Assert.InRange(Decibels(ending), -45, -14);
-        Assert.InRange(Math.Abs(left[0] - left[^1]), 0, 2 * ending.Zip(ending[1..]).Max(pair => Math.Abs(pair.First - pair.Second)));
+        int largestStep = ending.Zip(ending[1..]).Max(pair => Math.Abs(pair.First - pair.Second));
+        Assert.InRange(Math.Abs(left[0] - left[^1]), 0, 2 * largestStep);
     }
 
     private static short[] Channel(byte[] wave, int channels) =>
-        [.. MemoryMarshal.Cast<byte, short>(wave.AsSpan(AudioClip.HeaderSize)).ToArray().Where((_, index) => index % channels == 0)];
+        [.. MemoryMarshal.Cast<byte, short>(wave.AsSpan(AudioClip.HeaderSize)).ToArray().Where((_, i) => i % channels == 0)];
 
-    private static double Decibels(short[] samples) => 10 * Math.Log10(samples.Average(sample => Math.Pow((double)sample / FullScale, 2)));
+    private static double Decibels(short[] samples) =>
+        10 * Math.Log10(samples.Average(sample => Math.Pow((double)sample / FullScale, 2)));
 }

@@ -49,7 +49,7 @@ public sealed class ContentBuild
         var tables = new List<Table>();
         Parallel.Invoke(
             () => xml.Run([.. byKind[".xml"]]),
-            () => new PictureStage(_assets, _cache, _problems).Run([.. byKind[".svg"]]),
+            () => new PictureStage(_assets, _cache, _problems).Run([.. byKind[".svg"]], IsSkeleton),
             () => Parallel.ForEach(byKind[".sound"], new SoundStage(_assets, _cache, _problems).Run),
             () => languages.Run([.. byKind[LanguageStage.FragmentFolder]]),
             () => tables.AddRange(ReadTables(sources)),
@@ -61,7 +61,9 @@ public sealed class ContentBuild
             () => new SettingCheck(references, _problems).Run(xml.Settings),
             () => new TableCheck(references, _problems).Run(tables),
             () => SkeletonCheck.Run(_assets, _problems));
-        // PENDING(lead): new TableCheck(references, _problems).RequireEveryTable(tables); (once every table and wave file is there)
+        // PENDING(world): new TableCheck(references, _problems).RequireEveryTable(tables);
+
+        bool IsSkeleton(SourceFile sheet) => byKind[""].Any(file => file.AssetPath == sheet.AssetPath + SkeletonCheck.Suffix);
 
         static string KindOf(SourceFile source) =>
             source.Bundle == LanguageStage.FragmentFolder ? source.Bundle

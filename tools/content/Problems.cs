@@ -43,7 +43,8 @@ public sealed class Problems
         }
         catch (AuthoringException fault)
         {
-            Add(fault.Where, fault.Where.File == file.FullPath ? fault.Problem : $"{fault.Problem} (as used by {file.AssetPath})");
+            string user = fault.Where.File == file.FullPath ? "" : $" (as used by {file.AssetPath})";
+            Add(fault.Where, fault.Problem + user);
         }
         catch (System.Xml.XmlException fault)
         {

@@ -55,7 +55,8 @@ public static class Program
 
     private static void WritePatch(IReadOnlyList<BuiltBundle> bundles, IConfiguration options)
     {
-        if (options["out"] is not { } folder || !int.TryParse(options["version"], out int version) || version <= Publisher.PackageVersion)
+        int version = int.TryParse(options["version"], out int number) ? number : 0;
+        if (options["out"] is not { } folder || version <= Publisher.PackageVersion)
             throw new FormatException($"A patch needs --out and a --version above {Publisher.PackageVersion}.");
         string[] encrypted = options["encrypt"]?.Split(',') ?? [];
         if (encrypted.Except(bundles.Select(bundle => bundle.Name)).FirstOrDefault() is { } unknown)

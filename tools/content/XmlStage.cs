@@ -39,7 +39,7 @@ public sealed class XmlStage(AssetSet assets, Problems problems) : IAssetResolve
         {
             if (assets.Find(path) is not { } asset)
                 problems.Add(where, $"There is no {type.Name} '{path}'.");
-            else if (!asset.Type.IsAssignableTo(type) && !(type == typeof(Texture) && asset.Extension is BundleEntry.Sprite or BundleEntry.Sheet))
+            else if (!CanBeLoadedAs(asset, type))
                 problems.Add(where, $"'{path}' is a {asset.Type.Name}, not a {type.Name}.");
             else
                 assets.AddUse(user, where.File == user.FullPath ? where.Line : 0, asset.Bundle);
@@ -48,6 +48,10 @@ public sealed class XmlStage(AssetSet assets, Problems problems) : IAssetResolve
 
     /// <summary>Nothing is made from the XML here, so no asset is ever asked for.</summary>
     Asset? IAssetResolver.Resolve(string path, Type type) => null;
+
+    private static bool CanBeLoadedAs(BuiltAsset asset, Type type) =>
+        asset.Type.IsAssignableTo(type)
+        || (type == typeof(Texture) && asset.Extension is BundleEntry.Sprite or BundleEntry.Sheet);
 
     private IEnumerable<XElement> Styles(XElement? sheet)
     {
@@ -64,7 +68,8 @@ public sealed class XmlStage(AssetSet assets, Problems problems) : IAssetResolve
     private void Compile(SourceFile source, XElement root)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(root.ToString(SaveOptions.DisableFormatting));
-        assets.Add(new BuiltAsset(source.Bundle, source.Name, BundleEntry.Xml, bytes, source) { Type = XmlAsset.TypeOf(root, _types) });
+        Type assetType = XmlAsset.TypeOf(root, _types);
+        assets.Add(new BuiltAsset(source.Bundle, source.Name, BundleEntry.Xml, bytes, source) { Type = assetType });
         _ = new XmlAsset(root, new AuthoringContext(_types, this)
         {
             Strict = true,

@@ -1,6 +1,6 @@
 namespace Holdout.Engine.Audio;
 
-/// <summary>Plays one clip at a time. It keeps time by itself, unscaled, so it behaves the same with and without a device.</summary>
+/// <summary>Plays one clip at a time. It keeps its own unscaled time, so it behaves alike with or without a device.</summary>
 public sealed class AudioSource : Component
 {
     // A voice is kept a little past its clip's end, because the device runs behind by the length of its buffer.

@@ -15,7 +15,7 @@ public abstract class RowOfAttribute(Type table) : Attribute
 public sealed class RowOfAttribute<TTable>() : RowOfAttribute(typeof(TTable)) where TTable : IConfigTable;
 
 /// <summary>The cell is empty or a key of the language tables.</summary>
-[AttributeUsage(AttributeTargets.Property)]
+[AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]
 public sealed class LanguageKeyAttribute : Attribute;
 
 /// <summary>The cell is kept as text and holds rewards in the form "consumable:0:500|equip:7".</summary>

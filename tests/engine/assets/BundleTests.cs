@@ -6,7 +6,8 @@ namespace Holdout.Engine.Tests;
 
 public class BundleTests
 {
-    private static readonly byte[] Glow = Build("materials", ("Glow.xml", """<Material Additive="true" />"""), ("Notes.txt", "hello"));
+    private static readonly byte[] Glow =
+        Build("materials", ("Glow.xml", """<Material Additive="true" />"""), ("Notes.txt", "hello"));
 
     [Fact]
     public void AssetsLoadByNameAndTypeAndAreShared()
@@ -39,16 +40,16 @@ public class BundleTests
     public void ATemplateFindsItsAssetsInWhicheverBundlesAreOpen()
     {
         using var host = new TestHost();
-        var props = Bundle.LoadFromMemory(Build("props", ("Lamp.xml", """<Object><Lantern Glow="materials/Glow" /></Object>""")))!;
-        var lamp = props.LoadAsset<Template>("Lamp")!;
+        byte[] props = Build("props", ("Lamp.xml", """<Object><GlowUser Glow="materials/Glow" /></Object>"""));
+        var lamp = Bundle.LoadFromMemory(props)!.LoadAsset<Template>("Lamp")!;
         var first = Bundle.LoadFromMemory(Glow)!;
-        Assert.Same(first.LoadAsset<Material>("Glow"), lamp.Instantiate<Lantern>().Glow);
+        Assert.Same(first.LoadAsset<Material>("Glow"), lamp.Instantiate<GlowUser>().Glow);
 
         first.Unload(true);
         Assert.Throws<AuthoringException>(() => lamp.Instantiate());
 
         var second = Bundle.LoadFromMemory(Glow)!;
-        Assert.Same(second.LoadAsset<Material>("Glow"), lamp.Instantiate<Lantern>().Glow);
+        Assert.Same(second.LoadAsset<Material>("Glow"), lamp.Instantiate<GlowUser>().Glow);
     }
 
     [Fact]
@@ -68,14 +69,14 @@ public class BundleTests
     {
         using var host = new TestHost();
 
-        Assert.All([Bundle.LoadFromMemory(null), Bundle.LoadFromMemory(Glow[..^30]), Bundle.LoadFromFile("missing.bytes")], Assert.Null);
+        Assert.All([Bundle.LoadFromMemory(null), Bundle.LoadFromMemory(Glow[..^30]), Bundle.LoadFromFile("missing")], Assert.Null);
         Assert.Equal(3, host.TakeErrors().Length);
     }
 
     private static byte[] Build(string name, params (string Name, string Text)[] entries) =>
         BundleFile.Write(name, entries.Select(entry => (entry.Name, Encoding.UTF8.GetBytes(entry.Text))));
 
-    public sealed class Lantern : Component
+    public sealed class GlowUser : Component
     {
         public Material? Glow { get; set; }
     }

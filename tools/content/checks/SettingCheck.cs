@@ -15,9 +15,11 @@ public sealed class SettingCheck(References references, Problems problems)
 
     public void Run(IEnumerable<(AuthoredMember Member, XAttribute Attribute)> settings)
     {
-        // A value in braces is a behaviour tree's variable.
-        foreach ((AuthoredMember member, XAttribute attribute) in settings.Where(setting => setting.Attribute.Value is not ("" or ['{', ..])))
+        foreach ((AuthoredMember member, XAttribute attribute) in settings)
         {
+            // A value in braces is a behaviour tree's variable.
+            if (attribute.Value is "" or ['{', ..])
+                continue;
             try
             {
                 Check(member, attribute.Value);
@@ -29,6 +31,9 @@ public sealed class SettingCheck(References references, Problems problems)
         }
     }
 
+    private static bool IsLanguageKey(MemberInfo member) =>
+        member.DeclaringType == typeof(LanguageBase) || member.IsDefined(typeof(LanguageKeyAttribute));
+
     private void Check(AuthoredMember member, string value)
     {
         bool isText = member.Type == typeof(string) || member.Type == typeof(Engine.Behavior.SharedString);
@@ -36,9 +41,10 @@ public sealed class SettingCheck(References references, Problems problems)
             references.RequireAsset(value);
         else if (isText && EndsInAny(SoundEndings))
             references.RequireSound(value);
-        else if (isText && (member.Info.DeclaringType == typeof(LanguageBase) || member.Info.IsDefined(typeof(LanguageKeyAttribute))))
+        else if (isText && IsLanguageKey(member.Info))
             references.RequireText(value);
 
-        bool EndsInAny(string[] endings) => endings.Any(ending => member.Info.Name.EndsWith(ending, StringComparison.OrdinalIgnoreCase));
+        bool EndsInAny(string[] endings) =>
+            endings.Any(ending => member.Info.Name.EndsWith(ending, StringComparison.OrdinalIgnoreCase));
     }
 }

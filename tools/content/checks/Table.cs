@@ -12,7 +12,7 @@ public sealed class Table
     private const string WavePrefix = "ChapterWave";
 
     private static readonly Type[] Classes =
-        [.. typeof(ConfigBase).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)];
+        [.. typeof(ConfigBase).Assembly.ExportedTypes.Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)];
 
     private readonly Problems _problems;
 

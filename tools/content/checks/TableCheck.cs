@@ -32,6 +32,11 @@ public sealed class TableCheck(References references, Problems problems)
 
     private static string[] Pieces(string text) => text.Split('|', StringSplitOptions.RemoveEmptyEntries);
 
+    private static bool HoldsRewards(Column column) =>
+        column.Type == typeof(RewardItem)
+        || column.Type == typeof(List<RewardItem>)
+        || column.Property.IsDefined(typeof(RewardStringAttribute));
+
     private void Guard(Cell cell, Action check)
     {
         try
@@ -46,7 +51,7 @@ public sealed class TableCheck(References references, Problems problems)
 
     private void Check(Column column, string text)
     {
-        if (column.Type == typeof(RewardItem) || column.Type == typeof(List<RewardItem>) || column.Property.IsDefined(typeof(RewardStringAttribute)))
+        if (HoldsRewards(column))
             Array.ForEach(Pieces(text), CheckReward);
         else if (column.Type == typeof(ColorConfig))
             CheckColor(text);
@@ -87,7 +92,8 @@ public sealed class TableCheck(References references, Problems problems)
     {
         (Type table, string id) = reward.Split(':') switch
         {
-            ["consumable", var consumable, var count] when Column.ParseInt(count) > 0 => (typeof(ConsumablesBaseConfigTable), consumable),
+            ["consumable", var consumable, var count] when Column.ParseInt(count) > 0 =>
+                (typeof(ConsumablesBaseConfigTable), consumable),
             ["equip", var equipment, ..] => (typeof(EquipmentAttributesConfigTable), equipment),
             ["character", var role, ..] => (typeof(CharacterConfigTable), role),
             _ => throw new FormatException($"'{reward}' is not consumable:ID:COUNT, equip:ID or character:ID."),
@@ -98,13 +104,16 @@ public sealed class TableCheck(References references, Problems problems)
     /// <summary>Every role needs the skeleton of its skin, and every equipment model one for each body.</summary>
     private void CheckSkeletons(List<Cell> cells)
     {
-        foreach ((Cell body, Cell skin) in Named(nameof(CharacterConfig.RoleBodyName)).Zip(Named(nameof(CharacterConfig.RoleSkinName))))
+        var roles = Named(nameof(CharacterConfig.RoleBodyName)).Zip(Named(nameof(CharacterConfig.RoleSkinName)));
+        foreach ((Cell body, Cell skin) in roles)
         {
-            string skeleton = $"{body.Text}_ani{SkeletonCheck.Suffix}";
-            Guard(skin, () => references.RequireAsset($"{CharacterSkeletonRef.BaseBundleName}{body.Text}_{skin.Text}_ani/{skeleton}"));
+            Require(skin, $"{CharacterSkeletonRef.BaseBundleName}{body.Text}_{skin.Text}_ani", body.Text);
             foreach (Cell model in cells.Where(cell => cell.Column.Type == typeof(EquipmentSkeletonRef) && cell.Text != ""))
-                Guard(model, () => references.RequireAsset($"{EquipmentSkeletonRef.BaseBundleName}{body.Text}_{model.Text}/{skeleton}"));
+                Require(model, $"{EquipmentSkeletonRef.BaseBundleName}{body.Text}_{model.Text}", body.Text);
         }
+
+        void Require(Cell cell, string bundle, string body) =>
+            Guard(cell, () => references.RequireAsset($"{bundle}/{body}_ani{SkeletonCheck.Suffix}"));
 
         IEnumerable<Cell> Named(string column) => cells.Where(cell => cell.Column.Name == column);
     }

@@ -48,15 +48,16 @@ public sealed partial class AssetSet(Problems problems)
     public void Add(BuiltAsset asset)
     {
         if (!PlainPath().IsMatch(asset.Path))
-            problems.Add(asset.Source, asset.Line, $"'{asset.Path}' must lie in a folder and have only letters, digits and _-. in its names.");
+            problems.Add(asset.Source, asset.Line, $"'{asset.Path}' must lie in a folder and have plain names.");
         lock (_lock)
         {
             if (!_assets.TryAdd(asset.Path, asset))
-                problems.Add(asset.Source, asset.Line, $"'{asset.Path}' is also made from {_assets[asset.Path].Source.FullPath}.");
+                problems.Add(asset.Source, asset.Line, $"'{asset.Path}' is also made from {Find(asset.Path)!.Source.FullPath}.");
         }
     }
 
-    public void Add(SourceFile source, string extension, byte[] bytes) => Add(new BuiltAsset(source.Bundle, source.Name, extension, bytes, source));
+    public void Add(SourceFile source, string extension, byte[] bytes) =>
+        Add(new BuiltAsset(source.Bundle, source.Name, extension, bytes, source));
 
     public void AddText(SourceFile source, string name, string extension, string text, int line = 0) =>
         Add(new BuiltAsset(source.Bundle, name, extension, Encoding.UTF8.GetBytes(text), source, line));

@@ -16,7 +16,7 @@ public static class Dependencies
         foreach (AssetUse use in edges)
         {
             if (Route(use.UsedBundle, use.Bundle, []) is { } back)
-                problems.Add(use.Source, use.Line, $"Bundles use each other in a cycle: {use.Bundle} -> {back}. Move what they share.");
+                problems.Add(use.Source, use.Line, $"Bundles use each other in a cycle: {use.Bundle} -> {back}.");
         }
         return used;
 
@@ -24,7 +24,9 @@ public static class Dependencies
         {
             if (from == to)
                 return to;
-            string? rest = seen.Add(from) ? used[from].Select(next => Route(next, to, seen)).FirstOrDefault(route => route != null) : null;
+            if (!seen.Add(from))
+                return null;
+            string? rest = used[from].Select(next => Route(next, to, seen)).FirstOrDefault(route => route != null);
             return rest == null ? null : $"{from} -> {rest}";
         }
     }

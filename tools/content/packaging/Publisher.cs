@@ -33,7 +33,8 @@ public static class Publisher
         var stored = bundles.AsParallel().AsOrdered().Select(bundle => Store(bundle, keyFor(bundle.Name))).ToList();
         foreach ((BundleInfo info, byte[] file) in stored)
             OutputFolder.Update(Path.Combine(root, Package.PathOf(info.GetUpdatedBundleName())), file);
-        OutputFolder.Update(Path.Combine(root, Package.PathOf(CatalogueName)), Catalogue(version, stored.Select(bundle => bundle.Info)));
+        byte[] catalogue = Catalogue(version, stored.Select(bundle => bundle.Info));
+        OutputFolder.Update(Path.Combine(root, Package.PathOf(CatalogueName)), catalogue);
         OutputFolder.Update(Path.Combine(root, "version.txt"), Encoding.UTF8.GetBytes($"{version}\n"));
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -19,11 +20,12 @@ public static class Rasterizer
         canvas.Scale(picture.Width / picture.Size.X, picture.Height / picture.Size.Y);
         canvas.DrawPicture(drawing);
 
-        ReadOnlySpan<uint> texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        ReadOnlySpan<uint> texels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         uint[] cell = new uint[cellWidth * cellHeight];
         for (int y = 0; y < cellHeight; y++)
         {
-            ReadOnlySpan<uint> source = texels.Slice(Math.Clamp(y - margin, 0, picture.Height - 1) * picture.Width, picture.Width);
+            int nearestRow = Math.Clamp(y - margin, 0, picture.Height - 1);
+            ReadOnlySpan<uint> source = texels.Slice(nearestRow * picture.Width, picture.Width);
             Span<uint> row = cell.AsSpan(y * cellWidth, cellWidth);
             row[..margin].Fill(source[0]);
             source.CopyTo(row[margin..]);

@@ -73,14 +73,17 @@ public static partial class SvgReader
         var pivot = new Vector2((string?)document.Attribute("data-pivot") == "origin"
             ? [-box[0] / box[2], 1 + box[1] / box[3]]
             : Numbers("data-pivot", 2) ?? [0.5f, 0.5f]);
-        SliceBorder slice = Numbers("data-slice", 4) is [var left, var top, var right, var bottom] ? new(left, top, right, bottom) : default;
+        SliceBorder slice = Numbers("data-slice", 4) is [var left, var top, var right, var bottom]
+            ? new(left, top, right, bottom)
+            : default;
         if (slice.Left + slice.Right > size.X || slice.Top + slice.Bottom > size.Y)
             throw Fault(source, "The borders of data-slice are larger than the picture.");
 
         document.SetAttributeValue("width", size.X);
         document.SetAttributeValue("height", size.Y);
         document.AddFirst(BorrowedDefinitions(source, definitions));
-        return new Picture(name, LineOf(source), document.ToString(SaveOptions.DisableFormatting), size, pivot, slice, scale);
+        string svg = document.ToString(SaveOptions.DisableFormatting);
+        return new Picture(name, LineOf(source), svg, size, pivot, slice, scale);
 
         float[]? Numbers(string attribute, int count)
         {
@@ -93,7 +96,8 @@ public static partial class SvgReader
         }
     }
 
-    private static float ParseNumber(string text) => float.TryParse(text, CultureInfo.InvariantCulture, out float value) ? value : float.NaN;
+    private static float ParseNumber(string text) =>
+        float.TryParse(text, CultureInfo.InvariantCulture, out float value) ? value : float.NaN;
 
     private static XElement BorrowedDefinitions(XElement picture, Dictionary<string, XElement> definitions)
     {

@@ -25,8 +25,9 @@ public static class Ambience
     }
 
     /// <summary>Reverberation that dies away by 60 dB in the given time.</summary>
-    public static Tape Room(Tape sound, float seconds) =>
-        sound.Length == 0 ? sound : new Tape(Reverberate(sound.Left, seconds, 0), Reverberate(sound.Right, seconds, RightEarOffset));
+    public static Tape Room(Tape sound, float seconds) => sound.Length == 0
+        ? sound
+        : new Tape(Reverberate(sound.Left, seconds, 0), Reverberate(sound.Right, seconds, RightEarOffset));
 
     private static float[] Reverberate(ReadOnlySpan<float> dry, float seconds, int offset)
     {

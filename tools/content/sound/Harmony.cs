@@ -15,7 +15,7 @@ public static partial class Harmony
 
     private const int LowestChordNote = 55;
 
-    /// <summary>The semitones from the root to the third, the fifth and the seventh, for which a triad takes its octave.</summary>
+    /// <summary>Semitones above the root: root, third, fifth and seventh, for which a triad takes its octave.</summary>
     private static readonly Dictionary<string, int[]> Qualities = new()
     {
         [""] = [0, 4, 7, 12],
@@ -30,7 +30,9 @@ public static partial class Harmony
 
     /// <summary>The pitch of a name like "F#4".</summary>
     public static int? Note(string name) =>
-        PitchClass(name, out string rest) is { } pitch && int.TryParse(rest, out int octave) ? pitch + Octave * (octave + 1) : null;
+        PitchClass(name, out string rest) is { } pitch && int.TryParse(rest, out int octave)
+            ? pitch + Octave * (octave + 1)
+            : null;
 
     /// <summary>The root, third, fifth and seventh of a name like "Bbmaj7".</summary>
     public static int[]? Chord(string name) =>

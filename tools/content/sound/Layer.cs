@@ -62,14 +62,17 @@ public sealed class Layer(Wave wave, RecipeLine line)
             sample = _lowPass != null ? low.Next(sample).Low : sample;
             sample = _bandPass != null ? band.Next(sample).Band : sample;
             sample = _highPass != null ? high.Next(sample).High : sample;
-            samples[i] = sample * Envelope(time, held) * Math.Min(1, (length - time) / FadeOut) * (1 - _tremolo * (1 + wobble) / 2);
+            float fade = Math.Min(1, (length - time) / FadeOut);
+            samples[i] = sample * Envelope(time, held) * fade * (1 - _tremolo * (1 + wobble) / 2);
         }
         tape.Add(new Tape(samples, samples), _at, _gain, _pan);
     }
 
     private float Envelope(float time, float held)
     {
-        float level = time < _attack ? time / _attack : _sustain + (1 - _sustain) * MathF.Exp(-DecayDepth * (time - _attack) / _decay);
+        float level = time < _attack
+            ? time / _attack
+            : _sustain + (1 - _sustain) * MathF.Exp(-DecayDepth * (time - _attack) / _decay);
         return _sustain > 0 && time > held ? level * MathF.Exp(-DecayDepth * (time - held) / _release) : level;
     }
 }

@@ -6,7 +6,7 @@ public sealed class Oscillator(Wave wave, int seed)
     private float _phase;
     private float _modulatorPhase;
 
-    /// <param name="depth">How far a second sine, at a ratio of the pitch, bends the phase of a sine or triangle, in radians.</param>
+    /// <param name="depth">How far a second sine, at a ratio of the pitch, bends a sine or triangle, in radians.</param>
     public float Next(float hertz, float modulatorRatio, float depth)
     {
         float step = hertz / Tape.SampleRate;

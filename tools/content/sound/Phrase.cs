@@ -41,7 +41,8 @@ public sealed class Phrase(RecipeLine line)
         {
             double held = length * HeldShare + steps.Skip(index + 1).TakeWhile(step => step.Word == "-").Sum(step => step.Length);
             float gain = word == "o" ? _gain * SoftHit : _gain;
-            notes.AddRange(Pitches(word, chords.ElementAtOrDefault((int)start)).Select(pitch => new Note(start, held, pitch + _transpose, gain)));
+            foreach (int pitch in Pitches(word, chords.ElementAtOrDefault((int)start)))
+                notes.Add(new Note(start, held, pitch + _transpose, gain));
         }
         return notes;
     }

@@ -35,7 +35,8 @@ public sealed class RecipeLine
     /// <summary>The lines that say something. One that begins with '#' is a comment; with '|', it continues the last.</summary>
     public static IEnumerable<RecipeLine> Split(string text)
     {
-        string[][] lines = [.. text.Split('\n').Select(line => line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries))];
+        string[][] lines =
+            [.. text.Split('\n').Select(line => line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries))];
         for (int i = 0; i < lines.Length; i++)
         {
             if (lines[i] is [] or [['#', ..], ..])

@@ -41,18 +41,23 @@ public sealed partial class LanguageStage(AssetSet assets, Problems problems)
         {
             string key = reader.GetString()!;
             int line = json.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n') + 1;
-            JsonElement value = JsonElement.ParseValue(ref reader);
-            if (value.ValueKind != JsonValueKind.Object || value.EnumerateObject().Any(text => text.Value.ValueKind != JsonValueKind.String))
-                throw new SourceException(line, $"'{key}' must be an object with one text for each language.");
-
-            var texts = value.EnumerateObject().DistinctBy(text => text.Name).ToDictionary(text => text.Name, text => text.Value.GetString()!);
+            Dictionary<string, string> texts = ReadTexts(JsonElement.ParseValue(ref reader))
+                ?? throw new SourceException(line, $"'{key}' must be an object with one text for each language.");
             if (!_entries.TryAdd(key, new Entry(fragment, line, texts)))
-                problems.Add(fragment, line, $"'{key}' is already defined in {_entries[key].Source.Name}.json, line {_entries[key].Line}.");
+                problems.Add(fragment, line, $"'{key}' is already defined in {_entries[key].Source.Name}.json.");
             foreach (string fault in Faults(texts))
                 problems.Add(fragment, line, $"'{key}' {fault}.");
         }
         if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
             throw new SourceException(1, "A language fragment must be one JSON object.");
+    }
+
+    private static Dictionary<string, string>? ReadTexts(JsonElement value)
+    {
+        var texts = new Dictionary<string, string>();
+        bool isWellFormed = value.ValueKind == JsonValueKind.Object && value.EnumerateObject()
+            .All(text => text.Value.ValueKind == JsonValueKind.String && texts.TryAdd(text.Name, text.Value.GetString()!));
+        return isWellFormed ? texts : null;
     }
 
     private static IEnumerable<string> Faults(Dictionary<string, string> texts)
@@ -63,7 +68,7 @@ public sealed partial class LanguageStage(AssetSet assets, Problems problems)
             yield return $"has a text in the unknown language \"{code}\"";
         if (texts.Values.Select(PlaceholdersOf).Distinct().Count() > 1)
             yield return "does not have the same placeholders in every language";
-        foreach (char character in texts.Values.SelectMany(text => text).Where(c => c != '\n' && !FontBaker.Characters.Contains(c)))
+        foreach (char character in texts.Values.SelectMany(text => text).Except(FontBaker.Characters + '\n'))
             yield return $"uses U+{(int)character:X4}, which the fonts do not have";
     }
 
@@ -73,7 +78,8 @@ public sealed partial class LanguageStage(AssetSet assets, Problems problems)
     private byte[] WriteTable(string code)
     {
         var table = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(table, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        var options = new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        using (var writer = new Utf8JsonWriter(table, options))
         {
             writer.WriteStartObject();
             foreach ((string key, Entry entry) in _entries)

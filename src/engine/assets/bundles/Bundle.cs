@@ -67,7 +67,8 @@ public sealed class Bundle
 
     public LoadRequest<T[]> LoadAllAssetsAsync<T>() where T : Asset => new(LoadAllAssets<T>);
 
-    public LoadRequest<T[]> LoadAssetWithSubAssetsAsync<T>(string name) where T : Asset => new(() => LoadAssetWithSubAssets<T>(name));
+    public LoadRequest<T[]> LoadAssetWithSubAssetsAsync<T>(string name) where T : Asset =>
+        new(() => LoadAssetWithSubAssets<T>(name));
 
     /// <summary>Closes the file. Assets already loaded are destroyed with it, or else live on without it.</summary>
     public void Unload(bool unloadAllLoadedObjects)
@@ -103,7 +104,8 @@ public sealed class Bundle
             stream = openStream();
             return new Bundle(new ZipArchive(stream), among);
         }
-        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception failure)
+            when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             stream?.Dispose();
             Log.Error($"Cannot open a bundle from {origin}: {failure.Message}");

@@ -9,7 +9,7 @@ public static class Package
 
     private const string FolderName = "content";
 
-    /// <summary>A published program has the folder beside it; all those built in the repository share artifacts/content.</summary>
+    /// <summary>A published program has the folder beside it; those in the repository share artifacts/content.</summary>
     public static string Locate()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

@@ -14,7 +14,7 @@ public static class Resources
             ? new TextAsset(File.ReadAllBytes(file)) { Name = Path.GetFileName(path) } as T
             : (T?)Runtime.Get<PackageBundles>().Resolve(path, typeof(T));
 
-    /// <summary>Lets go of one asset of an open bundle. Whoever holds it can go on using it; the next load reads it again.</summary>
+    /// <summary>Lets go of one asset of an open bundle. Its holders can go on using it; the next load reads it anew.</summary>
     public static void UnloadAsset(Asset asset) => Runtime.Get<OpenBundles>().Forget(asset);
 
     private static string? Existing(string relativePath) =>

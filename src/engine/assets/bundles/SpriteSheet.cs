@@ -2,12 +2,13 @@ using Holdout.Engine.Rendering;
 
 namespace Holdout.Engine.Assets;
 
-/// <summary>The sprites of one picture file, in the file's order and all on one texture.</summary>
+/// <summary>The sprites of one picture file, in the file's order.</summary>
 public sealed class SpriteSheet(IReadOnlyList<Sprite> sprites) : Asset
 {
-    /// <summary>Added to a sheet's name, names the text that <see cref="Read"/> takes.</summary>
+    /// <summary>Added to the name of a skeleton's sheet, names the text that <see cref="Read"/> takes.</summary>
     public const string AtlasSuffix = "_atlas";
 
+    /// <summary>The texture of all the sprites, if the sheet is a skeleton's; other sheets may be spread over several.</summary>
     public Texture Texture => Sprites[0].Texture;
 
     public IReadOnlyList<Sprite> Sprites { get; } = sprites;

@@ -15,17 +15,17 @@ public static class FontFile
         byte[] field = TextureFile.Write(TextureEncoding.Gray, [.. glyphs.Select(glyph => glyph.Cell)]);
         writer.Write(field.Length);
         writer.Write(field);
-        foreach (float measure in (float[])[metrics.Ascent, metrics.Descent, metrics.CapHeight, metrics.Spread, metrics.TexelsPerEm])
-            writer.Write(measure);
+        WriteMeasures(metrics.Ascent, metrics.Descent, metrics.CapHeight, metrics.Spread, metrics.TexelsPerEm);
         foreach (var (character, advance, corner, cell) in glyphs)
         {
             writer.Write(character);
-            foreach (float measure in (float[])[advance, corner.X, corner.Y])
-                writer.Write(measure);
+            WriteMeasures(advance, corner.X, corner.Y);
             foreach (int texels in (int[])[cell.X, cell.Y, cell.Width, cell.Height])
                 writer.Write(texels);
         }
         return file.ToArray();
+
+        void WriteMeasures(params float[] measures) => Array.ForEach(measures, writer.Write);
     }
 
     public static Font Read(byte[] file)

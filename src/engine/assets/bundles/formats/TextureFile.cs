@@ -60,8 +60,8 @@ public static class TextureFile
         var cells = new TextureCell[reader.ReadInt32()];
         for (int i = 0; i < cells.Length; i++)
         {
-            cells[i] = new TextureCell(
-                reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBytes(reader.ReadInt32()));
+            var (x, y) = (reader.ReadInt32(), reader.ReadInt32());
+            cells[i] = new TextureCell(x, y, reader.ReadInt32(), reader.ReadInt32(), reader.ReadBytes(reader.ReadInt32()));
         }
 
         int texelSize = encoding == TextureEncoding.Gray ? 1 : 4;
