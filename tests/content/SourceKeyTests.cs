@@ -12,8 +12,9 @@ public class SourceKeyTests
     {
         using var host = new TestHost();
         string[] rows = Resources.Load<TextAsset>("config/csv/tables/AudioConfig")!.Text.Split('\n');
+        string[] played = KeysIn("""Play(?:Sound|SoundLoop|Music)\("(?<key>\w+)"[,)]""");
 
-        Assert.Empty(KeysIn("""Play(?:Sound|SoundLoop|Music)\("(?<key>\w+)"[,)]""").Except(rows.Select(row => row.Split(',')[0])));
+        Assert.Empty(played.Except(rows.Select(row => row.Split(',')[0])));
     }
 
     [Fact]

@@ -50,6 +50,11 @@ public sealed class Problems
         {
             Add(file, fault.LineNumber, fault.Message);
         }
+        catch (Exception fault) when (fault is FormatException or ArgumentException or InvalidOperationException)
+        {
+            // The game's own readers can trip over a value without knowing its line.
+            Add(file, 0, fault.Message);
+        }
         catch (System.Text.Json.JsonException fault)
         {
             Add(file, (int)(fault.LineNumber ?? 0) + 1, fault.Message);

@@ -69,7 +69,9 @@ public class BundleTests
     {
         using var host = new TestHost();
 
-        Assert.All([Bundle.LoadFromMemory(null), Bundle.LoadFromMemory(Glow[..^30]), Bundle.LoadFromFile("missing")], Assert.Null);
+        Assert.Null(Bundle.LoadFromMemory(null));
+        Assert.Null(Bundle.LoadFromMemory(Glow[..^30]));
+        Assert.Null(Bundle.LoadFromFile("missing"));
         Assert.Equal(3, host.TakeErrors().Length);
     }
 
