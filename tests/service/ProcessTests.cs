@@ -1,0 +1,114 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Holdout.Service.Tests;
+
+/// <summary>The service as a program of its own.</summary>
+public sealed class ProcessTests : IDisposable
+{
+    private const string Listening = "Listening on ";
+    private const int Buyers = 4;
+    private const int StartingGems = 1_000_000;
+
+    private static readonly DrawRow Draw = new GameTables(ServiceOptions.ReadShippedTable).Draws[2];
+    private static readonly object Purchase = new { id = Draw.Id, free = false };
+
+    private readonly TempFolder _folder = new();
+    private Process? _process;
+    private string _rootUrl = "";
+
+    public void Dispose()
+    {
+        Kill();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public async Task Killed_during_a_stream_of_purchases_it_comes_back_with_every_answered_one_and_no_half_of_any()
+    {
+        Start();
+        Client player = new Client(() => _rootUrl, "device").LogIn();
+        player.Set(Gems, StartingGems);
+        var answered = new ConcurrentQueue<Item>();
+
+        for (int round = 1; round <= 3; round++)
+        {
+            string[] unanswered = await BuyUntilKilled(player, answered, killAt: answered.Count + 30 + 7 * round);
+            Start();
+
+            Item[] owned = player.Items();
+            Assert.Subset(owned.ToHashSet(), answered.ToHashSet());
+            Assert.Equal(StartingGems - owned.Length * Draw.Cost, player.Count(Gems));
+
+            // Whether or not the kill came before a purchase was stored, its resend leaves it bought once.
+            foreach (string requestId in unanswered)
+                answered.Enqueue(player.Send("drawCard", Purchase, requestId).Data.Items().Single());
+            Assert.Equal(answered.OrderBy(item => item.Guid), player.Items().OrderBy(item => item.Guid));
+            Assert.Equal(StartingGems - answered.Count * Draw.Cost, player.Count(Gems));
+        }
+    }
+
+    [Fact]
+    public void Without_a_data_folder_it_says_so_and_fails()
+    {
+        _process = Launch();
+
+        Assert.Contains("\"data\" is missing", _process.StandardError.ReadToEnd());
+        _process.WaitForExit();
+        Assert.Equal(1, _process.ExitCode);
+    }
+
+    private static Process Launch(params string[] arguments)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        return Process.Start(new ProcessStartInfo(dotnet, [typeof(GameService).Assembly.Location, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+    }
+
+    /// <summary>Gives the id of the request that each buyer was left with.</summary>
+    private async Task<string[]> BuyUntilKilled(Client player, ConcurrentQueue<Item> answered, int killAt)
+    {
+        string[] unanswered = await Threads.Race(Buyers, _ =>
+        {
+            while (true)
+            {
+                string requestId = Guid.NewGuid().ToString();
+                try
+                {
+                    answered.Enqueue(player.Send("drawCard", Purchase, requestId).Data.Items().Single());
+                }
+                catch (Exception error) when (error is HttpRequestException or System.Net.Sockets.SocketException)
+                {
+                    return requestId;
+                }
+
+                if (answered.Count >= killAt)
+                    _process!.Kill();
+            }
+        });
+        Assert.True(answered.Count >= killAt, "The service stopped answering before it was killed.");
+        return unanswered;
+    }
+
+    private void Start()
+    {
+        Kill();
+        _process = Launch(
+            "--data", _folder.Path, "--urls", "http://127.0.0.1:0",
+            "--LoginSecret", Client.LoginSecret, "--Solt", Client.Solt, "--Debug", "true");
+        string greeting = _process.StandardOutput.ReadLine() ?? _process.StandardError.ReadToEnd();
+        Assert.StartsWith(Listening, greeting);
+        _rootUrl = greeting[Listening.Length..];
+    }
+
+    private void Kill()
+    {
+        _process?.Kill();
+        _process?.WaitForExit();
+        _process?.Dispose();
+        _process = null;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Holdout.Service.Tests;
+
+public class StorageTests : ServiceTest
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    public void A_damaged_database_is_reported_and_left_as_it_is(int offset)
+    {
+        Stop();
+        byte[] damaged = File.ReadAllBytes(DatabasePath);
+        damaged.AsSpan(offset, 2048).Fill(0x5a);
+        File.WriteAllBytes(DatabasePath, damaged);
+
+        var error = Assert.Throws<InvalidDataException>(() => Restart());
+
+        Assert.Contains(DatabasePath, error.Message);
+        Assert.Equal(damaged, File.ReadAllBytes(DatabasePath));
+    }
+
+    [Fact]
+    public void A_damaged_record_is_a_logged_fault_and_never_a_new_player()
+    {
+        Query("UPDATE players SET record = '{\"id\":'");
+        object? before = Stored();
+
+        Assert.Equal(ErrorCode.UndefinedError, Player.TryLogIn().Code);
+
+        Assert.Equal(before, Stored());
+        Assert.True(Faults.TryDequeue(out string? fault));
+        Assert.DoesNotContain("first device", fault);
+    }
+
+    [Fact]
+    public void A_purchase_whose_receipt_cannot_be_written_is_undone()
+    {
+        Query("CREATE TRIGGER full BEFORE INSERT ON receipts BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+
+        Player.IsRefused(ErrorCode.UndefinedError, "freeGem", new { id = 1 });
+
+        Assert.True(Faults.TryDequeue(out _));
+    }
+}
