@@ -44,7 +44,7 @@ public class HostileBodyTests : ServiceTest
         object? before = Stored();
 
         foreach (string body in Garbage.Concat(Corruptions("""{"deviceId":"d","loginType":0}""")))
-            Assert.Contains(Player.Send("login", Encoding.UTF8.GetBytes(body)).Code, new[] { ErrorCode.ParamError, ErrorCode.SignError });
+            Assert.True(Player.Send("login", Encoding.UTF8.GetBytes(body)).Code is ErrorCode.ParamError or ErrorCode.SignError);
         Assert.Equal(ErrorCode.ParamError, Player.Send("makeMeRich").Code);
         Assert.Equal(ErrorCode.ParamError, Player.Send("../../elsewhere").Code);
         Assert.Equal(before, Stored());
@@ -77,7 +77,8 @@ public class HostileBodyTests : ServiceTest
 
         return operation switch
         {
-            "settleChapter" => """{"chapterId":1,"consumables":{"0":5},"duration":9,"monsterNum":3,"success":false,"useEnergy":true}""",
+            "settleChapter" =>
+                """{"chapterId":1,"consumables":{"0":5},"duration":9,"monsterNum":3,"success":false,"useEnergy":true}""",
             "reselectSkill" => """{"count":1,"type":0}""",
             "getChapterBoxByBoxID" => $$"""{"boxId":{{Tables.Boxes.First().Id}},"boxType":0}""",
             "getChapterBox" => """{"chapterId":1}""",

@@ -88,8 +88,8 @@ public class GrowthTests : ServiceTest
             (Player.Give(Cannon, quality: 7), [Player.Give(Cannon, quality: 7)]),
         ];
 
-        foreach (var merge in refused)
-            Player.IsRefused(ErrorCode.ParamError, "appEquipmentCompose", new { consumes = merge.Consumes, target = merge.Target });
+        foreach ((string item, string[] consumes) in refused)
+            Player.IsRefused(ErrorCode.ParamError, "appEquipmentCompose", new { consumes, target = item });
 
         // At this quality any item of the slot will do.
         Player.Do("appEquipmentCompose", new { consumes = new[] { Player.Give(Halberd, quality: 3) }, target = epic });

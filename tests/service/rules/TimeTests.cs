@@ -10,7 +10,8 @@ public class TimeTests : ServiceTest
     [InlineData(-20, 3.5, -17, 0.5)]
     [InlineData(-1, 3.5, 0, 0)]
     [InlineData(5, 3.5, 5, 0)]
-    public void Energy_regenerates_in_whole_periods_up_to_the_cap(int fromCap, double periods, int expectedFromCap, double carried)
+    public void Energy_regenerates_in_whole_periods_up_to_the_cap(
+        int fromCap, double periods, int expectedFromCap, double carried)
     {
         Player.Set(Energy, Cap + fromCap);
         Clock.Now += (int)(periods * Period);

@@ -69,7 +69,8 @@ internal sealed class Client(Func<string> rootUrl, string deviceId)
     public JsonNode Settle(int chapterId, bool success, int duration = 300, int kills = 0, params (int Id, int Count)[] spoils) =>
         Do("settleChapter", Run(chapterId, success, duration, kills, spoils));
 
-    public static object Run(int chapterId, bool success, int duration = 300, int kills = 0, params (int Id, int Count)[] spoils) =>
+    public static object Run(
+        int chapterId, bool success, int duration = 300, int kills = 0, params (int Id, int Count)[] spoils) =>
         new { chapterId, consumables = spoils.ToDictionary(), duration, monsterNum = kills, success, useEnergy = true };
 
     /// <summary>Changes the player as the debug panel does.</summary>

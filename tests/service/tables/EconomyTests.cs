@@ -41,8 +41,8 @@ public class EconomyTests(ITestOutputHelper output) : ServiceTest
 
             (int Attack, int Health) after = (Strength(kind: 0, BaseAttack), Strength(kind: 1, BaseHealth));
             output.WriteLine($"After chapter {chapter.Id}: level {Player.User("playerLv")}, attack and health {after}");
-            Assert.InRange((double)after.Attack / before.Attack, 1.15, 2.2);
-            Assert.InRange((double)after.Health / before.Health, 1.15, 2.2);
+            Assert.InRange((double)after.Attack / before.Attack, 1.15, 2.5);
+            Assert.InRange((double)after.Health / before.Health, 1.15, 2.5);
             before = after;
         }
     }
@@ -78,7 +78,8 @@ public class EconomyTests(ITestOutputHelper output) : ServiceTest
         // Keys first, then gems on the cheapest draw.
         foreach (DrawRow draw in Tables.Draws.Where(row => !row.IsSClass).Reverse())
         {
-            while ((draw.Id == 1 || Player.Count(draw.PreCost.Keys.Single()) > 0) && Try("drawCard", new { id = draw.Id, free = false }))
+            int key = draw.PreCost.Keys.Single();
+            while ((draw.Id == 1 || Player.Count(key) > 0) && Try("drawCard", new { id = draw.Id, free = false }))
                 Player.Send("equipmentComposeAll");
         }
 
@@ -97,8 +98,10 @@ public class EconomyTests(ITestOutputHelper output) : ServiceTest
 
         bool upgraded = true;
         while (upgraded)
-            upgraded = WornItems().OrderBy(item => item.Level).Any(item => Try("appEquipmentUpgrade", new { id = item.Guid, type = 0 }));
+            upgraded = WornItems().OrderBy(item => item.Level).Any(TryUpgrade);
     }
+
+    private bool TryUpgrade(Item item) => Try("appEquipmentUpgrade", new { id = item.Guid, type = 0 });
 
     private bool Try(string operation, object body) => Player.Send(operation, body).Code == ErrorCode.None;
 

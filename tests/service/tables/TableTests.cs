@@ -24,7 +24,9 @@ public class TableTests
         Assert.Equal(
             from equipment in Tables.Equipment from quality in Tables.Qualities select (equipment.Id, quality.Id),
             Tables.Attributes.Select(row => (row.EquipmentId, row.QualityId)));
-        Assert.Equal(Enumerable.Range(1, Tables.Qualities.Max(row => row.MaxLevel) - 1), Tables.Upgrades.Select(row => row.Level));
+        Assert.Equal(
+            Enumerable.Range(1, Tables.Qualities.Max(row => row.MaxLevel) - 1),
+            Tables.Upgrades.Select(row => row.Level));
     }
 
     [Fact]
