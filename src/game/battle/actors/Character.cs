@@ -26,8 +26,8 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
 
     public SkeletonAnimationProperty Skeleton { get; private set; } = null!;
 
-    // PENDING(skills): public SkillOwner SkillOwner { get; private set; } = null!;
-    // PENDING(skills): public BuffOwner BuffOwner { get; private set; } = null!;
+    public SkillOwner SkillOwner { get; private set; } = null!;
+    public BuffOwner BuffOwner { get; private set; } = null!;
     public EquipmentOwner EquipmentOwner { get; private set; } = null!;
 
     public CharacterAnimationController CharacterAnimationController { get; private set; } = null!;
@@ -67,8 +67,8 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
 
         foreach (var id in skills)
         {
-            // PENDING(skills): SkillOwner.AddSkill(id);
-            // PENDING(skills): LogEvent.I.Game_SkillSelect(ConfigManager.GetCSVConfig<SkillConfigTable>()[id].Type, id);
+            SkillOwner.AddSkill(id);
+            LogEvent.I.Game_SkillSelect(ConfigManager.GetCSVConfig<SkillConfigTable>()[id].Type, id);
         }
 
         Exp.Setup();
@@ -85,8 +85,8 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
         Skeleton = AddComponent<SkeletonAnimationProperty>();
         AddComponent<MonsterTarget>();
         var collider = AddComponent<ColliderProperty>();
-        // PENDING(skills): SkillOwner = AddComponent<SkillOwner>();
-        // PENDING(skills): BuffOwner = AddComponent<BuffOwner>();
+        SkillOwner = AddComponent<SkillOwner>();
+        BuffOwner = AddComponent<BuffOwner>();
         EquipmentOwner = AddComponent<EquipmentOwner>();
         CharacterAnimationController = AddComponent<CharacterAnimationController>();
         Exp = AddComponent<ExpProperty>();

@@ -34,6 +34,10 @@ public static class ElementAttributeExtend
     public static float GetAttribute(this Element element, AttributeField field) =>
         element.GetComponent<AttributeStore>()?.GetAttribute(field) ?? 0;
 
+    /// <summary>Does nothing to an element without a store.</summary>
+    public static void ChangeAttribute(this Element element, AttributeField field, float changeValue) =>
+        element.GetComponent<AttributeStore>()?.ChangeAttribute(field, changeValue);
+
     /// <summary>Deals damage that is not an attack (a bomb, a poison): armour counts, but nothing flashes or steals life.</summary>
     public static void TakeDamage(this Element element, int damage, Vector2 sourcePosition, SourceType sourceType)
     {

@@ -115,7 +115,7 @@ public sealed partial class GameManager
         RoleUtility.InitCharacterEquipmentAttribute();
 
         // Only now does the hero have the equipment attribute that raises a start skill.
-        // PENDING(skills): hero.SkillOwner.ReplaceUpgradeSkill();
+        hero.SkillOwner.ReplaceUpgradeSkill();
         return hero;
     }
 
