@@ -17,7 +17,7 @@ internal sealed class Script(GameSession game)
               skip HOURS                                  moves the calendar on
               list | texts                                prints what can be tapped, or read
               shot FILE.png
-              call Class.Member [ARGUMENT...]             calls a method of the game, or prints or sets a property
+              call Class.Member [ARGUMENT...]             after the start-up: calls a method, prints or sets a property
               restart                                     quits, and launches again on the same data
         """;
 
@@ -87,9 +87,10 @@ internal sealed class Script(GameSession game)
             Play(words[0], words.ElementAtOrDefault(1) ?? "");
             return true;
         }
-        catch (Exception error) when (error is PlaytestException or FormatException)
+        catch (Exception error)
         {
-            Console.Error.WriteLine($"{step}: {error.Message}");
+            // Anything but a mistake in the script is the game's, and needs its stack.
+            Console.Error.WriteLine($"{step}: {(error is PlaytestException or FormatException ? error.Message : error)}");
             return false;
         }
     }
@@ -140,6 +141,7 @@ internal sealed class Script(GameSession game)
                 Print(Sight.Texts().Where(text => text.Overflows).Select(Describe));
                 break;
             case ("call", null):
+                game.WaitForStartup();
                 if (GameMembers.Use(words[0], words[1..]) is { } result)
                     Console.WriteLine($"{words[0]}: {result}");
                 break;

@@ -3,6 +3,13 @@ namespace Holdout.Engine.Rendering;
 /// <summary>A ribbon along the way that its object has come. Curves and gradients run from the head (0) to the tail (1).</summary>
 public sealed class Trail : Renderer
 {
+    // White between two clear rims, which smooth the ribbon's edges.
+    private static readonly Sprite PlainRibbon = new(
+        new Texture(1, 8, TextureEncoding.Rgba, [0, 0, 0, 0, .. Enumerable.Repeat(byte.MaxValue, 6 * 4), 0, 0, 0, 0]),
+        Sprite.White.Uv,
+        Vector2.One,
+        Vector2.Zero);
+
     private readonly List<(Vector2 Position, float Time)> _points = [];
     private readonly Mesh _ribbon = new();
     private float _clock;
@@ -52,7 +59,7 @@ public sealed class Trail : Renderer
     }
 
     protected override void OnDraw(DrawList list, in Matrix3x2 worldToCanvas, Color tint) =>
-        list.AddTriangles(Sprite ?? Sprite.White, _ribbon.Vertices, _ribbon.Indices, worldToCanvas, tint, Material);
+        list.AddTriangles(Sprite ?? PlainRibbon, _ribbon.Vertices, _ribbon.Indices, worldToCanvas, tint, Material);
 
     private void Follow(Vector2 position, float minDistance)
     {
