@@ -32,7 +32,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (IOException)
         {
-            throw new StartupException($"Another copy is already playing from {path}. Close it, or name another folder with --data.");
+            throw new StartupException($"Another copy is playing from {path}. Close it, or name another folder with --data.");
         }
         catch (UnauthorizedAccessException error)
         {

@@ -15,7 +15,7 @@ public sealed class OptionsTests : IDisposable
 
         var options = Options.Parse(["--Third", "line", "--debug", "--data", "here"], file);
 
-        Assert.Equal(("file", "environment", "line"), (options.Settings["First"], options.Settings["Second"], options.Settings["Third"]));
+        Assert.Equal(["file", "environment", "line"], new[] { "First", "Second", "Third" }.Select(key => options.Settings[key]));
         Assert.Equal(("here", true), (options.DataPath, options.IsDebug));
     }
 

@@ -73,7 +73,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     private string[] Logins() => _data["game/analytics.jsonl"] is var journal && File.Exists(journal)
-        ? [.. Regex.Matches(File.ReadAllText(journal), """kind":"login","name":"([^"]*)"}""").Select(login => login.Groups[1].Value)]
+        ? [.. Regex.Matches(File.ReadAllText(journal), """kind":"login","name":"([^"]*)"}""").Select(hit => hit.Groups[1].Value)]
         : [];
 
     private static void AssertRefused(Process program, string expected)

@@ -14,7 +14,9 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         return new Letterbox((surfaceWidth - width) / 2, (surfaceHeight - height) / 2, width, height);
     }
 
-    /// <summary>The canvas point, from its bottom left corner, under a point measured from the window's top left corner.</summary>
+    /// <summary>
+    /// The canvas point, from its bottom left corner, under a point measured from the window's top left corner.
+    /// </summary>
     public Vector2 ToCanvas(Vector2 windowPoint) =>
         new Vector2(windowPoint.X - X, Y + Height - windowPoint.Y) / new Vector2(Width, Height) * DrawList.Canvas.Size;
 

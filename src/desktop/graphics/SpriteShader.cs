@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Holdout.Desktop.Graphics;
 
-/// <summary>The one shader, which draws every <see cref="Paint"/>. It is compiled once for each number of texture slots.</summary>
+/// <summary>The one shader, which draws every <see cref="Paint"/>. A batch of one texture gets a cheaper build.</summary>
 internal sealed class SpriteShader : IDisposable
 {
     private const string VertexSource = """

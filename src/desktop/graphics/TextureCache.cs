@@ -40,7 +40,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var format = isGray ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
         byte[] texels = texture.ReadBytes();
         if (texels.Length != texture.Width * texture.Height * (isGray ? 1 : 4))
-            throw new InvalidDataException($"The texture {texture.Name} does not hold {texture.Width} x {texture.Height} texels.");
+            throw new InvalidDataException($"Texture {texture.Name} is not {texture.Width} x {texture.Height} texels.");
 
         uint id;
         fixed (byte* data = texels)

@@ -21,7 +21,9 @@ internal sealed unsafe class VertexStream : IDisposable
     private DrawVertex[] _corners = [];
     private uint _buffer;
 
-    /// <summary>Uploads and binds the list's triangles. Raylib's indices have only 16 bits, so each corner is sent whole.</summary>
+    /// <summary>
+    /// Uploads and binds the list's triangles. Raylib's indices have only 16 bits, so each corner is sent whole.
+    /// </summary>
     public void Upload(DrawList list)
     {
         var vertices = list.Vertices;

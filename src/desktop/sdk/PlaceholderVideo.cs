@@ -4,7 +4,9 @@ using UI.Button;
 
 namespace Holdout.Desktop.Sdk;
 
-/// <summary>Covers the whole game for as long as a rewarded video would. Like a real one, it comes from outside the game's layers.</summary>
+/// <summary>
+/// Covers the whole game for as long as a rewarded video would. Like a real one, it comes from outside the game's layers.
+/// </summary>
 public sealed class PlaceholderVideo : Component
 {
     public const float Seconds = 3;

@@ -3,7 +3,9 @@ using Holdout.Engine.Platform;
 
 namespace Holdout.Desktop.Sdk;
 
-/// <summary>The advertising side of the stand-in layer: one placeholder video is always loaded, and no other kind of ad.</summary>
+/// <summary>
+/// The advertising side of the stand-in layer: one placeholder video is always loaded, and no other kind of ad.
+/// </summary>
 internal sealed class StandInAds(Action<Action<bool>> playVideo)
 {
     private const string Receiver = "AdvertisingProxy";

@@ -4,7 +4,9 @@ using Raylib_cs;
 
 namespace Holdout.Desktop.Sound;
 
-/// <summary>The machine's loudspeaker. Effects share one decoded copy per clip; loops are streamed, which joins them seamlessly.</summary>
+/// <summary>
+/// The machine's loudspeaker. Effects share one decoded copy per clip; loops are streamed, which joins them seamlessly.
+/// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     // Over a third of a second in each of a stream's two buffers: music plays on through a slow frame, such as a scene load.

@@ -8,7 +8,9 @@ namespace Holdout.Engine.Rendering;
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, Paint Paint, byte Slot);
 
-/// <summary>One draw call: a run of a <see cref="DrawList"/>'s indices, the run of its textures they use, and their clip.</summary>
+/// <summary>
+/// One draw call: a run of a <see cref="DrawList"/>'s indices, the run of its textures they use, and their clip.
+/// </summary>
 public record struct DrawBatch(int FirstIndex, int IndexCount, int FirstTexture, int TextureCount, Rect Clip);
 
 /// <summary>A vertex of a writable mesh.</summary>

@@ -6,5 +6,7 @@ public interface IOverlay
     void Draw(DrawList list);
 }
 
-/// <summary>Marks a transform that belongs to an overlay. The camera leaves the renderers on and under it to that overlay.</summary>
+/// <summary>
+/// Marks a transform that belongs to an overlay. The camera leaves the renderers on and under it to that overlay.
+/// </summary>
 public interface IOverlaySpace;

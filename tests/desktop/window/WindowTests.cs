@@ -37,7 +37,8 @@ public class WindowTests
 
             // At half scale the canvas spans x 220 to 580, and the button's centre is at (480, 120).
             server.Do($"windowmove {id} 0 0 windowsize {id} 800 640");
-            Eventually.True(() => server.PixelAt(221, 600) == Color.Blue && server.PixelAt(480, 120) is { R: > 0.9f, G: > 0.6f, B: < 0.4f });
+            Eventually.True(() => server.PixelAt(221, 600) == Color.Blue);
+            Eventually.True(() => server.PixelAt(480, 120) is { R: > 0.9f, G: > 0.6f, B: < 0.4f });
             Assert.True(server.PixelAt(218, 600) is { B: > 0 and < 0.2f });
 
             server.Do("mousemove 480 120 mousedown 1");

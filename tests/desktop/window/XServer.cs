@@ -10,7 +10,9 @@ public sealed class XFactAttribute : FactAttribute
     public XFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs Xvfb.";
 }
 
-/// <summary>A monitor and a mouse of the test's own: what is on the screen is read from the server, and input goes through it.</summary>
+/// <summary>
+/// A monitor and a mouse of the test's own: what is on the screen is read from the server, and input goes through it.
+/// </summary>
 internal sealed class XServer : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -23,7 +25,8 @@ internal sealed class XServer : IDisposable
     /// <summary>Runs xdotool and returns what it printed.</summary>
     public string Do(string command)
     {
-        var start = new ProcessStartInfo("xdotool", command) { RedirectStandardOutput = true, Environment = { ["DISPLAY"] = Display } };
+        var start = new ProcessStartInfo("xdotool", command) { RedirectStandardOutput = true };
+        start.Environment["DISPLAY"] = Display;
         using var tool = Process.Start(start)!;
         string output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();

@@ -32,7 +32,8 @@ public class DrawListTests
         _list.PopClip();
         _list.AddSprite(Sprite.White, DrawList.Canvas, Matrix3x2.Identity, Plain);
 
-        Assert.Equal([new Rect(150, 100, 50, 50), new Rect(0, 100, 200, 100)], _list.Batches.ToArray().Select(batch => batch.Clip));
+        var clips = _list.Batches.ToArray().Select(batch => batch.Clip);
+        Assert.Equal([new Rect(150, 100, 50, 50), new Rect(0, 100, 200, 100)], clips);
     }
 
     [Theory]

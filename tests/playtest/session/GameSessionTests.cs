@@ -49,7 +49,8 @@ public class GameSessionTests
     public void A_tap_scrolls_to_its_control_and_does_not_pass_a_cover() => GameSession.Play(static game =>
     {
         game.WaitForStartup();
-        var rows = Enumerable.Range(1, 30).Select(row => $"<Rect name='Row' size='400 100'><Button /><Text value='No. {row}' /></Rect>");
+        var rows = Enumerable.Range(1, 30)
+            .Select(row => $"<Rect name='Row' size='400 100'><Button /><Text value='No. {row}' /></Rect>");
         var screen = Show($"""
             <Rect>
               <Canvas sortingOrder="2000" />

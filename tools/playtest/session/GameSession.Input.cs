@@ -12,7 +12,9 @@ public sealed partial class GameSession
     private const float WheelNotchesPerFrame = 0.2f;
     private const int FramesPerTap = 3;
 
-    /// <summary>Waits until the control is uncovered and at rest, turning the wheel if it is scrolled away, and taps it.</summary>
+    /// <summary>
+    /// Waits until the control is uncovered and at rest, turning the wheel if it is scrolled away, and taps it.
+    /// </summary>
     /// <param name="target">See <see cref="Sight.Matching"/>.</param>
     /// <param name="seconds">How long to wait for it.</param>
     public void Tap(string target, float seconds = Patience) => Tap(() => Sight.Matching(target), seconds, target);

@@ -27,7 +27,9 @@ public sealed partial class GameSession : IDisposable
     private readonly PhotoSize _photoSize;
     private Photographer? _photographer;
 
-    /// <summary>The game's managers are process-wide, so a load context has room for one session only: see <see cref="Play"/>.</summary>
+    /// <summary>
+    /// The game's managers are process-wide, so a load context has room for one session only: see <see cref="Play"/>.
+    /// </summary>
     /// <param name="options">What to start with.</param>
     /// <param name="configure">Changes the host, for instance to put a faulty network under it.</param>
     public GameSession(SessionOptions options, Func<Host, Host>? configure = null)
@@ -65,8 +67,10 @@ public sealed partial class GameSession : IDisposable
 
     public IReadOnlyCollection<LogEntry> Logged => _log;
 
-    /// <summary>Runs a scenario in a fresh copy of the game, and fails it if it leaves a fault (see <see cref="TakeFaults"/>).</summary>
-    /// <param name="scenario">A static lambda. What it must hand to the next life, it can write under <see cref="DataPath"/>.</param>
+    /// <summary>
+    /// Runs a scenario in a fresh copy of the game, and fails it if it leaves a fault (see <see cref="TakeFaults"/>).
+    /// </summary>
+    /// <param name="scenario">A static lambda. It can leave notes for the next life under <see cref="DataPath"/>.</param>
     /// <param name="options">The defaults are a new player on a temporary folder.</param>
     public static void Play(Action<GameSession> scenario, SessionOptions? options = null) =>
         Isolated.Run((Scenario: (Delegate)scenario, Options: (options ?? new()).ToJson()), static given =>

@@ -4,7 +4,9 @@ namespace Holdout.Playtest;
 
 public sealed record SessionOptions
 {
-    /// <summary>Where the player's files are. Another session on the same folder is a restart. Temporary when not given.</summary>
+    /// <summary>
+    /// Where the player's files are. Another session on the same folder is a restart. Temporary when not given.
+    /// </summary>
     public string? DataFolder { get; init; }
 
     /// <summary>Of the game's and the service's random sources.</summary>

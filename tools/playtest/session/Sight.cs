@@ -73,7 +73,8 @@ public static partial class Sight
 
     private static bool IsCalled(Transform each, string name) =>
         Same(each.Name, name)
-        || each.SceneObject.Components.Any(part => Same(part.GetType().Name, name) || (part is Text text && Same(Plain(text), name)));
+        || each.SceneObject.Components.Any(part => Same(part.GetType().Name, name))
+        || (each.GetComponent<Text>() is { } text && Same(Plain(text), name));
 
     private static bool Same(string a, string b) => a.Equals(b, StringComparison.OrdinalIgnoreCase);
 

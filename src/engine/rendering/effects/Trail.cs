@@ -1,6 +1,8 @@
 namespace Holdout.Engine.Rendering;
 
-/// <summary>A ribbon along the way that its object has come. Curves and gradients run from the head (0) to the tail (1).</summary>
+/// <summary>
+/// A ribbon along the way that its object has come. Curves and gradients run from the head (0) to the tail (1).
+/// </summary>
 public sealed class Trail : Renderer
 {
     // White between two clear rims, which smooth the ribbon's edges.
