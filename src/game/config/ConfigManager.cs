@@ -49,7 +49,7 @@ public static partial class ConfigManager
         // PENDING(home): ChapterManager.Instance.Initialize();
         CommonUIManager.Instance.Initialize();
         GamePlayManager.Instance.Initialize();
-        // PENDING(battle): VFXManager.Instance.Initialize();
+        VFXManager.Instance.Initialize();
         yield return 1;
     }
 

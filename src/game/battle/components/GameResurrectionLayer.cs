@@ -10,11 +10,13 @@ public sealed class GameResurrectionLayer : LayerContent
     // The death is seen before the offer, and the offer before the way out.
     private const float PanelDelay = 1.5f;
     private const float CloseButtonDelay = PanelDelay + 3;
+    private const float PopSeconds = 0.2f;
     private const float EffectSeconds = 0.5f;
 
     [Authored] private Text _textTimer = null!;
     [Authored] private Image _ring = null!;
     [Authored] private SceneObject _showBackGround = null!;
+    [Authored] private Transform _frame = null!;
     [Authored] private MButton _btnAd = null!;
     [Authored] private MButton _btnBuy = null!;
     [Authored] private MButton _btnClose = null!;
@@ -45,7 +47,8 @@ public sealed class GameResurrectionLayer : LayerContent
     protected override void OnUpdate()
     {
         _age += Time.DeltaTime;
-        _showBackGround.SetActive(_age >= PanelDelay);
+        if (_age >= PanelDelay && !_showBackGround.ActiveSelf)
+            ShowPanel();
         _btnClose.SceneObject.SetActive(_age >= CloseButtonDelay);
         if (_age < PanelDelay || _busy)
             return;
@@ -54,6 +57,13 @@ public sealed class GameResurrectionLayer : LayerContent
         ShowCountdown();
         if (_resurrectionTime == 0)
             CloseWithFail();
+    }
+
+    private void ShowPanel()
+    {
+        _showBackGround.SetActive(true);
+        _frame.LocalScale = Vector2.Zero;
+        _frame.TweenScale(1, PopSeconds).Eased(Ease.OutBack);
     }
 
     private void ShowCountdown()
