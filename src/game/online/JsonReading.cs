@@ -24,8 +24,9 @@ public static class JsonReading
         }
     }
 
-    /// <summary>A member as a <typeparamref name="T"/>, or the default when it is absent. Names inside it match in any case.</summary>
-    public static T? Read<T>(this JsonObject data, string key) => data[key] is { } value ? value.Deserialize<T>(AnyCase) : default;
+    /// <summary>Decodes a member; an absent one gives the default. Names inside it match in any case.</summary>
+    public static T? Read<T>(this JsonObject data, string key) =>
+        data[key] is { } value ? value.Deserialize<T>(AnyCase) : default;
 
     /// <summary>A member of a member, as in <c>data.Read&lt;int?&gt;("User", "playerLv")</c>.</summary>
     public static T? Read<T>(this JsonObject data, string key, string innerKey) =>

@@ -2,7 +2,7 @@ using GameModule.BagSystem;
 
 namespace GameModule.EquipmentSystem;
 
-/// <summary>Questions about the player's equipment, answered from the stored data and the tables at the moment of asking.</summary>
+/// <summary>Questions about the player's equipment, answered from the stored data and the tables; nothing is cached.</summary>
 public static class EquipmentUnit
 {
     /// <summary>All roles share the equipment of this one.</summary>
@@ -35,7 +35,7 @@ public static class EquipmentUnit
     /// <summary>The consumable that upgrades the items of a slot.</summary>
     public static int MaterialId(int equipmentType) => (int)SpecialConsumable.Length + equipmentType;
 
-    /// <summary>The type is an <see cref="EquipmentAttributesType"/>. An item without an attributes row is worth (0, 0).</summary>
+    /// <summary>The type is an <see cref="EquipmentAttributesType"/>. Without an attributes row, (0, 0).</summary>
     public static (int Type, int Value) GetSingleBaseValue(int equipmentId, int qualityId, int level) =>
         Attributes.FirstOrDefault(row => row.EquipmentId == equipmentId && row.QualityId == qualityId) is { } found
             ? (found.NumericalFormula.Type, found.NumericalFormula.GetValue(level))

@@ -1,3 +1,4 @@
+using GameCore;
 using GameModule.EquipmentSystem;
 using GameModule.TalentSystem;
 
@@ -8,9 +9,6 @@ public static partial class RoleUtility
 {
     /// <summary>The key of the one set of equipment, whichever role is chosen.</summary>
     public const int CurrentRoleId = EquipmentUnit.EquipmentRoleId;
-
-    private const int EquipmentAttackAddition = 1;
-    private const int EquipmentHealthAddition = 2;
 
     /// <summary>The stored record, or a new one that is not stored.</summary>
     public static RoleData GetData() => DB.Roles.Contents.AsDict.GetValueOrDefault(CurrentRoleId) ?? new RoleData();
@@ -30,11 +28,11 @@ public static partial class RoleUtility
     public static (int Attack, int Health) GetFullValues(int baseAttack, int baseHealth) =>
         (GetAttackValue(baseAttack), GetHealthValue(baseHealth));
 
-    public static int GetAttackValue(int baseAttack) =>
-        FullValue(baseAttack, EquipmentUnit.GetBaseValue().Attack, TalentAttributeType.AttackValue, EquipmentAttackAddition);
+    public static int GetAttackValue(int baseAttack) => FullValue(
+        baseAttack, EquipmentUnit.GetBaseValue().Attack, TalentAttributeType.AttackValue, AttributeField.EquipmentAttackAddition);
 
-    public static int GetHealthValue(int baseHealth) =>
-        FullValue(baseHealth, EquipmentUnit.GetBaseValue().Health, TalentAttributeType.HealthValue, EquipmentHealthAddition);
+    public static int GetHealthValue(int baseHealth) => FullValue(
+        baseHealth, EquipmentUnit.GetBaseValue().Health, TalentAttributeType.HealthValue, AttributeField.EquipmentHealthAddition);
 
     /// <summary>The talents' addition multiplies the equipment's part; the equipment's addition multiplies the whole.</summary>
     public static int BaseValueFormula(
@@ -43,7 +41,7 @@ public static partial class RoleUtility
 
     public static TalentAttributeData GetTalentValues() => new(TalentManager.Instance.GetTalentAttrs());
 
-    /// <summary>The skills that the hero starts a battle with. A group that the worn items list n times gives its level n.</summary>
+    /// <summary>The hero's first skills. A group that the worn items list n times gives its level n.</summary>
     public static List<int> GetFullSkills()
     {
         var table = ConfigManager.GetCSVConfig<SkillConfigTable>().Rows.Values;
@@ -55,11 +53,11 @@ public static partial class RoleUtility
         return skills;
     }
 
-    private static int FullValue(int roleBase, int equipmentBase, TalentAttributeType talent, int equipmentAttribute)
+    private static int FullValue(int roleBase, int equipmentBase, TalentAttributeType talent, AttributeField equipmentAttribute)
     {
         var talents = GetTalentValues();
-        var equipmentAddition = EquipmentUnit.GetSkillValue().Parameters.GetValueOrDefault(equipmentAttribute);
-        return BaseValueFormula(
-            roleBase, equipmentBase, (int)talents.Sum(talent), talents.Sum(TalentAttributeType.EquipmentAddition), equipmentAddition);
+        var equipmentAddition = EquipmentUnit.GetSkillValue().Parameters.GetValueOrDefault((int)equipmentAttribute);
+        var talentAddition = talents.Sum(TalentAttributeType.EquipmentAddition);
+        return BaseValueFormula(roleBase, equipmentBase, (int)talents.Sum(talent), talentAddition, equipmentAddition);
     }
 }

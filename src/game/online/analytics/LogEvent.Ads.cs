@@ -27,13 +27,15 @@ public sealed partial class LogEvent
     public void Ads_Interstitial(INTER_PLACE placement)
     {
         DB.Track.TotalInterstitialSucNum++;
-        Track("Ads_Interstitial").Add("AdsType", placement).Add("Times", DB.Track.TotalInterstitialSucNum).CommonAttr().Send(true);
+        Track("Ads_Interstitial").Add("AdsType", placement).Add("Times", DB.Track.TotalInterstitialSucNum)
+            .CommonAttr().Send(true);
         UserSet("AdsInterstitialNum", 1);
     }
 
     public void Ads_Interstitial(AdImpressionData data)
     {
-        Track("Ads_Interstitial_Value").AddImpression(data).Add("Times", DB.Track.TotalInterstitialSucNum).CommonAttr().Send(true);
+        Track("Ads_Interstitial_Value").AddImpression(data).Add("Times", DB.Track.TotalInterstitialSucNum)
+            .CommonAttr().Send(true);
         AF_InsertionADs();
     }
 

@@ -20,8 +20,8 @@ public sealed partial class LogEvent
 
     public void ShoppingOpen(string openType) => Track("Shoping_Open").Add("OpenType", openType).AddMaxChapter().IsNew().Send();
 
-    public void User_PlayerEquipment() =>
-        UserSet("Player_Equipment", string.Join('|', EquipmentUnit.WornItems().Select(item => $"{item.EquipmentId}:{item.Level}")));
+    public void User_PlayerEquipment() => UserSet(
+        "Player_Equipment", string.Join('|', EquipmentUnit.WornItems().Select(item => $"{item.EquipmentId}:{item.Level}")));
 
     public void User_MaxTalentLv() => UserSet("Maxtalentlv", DB.User.TalentActive.Values.DefaultIfEmpty().Max());
 

@@ -52,8 +52,12 @@ public static class HttpHolderExtends
     /// <summary>Drops a request that has not been answered, so that none of its callbacks runs.</summary>
     public static void ForceAbort(this HttpHolder holder)
     {
-        if (HttpManager.Instance.Remove(holder.Id))
-            holder.Abort();
+        if (!HttpManager.Instance.Remove(holder.Id))
+            return;
+
+        holder.Abort();
+        if (holder.EnableMask)
+            HttpWaitingTip.CloseUnlessAsking(); // no result will come to do it
     }
 
     /// <summary>After a login, during which the owner may have aborted the request.</summary>

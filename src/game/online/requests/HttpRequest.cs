@@ -22,24 +22,26 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
     public EventDispatcher Dispatcher => EventDispatcher.Global;
 
     /// <summary>At start-up. With <paramref name="reconnectEnable"/> a refusal, too, lets the player try again.</summary>
-    public void Login(Action? onSucceed, Action? onReconnectClose, bool maskEnable, bool reconnectEnable, float timeout, string tag)
+    public void Login(
+        Action? onSucceed, Action? onReconnectClose, bool maskEnable, bool reconnectEnable, float timeout, string tag)
     {
         var waiter = new Waiter(onSucceed, onReconnectClose, OnRefused: reconnectEnable ? OfferAnotherTry : null);
-        Login(tag, waiter, maskEnable, reconnectEnable, timeout, () => GetUserData(maskEnable, reconnectEnable));
+        Login(tag, waiter, maskEnable, reconnectEnable, timeout, nextStep: null);
 
         void OfferAnotherTry() => HttpWaitingTip.Reconnect(
             () => Login(onSucceed, onReconnectClose, maskEnable, reconnectEnable, timeout, tag), onReconnectClose);
     }
 
     /// <summary>For a request that found no token. Its id is the tag.</summary>
-    public void Login(Action? onSucceed, bool maskEnable, bool reconnectEnable, string tag, float timeout, Action? onReconnectClose) =>
-        Login(tag, onSucceed, maskEnable, reconnectEnable, timeout, () => GetUserData(maskEnable, reconnectEnable), onReconnectClose);
+    public void Login(
+        Action? onSucceed, bool maskEnable, bool reconnectEnable, string tag, float timeout, Action? onReconnectClose) =>
+        Login(tag, new Waiter(onSucceed, onReconnectClose), maskEnable, reconnectEnable, timeout, nextStep: null);
 
     /// <summary>Only renews the token: the player's data is not downloaded again.</summary>
     public void ReconnectLogin(Action? onLoginCallback, bool maskEnable, string tag) =>
         Login(tag, onLoginCallback, maskEnable, reconnectEnable: maskEnable, ReloginTimeout, ExecuteLoginActions, null);
 
-    /// <summary>Waits under the tag, and starts a login unless one is running; <paramref name="onSucceed"/> is its next step.</summary>
+    /// <summary>Waits under the tag for a login, begun if need be; <paramref name="onSucceed"/> is its next step.</summary>
     public void Login(
         string tag, Action? onLoginCallback, bool maskEnable, bool reconnectEnable, float timeout, Action onSucceed,
         Action? onReconnectClose) =>
@@ -105,13 +107,14 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
     /// <summary>The login and the download cannot wait for a login: they are it.</summary>
     internal bool IsOwnRequest(HttpHolder holder) => holder == _current;
 
-    private void Login(string tag, Waiter waiter, bool maskEnable, bool reconnectEnable, float timeout, Action nextStep)
+    // Unless another is given, the next step is the download.
+    private void Login(string tag, Waiter waiter, bool maskEnable, bool reconnectEnable, float timeout, Action? nextStep)
     {
         _onLoginActions[tag] = waiter;
         if (_loggingIn)
             return;
         _loggingIn = true;
-        HttpLoginInternal(nextStep, maskEnable, reconnectEnable, timeout);
+        HttpLoginInternal(nextStep ?? (() => GetUserData(maskEnable, reconnectEnable)), maskEnable, reconnectEnable, timeout);
     }
 
     private HttpHolder SendStep(HttpHolder step, bool maskEnable, bool reconnectEnable)
@@ -153,7 +156,8 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
             DB.User.Id = data.Text("uid");
         if (data["nowTime"] is JsonValue nowTime && nowTime.TryGetValue(out long seconds))
             TimeManager.SetServerTime(seconds);
-        // PENDING(home): if (data["activityTime"] is { } times) ActivityManager.Instance.InitializeActivities(times.ToJsonString());
+        // PENDING(home): if (data["activityTime"] is { } times)
+        // PENDING(home):     ActivityManager.Instance.InitializeActivities(times.ToJsonString());
     }
 
     // Every model is decoded before any is replaced, so that a faulty reply changes nothing.

@@ -6,12 +6,14 @@ namespace HttpLibrary;
 
 public static class HttpUtils
 {
-    public static string SHA256EncryptString(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string SHA256EncryptString(string text) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
     public static string ToBase64String(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
     /// <summary>Unix seconds.</summary>
-    public static string GetTimeStamp10() => Application.Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+    public static string GetTimeStamp10() =>
+        Application.Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
 }
 
 public static class HttpDebug

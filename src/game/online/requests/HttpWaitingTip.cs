@@ -33,7 +33,7 @@ public sealed class HttpWaitingTip : LayerContent
     public static HttpWaitingTip Create() =>
         LayerManager.Instance.LoadContent<HttpWaitingTip>(LayerEnum.Waiting, "ui/network/HttpWaitingTip");
 
-    /// <summary>Blocks touches at once, shows the spinner after the first delay and closes after the second on top of it.</summary>
+    /// <summary>Blocks touches at once, shows the spinner after the first delay, and closes the second delay later.</summary>
     public static HttpWaitingTip Open(float showDelay, float destroyDelay)
     {
         if (!IsAsking)

@@ -83,6 +83,7 @@ public sealed class DrawCardDialog : LayerContent
             _consumeCell.InitConsume(Current.Id, Current.Count);
         }
 
+        AudioManager.Instance.PlaySound(_showIndex == 0 ? "OpenChest" : "DrawCard");
         _currentEquipmentVfx = Spawn($"vfx_ui_lottery_card_{qualityLevel}", _content);
         CurrentCell.Transform.LocalPosition = _currentEquipmentVfx.Transform.LocalPosition;
         Listen(_currentEquipmentVfx.Transform).Play("card-play");

@@ -1,6 +1,6 @@
 namespace GameModule.Reward;
 
-/// <summary>Deals cells into rows, which a vertical layout on the same object stacks. Rows may differ in height and spacing.</summary>
+/// <summary>Deals cells into rows, which a vertical layout on the same object stacks. Rows may differ in size.</summary>
 public sealed class RewardGridLayout : Component
 {
     [Authored] private int _column = 4;

@@ -46,7 +46,10 @@ public abstract class RewardLayerBase : LayerContent
     public void ClickClose()
     {
         OnCloseCallback?.Invoke();
-        // PENDING(home): ShowPendingLevelUps: var chapters = ChapterManager.Instance; if (chapters.LevelUpNumber > 0) { chapters.ShowLevelUpDialog(DB.User.PlayerLv, DB.User.PlayerLv - chapters.LevelUpNumber, null); chapters.LevelUpNumber = 0; }
+        // PENDING(home): var chapters = ChapterManager.Instance;
+        // PENDING(home): if (chapters.LevelUpNumber > 0)
+        // PENDING(home):     chapters.ShowLevelUpDialog(DB.User.PlayerLv, DB.User.PlayerLv - chapters.LevelUpNumber, null);
+        // PENDING(home): chapters.LevelUpNumber = 0;
         Close();
     }
 
@@ -78,6 +81,9 @@ public abstract class RewardLayerBase : LayerContent
         var scale = root.LocalScale;
         root.HideSelf();
         root.LocalScale = scale + new Vector2(CellExtraScale);
-        return Tweens.Sequence().Wait(delay).Call(() => root.ShowSelf()).Then(root.TweenScale(scale, CellSeconds)).BoundTo(Transform);
+        return Tweens.Sequence().BoundTo(Transform)
+            .Wait(delay)
+            .Call(() => root.ShowSelf())
+            .Then(root.TweenScale(scale, CellSeconds));
     }
 }
