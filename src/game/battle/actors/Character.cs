@@ -68,7 +68,8 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
         foreach (var id in skills)
         {
             SkillOwner.AddSkill(id);
-            LogEvent.I.Game_SkillSelect(ConfigManager.GetCSVConfig<SkillConfigTable>()[id].Type, id);
+            if (ConfigManager.GetCSVConfig<SkillConfigTable>().GetRowData(id) is { } skill)
+                LogEvent.I.Game_SkillSelect(skill.Type, id);
         }
 
         Exp.Setup();
