@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using HttpLibrary;
+using HttpLibrary.Response;
+using Tembrel.DataCenter;
+using UserData;
+
+namespace Holdout.Playtest.Tests;
+
+/// <summary>The real client against the real service: the two share no code, so only this shows that they agree.</summary>
+public sealed class ServiceScenarios
+{
+    [Fact]
+    public void WhatTheServiceGrantedAndThePanelPushedIsThereAfterARestart()
+    {
+        using var data = new TempFolder();
+        var options = new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true"] };
+
+        GameSession.Play(static game =>
+        {
+            game.WaitForStartup();
+            JsonObject drawn = Call(game, "drawCard", new() { ["id"] = 1, ["free"] = false });
+            string guid = CommonResponseDataHandle.UpdateDataResponse(drawn)!.equipments!.Single().Guid;
+
+            DB.User.MaxChapter = 2;
+            DB.Consumables.Contents[0] = 4321;
+            var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
+            Call(game, "internal/updateUserData", new() { ["uid"] = DB.User.Id!, ["userData"] = models });
+
+            // The reply is dropped, so the next life can only know of this from the download.
+            Call(game, "appEquipmentUse", new() { ["id"] = guid });
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitForStartup();
+            (string guid, var item) = Assert.Single(DB.Equipments.Contents);
+            Assert.Equal((guid, 1), (item.Guid, item.Level));
+            Assert.Equal(guid, DB.Roles.Contents[0].Equipments[item.Type]);
+            Assert.Equal((2, 4321), (DB.User.MaxChapter, DB.Consumables.Contents[0]));
+            Assert.Equal(2, DB.User.GemFreeCount);
+        }, options);
+    }
+
+    private static JsonObject Call(GameSession game, string operation, Dictionary<string, object> body)
+    {
+        JsonObject? reply = null;
+        int? refusal = null;
+        HttpManager.Instance.Call(operation, body, data => reply = data, code => refusal = code);
+        game.WaitUntil(() => reply is not null || refusal is not null);
+        Assert.Null(refusal);
+        return reply!;
+    }
+}
