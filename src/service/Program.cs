@@ -16,8 +16,7 @@ internal static class Program
         try
         {
             using var service = GameService.Start(ReadOptions(args));
-            Console.WriteLine($"Listening on {service.RootUrl}");
-            WaitForSignal();
+            ServeUntilSignal(service);
             return 0;
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
@@ -51,11 +50,12 @@ internal static class Program
             : throw new FormatException($"the setting \"{key}\" is missing.{Environment.NewLine}{Usage}");
     }
 
-    private static void WaitForSignal()
+    private static void ServeUntilSignal(GameService service)
     {
         var stopped = new TaskCompletionSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        Console.WriteLine($"Listening on {service.RootUrl}");
         stopped.Task.Wait();
 
         void Stop(PosixSignalContext signal)

@@ -33,9 +33,9 @@ public sealed class ServiceScenarios
         GameSession.Play(static game =>
         {
             game.WaitForStartup();
-            (string guid, var item) = Assert.Single(DB.Equipments.Contents);
-            Assert.Equal((guid, 1), (item.Guid, item.Level));
-            Assert.Equal(guid, DB.Roles.Contents[0].Equipments[item.Type]);
+            (int slot, string? guid) = Assert.Single(DB.Roles.Contents[0].Equipments);
+            var item = DB.Equipments.Contents[guid!];
+            Assert.Equal((guid, slot, 1), (item.Guid, item.Type, item.Level));
             Assert.Equal((2, 4321), (DB.User.MaxChapter, DB.Consumables.Contents[0]));
             Assert.Equal(2, DB.User.GemFreeCount);
         }, options);

@@ -30,6 +30,9 @@ public class TableTests
     }
 
     [Fact]
+    public void The_first_chapter_lasts_five_minutes() => Assert.Equal(300, Tables.TimetableLength(Tables.Chapters[1]));
+
+    [Fact]
     public void The_tables_keep_what_the_screens_rely_on()
     {
         Assert.Single(Tables.Levels.DistinctBy(level => string.Join(',', level.Award)));
