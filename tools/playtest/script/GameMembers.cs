@@ -10,13 +10,15 @@ internal static class GameMembers
     private const BindingFlags Public =
         BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.FlattenHierarchy;
 
+    private static readonly Assembly[] Assemblies = [typeof(GameEntry).Assembly, typeof(Runtime).Assembly];
+
     /// <summary>Calls a method, or reads a property, or sets it to the one argument.</summary>
     /// <param name="path">A class and then members, as in "ChapterManager.Instance.StartGame".</param>
     /// <param name="arguments">Written as in a template; parameters beyond them take their defaults.</param>
     public static object? Use(string path, string[] arguments)
     {
         string[] names = path.Split('.');
-        var type = Array.Find(typeof(GameEntry).Assembly.GetExportedTypes(), each => each.Name == names[0])
+        var type = Assemblies.SelectMany(each => each.ExportedTypes).FirstOrDefault(each => each.Name == names[0])
             ?? throw new PlaytestException($"The game has no class '{names[0]}'.");
 
         object? value = null;
