@@ -12,6 +12,9 @@ public sealed class InputState
     /// <summary>This frame's events.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
 
+    /// <summary>When off, only pointer 0 can press: the mouse, or the first finger.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     public bool IsHeld(Key key) => _heldKeys.Contains(key);
 
     public bool WentDown(Key key)
@@ -51,6 +54,9 @@ public sealed class InputState
         }
     }
 
-    private void AddPointer(InputKind kind, Vector2 position, int pointerId) =>
-        _arriving.Add(new InputEvent(kind) { Position = position, PointerId = pointerId });
+    private void AddPointer(InputKind kind, Vector2 position, int pointerId)
+    {
+        if (MultiTouchEnabled || pointerId == 0 || kind != InputKind.PointerDown)
+            _arriving.Add(new InputEvent(kind) { Position = position, PointerId = pointerId });
+    }
 }

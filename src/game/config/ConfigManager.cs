@@ -1,6 +1,7 @@
-using GameCore;
 using System.Reflection;
+using GameCore;
 using GameCore.Skills;
+using GameModule.ChapterSelect;
 using GameModule.TalentSystem;
 using Tembrel.AssetBundles;
 using Tembrel.UserLabel;
@@ -46,7 +47,7 @@ public static partial class ConfigManager
         LoadCSVConfigs();
         TalentManager.Instance.Initialize();
         // PENDING(growth): EquipmentManager.Instance.Initialize();
-        // PENDING(home): ChapterManager.Instance.Initialize();
+        ChapterManager.Instance.Initialize();
         CommonUIManager.Instance.Initialize();
         GamePlayManager.Instance.Initialize();
         VFXManager.Instance.Initialize();

@@ -1,5 +1,6 @@
 using GameCore.Components;
 using GameCore.LootSystem;
+using GameModule.Home;
 using GameModule.RoleSystem;
 using Holdout.Engine.Rendering;
 using UI.GamePlay;
@@ -131,7 +132,7 @@ public sealed partial class GameManager
         ChapterWaveSystem.OnClose();
         LayerManager.Instance.GetLayerController(LayerEnum.GamePlay)?.CloseAll();
         LayerManager.Instance.GetLayerController(LayerEnum.Dialog)?.CloseAll();
-        // PENDING(home): LayerHome.Create();
+        LayerHome.Create();
         Scenes.Load("Main");
     }
 }

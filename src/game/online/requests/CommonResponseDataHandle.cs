@@ -45,7 +45,7 @@ public static partial class CommonResponseDataHandle
     /// <summary>The last step of a paid pack's grant, which may open a grade of the growth fund.</summary>
     public static void ApplyPackGrant(JsonObject data)
     {
-        // PENDING(home): GrowthFundManager.Instance.ProcessIAPValidationData(data);
+        // PENDING(store): GrowthFundManager.Instance.ProcessIAPValidationData(data);
     }
 
     private static void StoreConsumables(List<ItemModel> items)
@@ -75,7 +75,7 @@ public static partial class CommonResponseDataHandle
 
         if (DB.ModuleUnlocked.EquipUnlock())
         {
-            // PENDING(home): ModuleUnlockManager.Instance.Unlock(ModuleUnlockEnum.Equip);
+            ModuleUnlockManager.Instance.Unlock(ModuleUnlockEnum.Equip);
             DB.ModuleUnlocked.PatrolRevenueUnlock();
             DB.ModuleUnlocked.NovicePackUnlock();
         }

@@ -156,7 +156,7 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
             DB.User.Id = data.Text("uid");
         if (data["nowTime"] is JsonValue nowTime && nowTime.TryGetValue(out long seconds))
             TimeManager.SetServerTime(seconds);
-        // PENDING(home): if (data["activityTime"] is { } times)
+        // PENDING(store): if (data["activityTime"] is { } times)
         // PENDING(home):     ActivityManager.Instance.InitializeActivities(times.ToJsonString());
     }
 

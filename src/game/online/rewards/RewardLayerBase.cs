@@ -1,3 +1,4 @@
+using GameModule.ChapterSelect;
 using HttpLibrary.Response;
 
 namespace GameModule.Reward;
@@ -46,7 +47,7 @@ public abstract class RewardLayerBase : LayerContent
     public void ClickClose()
     {
         OnCloseCallback?.Invoke();
-        // PENDING(home): var chapters = ChapterManager.Instance;
+        ChapterManager.Instance.ShowPendingLevelUps();
         // PENDING(home): if (chapters.LevelUpNumber > 0)
         // PENDING(home):     chapters.ShowLevelUpDialog(DB.User.PlayerLv, DB.User.PlayerLv - chapters.LevelUpNumber, null);
         // PENDING(home): chapters.LevelUpNumber = 0;

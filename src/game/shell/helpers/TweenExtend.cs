@@ -49,6 +49,14 @@ public static class TweenExtend
 
     public static Tween Delay(float delay) => Tweens.Delay(delay);
 
+    /// <summary>Swells and settles at its natural size, to draw the eye to a change.</summary>
+    public static Tween Pop(this Transform target, float swell = 1.3f, float duration = 0.3f)
+    {
+        target.KillTweens();
+        target.SetScale(swell);
+        return target.TweenScale(1, duration).Eased(Ease.OutBack);
+    }
+
     public static Tween DOFade(this Graphic graphic, float startValue, float endValue, float duration)
     {
         graphic.Alpha = startValue;

@@ -1,3 +1,5 @@
+using GameModule.ChapterSelect;
+using GameModule.Home;
 using Tembrel.AssetBundles;
 
 namespace Tembrel.Loading;
@@ -41,7 +43,7 @@ public sealed class ApplicationInitializer : Component
     private static void EnterFirstChapter()
     {
         DB.User.Chapter = FirstChapter;
-        // PENDING(home): ChapterManager.Instance.StartGame(FirstChapter);
+        ChapterManager.Instance.StartGame(FirstChapter);
     }
 
     private static void EnterHome()
@@ -51,7 +53,7 @@ public sealed class ApplicationInitializer : Component
         DB.ModuleUnlocked.EquipUnlock();
         Scenes.Load("Main");
         CloseLoadingScreen();
-        // PENDING(home): LayerHome.Create();
+        LayerHome.Create();
     }
 
     private static void CloseLoadingScreen() => LayerManager.Existing?.GetLayerController(LayerEnum.Loading)?.CloseAll();

@@ -10,6 +10,8 @@ public sealed class ChapterBoxConfig
     public int Time { get; set; } // seconds survived that earn it, or 0 when only a clear does
     public AssetRef? Icon { get; set; }
     public List<RewardItem> Award { get; set; } = [];
+
+    public bool IsForClearing() => Time <= 0;
 }
 
 public sealed class ChapterBoxConfigTable : ConfigTable<int, ChapterBoxConfig>;
