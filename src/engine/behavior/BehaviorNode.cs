@@ -97,6 +97,15 @@ public abstract class BehaviorNode : IAuthored
 
     protected static TaskResult SuccessIf(bool condition) => condition ? TaskResult.Success : TaskResult.Failure;
 
+    protected static TaskResult RunningUntil(bool isDone) => isDone ? TaskResult.Success : TaskResult.Running;
+
+    /// <summary>Sets an output and succeeds.</summary>
+    protected static TaskResult Write<T>(SharedVariable<T> output, T value)
+    {
+        output.Value = value;
+        return TaskResult.Success;
+    }
+
     private protected virtual TaskResult Update() => OnUpdate();
 
     private protected void EndChildren(int first)

@@ -61,6 +61,10 @@ public static class Maths
         return new Vector2(vector.X * turn.X - vector.Y * turn.Y, vector.X * turn.Y + vector.Y * turn.X);
     }
 
+    /// <summary>Homing: turns a unit heading by up to some degrees, the harder the more the goal lies to its side.</summary>
+    public static Vector2 TurnedTowards(this Vector2 heading, Vector2 toGoal, float degrees) =>
+        heading.Rotated(Cross(heading, toGoal.Normalized()) * degrees);
+
     /// <summary>The unit vector, or zero where <see cref="Vector2.Normalize"/> would give NaN.</summary>
     public static Vector2 Normalized(this Vector2 vector)
     {

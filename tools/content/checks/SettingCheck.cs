@@ -11,7 +11,7 @@ namespace Holdout.Content.Checks;
 public sealed class SettingCheck(References references, Problems problems)
 {
     private static readonly string[] SoundEndings = ["Sound", "SoundName", "SoundKey", "SFXKey"];
-    private static readonly string[] AssetEndings = ["VFXPath", "AssetPath"];
+    private static readonly string[] AssetEndings = ["VFXPath", "AssetPath", "AssetRefPath"];
 
     public void Run(IEnumerable<(AuthoredMember Member, XAttribute Attribute)> settings)
     {

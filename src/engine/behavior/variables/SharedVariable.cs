@@ -27,8 +27,14 @@ public abstract class SharedVariable<T>(T value) : SharedVariable
     public T Value
     {
         get => Source is null ? _value : Source();
-        set => _value = Source is null ? value : throw new InvalidOperationException("A formula cannot be written to.");
+        set
+        {
+            _value = Source is null ? value : throw new InvalidOperationException("A formula cannot be written to.");
+            OnAssigned(value);
+        }
     }
+
+    public bool IsComputed => Source is not null;
 
     internal override Type ValueType => typeof(T);
 
@@ -40,4 +46,8 @@ public abstract class SharedVariable<T>(T value) : SharedVariable
         : throw new InvalidCastException($"A {GetType().Name} cannot take the value of a {other.GetType().Name}.");
 
     internal override void SetBoxed(object? value) => Value = (T)value!;
+
+    protected virtual void OnAssigned(T value)
+    {
+    }
 }

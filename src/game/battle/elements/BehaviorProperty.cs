@@ -12,11 +12,16 @@ public sealed class BehaviorProperty : BaseComponent, IDiedHandler, IRevivedHand
     {
         BehaviorTree ??= Owner.SceneObject.AddComponent<BehaviorRunner>();
         BehaviorTree.Play(externalBehaviorTree);
+
+        // Until the element joins the registry it has not inherited its creator's attack, so the tree waits for that.
+        BehaviorTree.Pause();
     }
 
     public void OnDied(DieContext context) => BehaviorTree?.Pause();
 
     public void OnRevived() => BehaviorTree?.Resume();
+
+    protected override void OnEnable() => BehaviorTree?.Resume();
 
     protected override void OnDisable()
     {

@@ -111,8 +111,7 @@ public sealed class MotiveProjectileMovement : ProjectileMovement, ITargetElemen
         if ((_targetPosition ?? _targetElement.ActiveElement?.Presence.Position) is not { } target || target == position)
             return;
 
-        var offCourse = Maths.Cross(Direction, Vector2.Normalize(target - position));
-        Steer(Direction.Rotated(offCourse * _currentAngularSpeed * deltaTime));
+        Steer(Direction.TurnedTowards(target - position, _currentAngularSpeed * deltaTime));
         _currentAngularSpeed = float.MaxNumber(_currentAngularSpeed + AngularSpeedAcceleration * deltaTime, 0);
     }
 

@@ -7,13 +7,15 @@ public static class ListExtend
 
     public static T? Last<T>(this IReadOnlyList<T> self) => self.Count > 0 ? self[^1] : default;
 
+    public static bool HasIndex<T>(this IReadOnlyList<T> self, int index) => index >= 0 && index < self.Count;
+
     /// <summary>Warns and answers with the default when the index is out of range.</summary>
     public static T? Get<T>(this IReadOnlyList<T> self, int index, T? defaultValue = default) =>
         self.TryGet(index, out T? value) ? value : defaultValue;
 
     public static bool TryGet<T>(this IReadOnlyList<T> self, int index, [MaybeNullWhen(false)] out T value)
     {
-        if (index >= 0 && index < self.Count)
+        if (self.HasIndex(index))
         {
             value = self[index];
             return true;

@@ -1,0 +1,10 @@
+using Holdout.Engine.Behavior;
+
+namespace GameCore.Behaviors;
+
+public sealed class PlaySound : ElementAction
+{
+    public SharedString SoundName = "";
+
+    protected override void OnStart() => AudioManager.Instance.PlaySound(SoundName.Value);
+}
