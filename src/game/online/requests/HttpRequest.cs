@@ -157,7 +157,7 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
         if (data["nowTime"] is JsonValue nowTime && nowTime.TryGetValue(out long seconds))
             TimeManager.SetServerTime(seconds);
         // PENDING(store): if (data["activityTime"] is { } times)
-        // PENDING(home):     ActivityManager.Instance.InitializeActivities(times.ToJsonString());
+        // PENDING(store):     ActivityManager.Instance.InitializeActivities(times.ToJsonString());
     }
 
     // Every model is decoded before any is replaced, so that a faulty reply changes nothing.

@@ -48,9 +48,6 @@ public abstract class RewardLayerBase : LayerContent
     {
         OnCloseCallback?.Invoke();
         ChapterManager.Instance.ShowPendingLevelUps();
-        // PENDING(home): if (chapters.LevelUpNumber > 0)
-        // PENDING(home):     chapters.ShowLevelUpDialog(DB.User.PlayerLv, DB.User.PlayerLv - chapters.LevelUpNumber, null);
-        // PENDING(home): chapters.LevelUpNumber = 0;
         Close();
     }
 
