@@ -15,6 +15,9 @@ public sealed class InputState
     /// <summary>When off, only pointer 0 can press: the mouse, or the first finger.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>A finger or the mouse button came down in this frame.</summary>
+    public bool PointerWentDown => _events.Exists(static change => change.Kind == InputKind.PointerDown);
+
     public bool IsHeld(Key key) => _heldKeys.Contains(key);
 
     public bool WentDown(Key key)

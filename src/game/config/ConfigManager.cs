@@ -2,6 +2,7 @@ using System.Reflection;
 using GameCore;
 using GameCore.Skills;
 using GameModule.ChapterSelect;
+using GameModule.EquipmentSystem;
 using GameModule.TalentSystem;
 using Tembrel.AssetBundles;
 using Tembrel.UserLabel;
@@ -46,7 +47,7 @@ public static partial class ConfigManager
         Initialize();
         LoadCSVConfigs();
         TalentManager.Instance.Initialize();
-        // PENDING(growth): EquipmentManager.Instance.Initialize();
+        EquipmentManager.Instance.Initialize();
         ChapterManager.Instance.Initialize();
         CommonUIManager.Instance.Initialize();
         GamePlayManager.Instance.Initialize();

@@ -10,10 +10,8 @@ public static class EquipmentUnit
 
     public const int NoWeapon = -1;
 
-    private const int CombineBySlot = 0;
-
-    private static IEnumerable<EquipmentAttributesConfig> Attributes =>
-        ConfigManager.GetCSVConfig<EquipmentAttributesConfigTable>().Rows.Values;
+    /// <summary>The CombineType of a quality that merges with any equipment of its slot.</summary>
+    public const int CombineBySlot = 0;
 
     public static EquipmentData? GetData(string? guid) =>
         guid is null ? null : DB.Equipments.Contents.AsDict.GetValueOrDefault(guid);
@@ -37,7 +35,7 @@ public static class EquipmentUnit
 
     /// <summary>The type is an <see cref="EquipmentAttributesType"/>. Without an attributes row, (0, 0).</summary>
     public static (int Type, int Value) GetSingleBaseValue(int equipmentId, int qualityId, int level) =>
-        Attributes.FirstOrDefault(row => row.EquipmentId == equipmentId && row.QualityId == qualityId) is { } found
+        EquipmentRows.AttributesOf(equipmentId).FirstOrDefault(row => row.QualityId == qualityId) is { } found
             ? (found.NumericalFormula.Type, found.NumericalFormula.GetValue(level))
             : default;
 
@@ -77,6 +75,26 @@ public static class EquipmentUnit
         };
     }
 
+    /// <summary>The tip that says why the item cannot rise a level now; null when it can.</summary>
+    public static string? UpgradeObstacle(EquipmentData item)
+    {
+        var tips = ConfigManager.GetCSVConfig<TipsConst>();
+        var wallet = BagManager.Instance;
+        if (item.IsAtMaxLevel)
+            return tips.UnableUpgrade;
+        if (!wallet.CheckConsumableCost(SpecialConsumable.Gold, item.NextLevelCost.Gold))
+            return tips.InsufficientGold;
+        return wallet.CheckConsumableCost(MaterialId(item.Type), item.NextLevelCost.Material) ? null : tips.InsufficientMaterials;
+    }
+
+    public static bool CanUpgrade(EquipmentData item) => UpgradeObstacle(item) is null;
+
+    /// <summary>Whether the player owns enough partners to raise the item's quality.</summary>
+    public static bool CanMerge(EquipmentData item) =>
+        !item.IsBestQuality && GetMerges(item.Guid)?.Count >= item.Quality.CombineConsumableNumber;
+
+    public static bool AnyMergeable() => DB.Equipments.Contents.Values.Any(CanMerge);
+
     /// <summary>The owned items, worn or not, that could be merged into such an item. Null when its rows are missing.</summary>
     public static List<string>? GetMerges(int equipmentId, int qualityId)
     {
@@ -86,7 +104,7 @@ public static class EquipmentUnit
         var candidates = DB.Equipments.Contents.Values.Where(item => item.QualityId == quality.CombineQualityId);
         if (quality.CombineType != CombineBySlot)
             candidates = candidates.Where(item => item.EquipmentId == equipmentId);
-        else if (ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>().GetRowData(equipmentId) is { } equipment)
+        else if (EquipmentRows.Bases.GetRowData(equipmentId) is { } equipment)
             candidates = candidates.Where(item => item.Type == equipment.EquipmentType);
         else
             return null;
@@ -108,11 +126,10 @@ public static class EquipmentUnit
         && GetMerges(mainKey) is { } merges
         && others.All(merges.Contains);
 
-    private static EquipmentQualityConfig? QualityOf(int qualityId) =>
-        ConfigManager.GetCSVConfig<EquipmentQualityConfigTable>().GetRowData(qualityId);
+    private static EquipmentQualityConfig? QualityOf(int qualityId) => EquipmentRows.Qualities.GetRowData(qualityId);
 
     private static IEnumerable<EquipmentAttributesConfig> UnlockedRows(int equipmentId, int qualityId) =>
-        Attributes.Where(row => row.EquipmentId == equipmentId && row.QualityId <= qualityId);
+        EquipmentRows.AttributesOf(equipmentId).Where(row => row.QualityId <= qualityId);
 
     private static (Dictionary<int, int>, Dictionary<int, float>) SumSkills(IEnumerable<EquipmentAttributesConfig> rows)
     {

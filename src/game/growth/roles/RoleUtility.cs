@@ -49,7 +49,7 @@ public static partial class RoleUtility
         foreach (var (group, level) in EquipmentUnit.GetSkillValue().Groups)
             skills.AddRange(table.Where(skill => skill.Group == group && skill.Level == level).Select(skill => skill.Id));
         if (!EquipmentUnit.IsEquipWeapon())
-            skills.Add(ConfigManager.GetCSVConfig<GameCoreConst>().DefaultWeaponSkillId);
+            skills.Add(EquipmentManager.DefaultWeaponSkillId);
         return skills;
     }
 

@@ -1,4 +1,3 @@
-using Holdout.Engine.Rendering;
 using UI.Text;
 
 namespace GameModule.Reward;
@@ -17,14 +16,7 @@ public class ConsumeItem : Component
     {
         var consumable = ConfigManager.GetCSVConfig<ConsumablesBaseConfigTable>()[id];
         count.Value = "x" + StringUtils.FormatCurrency(value, 0);
-        Show(background, consumable.Background);
-        Show(mainIcon, consumable.Icon);
-    }
-
-    /// <summary>An image for which the table has no picture is hidden.</summary>
-    protected static void Show(Image? image, AssetRef? picture)
-    {
-        image?.Sprite = picture?.Load<Sprite>();
-        image?.Enabled = picture is not null;
+        background?.SetSprite(consumable.Background);
+        mainIcon.SetSprite(consumable.Icon);
     }
 }

@@ -20,13 +20,13 @@ public sealed class EquipmentItem : ConsumeItem
         var equipment = ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>()[id];
         itemName.SetLang(equipment.Name);
         typeIcon.Sprite = typeSprites[equipment.EquipmentType];
-        Show(mainIcon, equipment.Icon);
-        Show(specialIcon, equipment.SpecialIcon);
+        mainIcon.SetSprite(equipment.Icon);
+        specialIcon.SetSprite(equipment.SpecialIcon);
 
         var quality = ConfigManager.GetCSVConfig<EquipmentQualityConfigTable>()[qualityId];
         qualityTile.SetLang(quality.Title);
-        Show(background, quality.BgIcon);
-        Show(qualityIcon, quality.TypeBgIcon);
-        Show(qualityTitleImage, quality.TitleIcon);
+        background?.SetSprite(quality.BgIcon);
+        qualityIcon.SetSprite(quality.TypeBgIcon);
+        qualityTitleImage.SetSprite(quality.TitleIcon);
     }
 }

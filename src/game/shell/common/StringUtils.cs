@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace UI.Text;
 
 public static class StringUtils
@@ -23,4 +25,7 @@ public static class StringUtils
         float scale = MathF.Pow(10, digits);
         return MathF.Round(value * scale) / scale;
     }
+
+    /// <summary>0.15 reads "15". Seven digits are all that a float has; more would show its rounding.</summary>
+    public static string FormatPercentage(float ratio) => (ratio * 100).ToString("G7", CultureInfo.InvariantCulture);
 }

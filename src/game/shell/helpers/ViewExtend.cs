@@ -1,3 +1,5 @@
+using Holdout.Engine.Rendering;
+
 namespace Holdout.Shell;
 
 /// <summary>One-line changes to objects and UI elements. A setter of one coordinate keeps the other.</summary>
@@ -55,6 +57,13 @@ public static class ViewExtend
     /// <param name="graphic">Keeps its colour.</param>
     /// <param name="alpha">0 to 255.</param>
     public static void SetAlpha(this Graphic graphic, int alpha) => graphic.Alpha = alpha / 255f;
+
+    /// <summary>Shows a table's picture. An image for which the table has none is hidden.</summary>
+    public static void SetSprite(this Image image, AssetRef? picture)
+    {
+        image.Sprite = picture?.Load<Sprite>();
+        image.Enabled = picture is not null;
+    }
 
     public static T GetOrCreateComponent<T>(this SceneObject sceneObject) where T : Component, new() =>
         sceneObject.GetOrAddComponent<T>();
