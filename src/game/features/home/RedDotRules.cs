@@ -4,13 +4,6 @@ using Tembrel.Time;
 
 namespace GameModule.Home;
 
-public enum RedDotType
-{
-    LvUp,
-    Equippable,
-    Tip,
-}
-
 /// <summary>Whether a tab has something for the player to do, and which red dot says so. Null is none.</summary>
 public static class RedDotRules
 {
@@ -31,10 +24,10 @@ public static class RedDotRules
             var worn = slot.FirstOrDefault(item => wornGuids.Contains(item.Guid));
             if (worn is null || slot.Any(item => item.QualityId > worn.QualityId))
                 return RedDotType.Equippable;
-            if (CanUpgrade(worn))
+            if (EquipmentUnit.CanUpgrade(worn))
                 return RedDotType.LvUp;
         }
-        return items.Any(CanMerge) ? RedDotType.Tip : null;
+        return EquipmentUnit.AnyMergeable() ? RedDotType.Tip : null;
     }
 
     public static RedDotType? ForStore() => HasFreeGems() || HasFreeGold() || HasDraw() ? RedDotType.Tip : null;
@@ -43,19 +36,6 @@ public static class RedDotRules
         talent.Level < DB.User.PlayerLv
         && !DB.User.TalentActive.ContainsKey(talent.Id)
         && talent.Gold.All(price => Wallet.CheckConsumableCost(price.Key, price.Value));
-
-    private static bool CanUpgrade(EquipmentData item) =>
-        item.Level < QualityOf(item)?.MaxLevel
-        && ConfigManager.GetCSVConfig<EquipmentLevelCostConfigTable>().GetRowData(item.Level) is { } cost
-        && Wallet.CheckConsumableCost(SpecialConsumable.Gold, cost.Gold)
-        && Wallet.CheckConsumableCost(EquipmentUnit.MaterialId(item.Type), cost.Material);
-
-    private static bool CanMerge(EquipmentData item) =>
-        QualityOf(item) is { CombineType: >= 0 } quality
-        && EquipmentUnit.GetMerges(item.Guid)?.Count >= quality.CombineConsumableNumber;
-
-    private static EquipmentQualityConfig? QualityOf(EquipmentData item) =>
-        ConfigManager.GetCSVConfig<EquipmentQualityConfigTable>().GetRowData(item.QualityId);
 
     private static bool HasFreeGems() =>
         NextClaim(ConfigManager.GetCSVConfig<InappConfigTable>().GetRowData(FreeGemsId)?.FreeAdCount, DB.User.GemFreeCount)
