@@ -132,7 +132,7 @@ public sealed class DrawList
         return slot;
     }
 
-    private static Span<T> Extend<T>(List<T> list, int count)
+    internal static Span<T> Extend<T>(List<T> list, int count)
     {
         int start = list.Count;
         CollectionsMarshal.SetCount(list, start + count);

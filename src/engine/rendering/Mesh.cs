@@ -41,14 +41,17 @@ public sealed class Mesh
         return _vertices.Count - 1;
     }
 
-    public void AddTriangle(int a, int b, int c) => _indices.AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c)
+    {
+        Span<int> indices = DrawList.Extend(_indices, 3);
+        (indices[0], indices[1], indices[2]) = (a, b, c);
+    }
 
     public void AddQuad(MeshVertex bottomLeft, MeshVertex bottomRight, MeshVertex topLeft, MeshVertex topRight)
     {
-        Span<int> indices = stackalloc int[6];
-        WriteQuadIndices(indices, _vertices.Count);
-        _indices.AddRange(indices);
-        _vertices.AddRange([bottomLeft, bottomRight, topLeft, topRight]);
+        WriteQuadIndices(DrawList.Extend(_indices, 6), _vertices.Count);
+        Span<MeshVertex> corners = DrawList.Extend(_vertices, 4);
+        (corners[0], corners[1], corners[2], corners[3]) = (bottomLeft, bottomRight, topLeft, topRight);
     }
 
     /// <summary>Adds an upright quad that shows a cell of the picture, which spans 0 to 1 from its bottom left corner.</summary>

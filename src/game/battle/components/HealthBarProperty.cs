@@ -2,7 +2,7 @@ using Holdout.Engine.Rendering;
 
 namespace GameCore.Components;
 
-public sealed class HealthBarProperty : BaseComponent
+public sealed class HealthBarProperty : BaseComponent, IDiedHandler, IRevivedHandler
 {
     private const float DistanceBelowFeet = 0.2f;
 
@@ -18,6 +18,11 @@ public sealed class HealthBarProperty : BaseComponent
     }
 
     public void SetFill(float fillValue) => _fill?.Size = _fullSize with { X = _fullSize.X * fillValue };
+
+    // The battle pauses at a death, which would leave the bar showing the health from before the last blow.
+    public void OnDied(DieContext context) => _bar?.SetActive(false);
+
+    public void OnRevived() => _bar?.SetActive(true);
 
     protected override void OnEnable()
     {

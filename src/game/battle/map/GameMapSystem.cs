@@ -21,10 +21,7 @@ public sealed class GameMapSystem(float interval, float distance)
     public void CreateMap(ChapterConfig chapterConfig)
     {
         if (!GameMap.IsAlive())
-        {
-            GameMap = chapterConfig.BackgroundImage.Require<Template>().Instantiate<GameMap>();
-            GameMap.Initialize();
-        }
+            UseMap(chapterConfig.BackgroundImage.Require<Template>().Instantiate<GameMap>());
 
         _mainCamera = Camera.Main ?? throw new InvalidOperationException("The battle scene has no camera.");
         MeasureView();
@@ -62,6 +59,12 @@ public sealed class GameMapSystem(float interval, float distance)
     public float BottomViewBoundary() => Confine(_mainCamera.View.Min).Y;
 
     public float TopViewBoundary() => Confine(_mainCamera.View.Max).Y;
+
+    internal void UseMap(GameMap map)
+    {
+        GameMap = map;
+        map.Initialize();
+    }
 
     private void MeasureView() => (GameWidth, GameHeight) = (_mainCamera.View.Width, _mainCamera.View.Height);
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace GameCore;
 
 public static class ElementQueryUtility
@@ -8,7 +10,9 @@ public static class ElementQueryUtility
 
     public static void RequireQuery(IElementQueryRequester requester) => Queries.AddRequest(requester);
 
-    public static void CancelRequests(IElementQueryRequester requester) => Queries.RemoveRequest(requester);
+    // Also called by trees that stop as the application shuts down, when the manager may be gone.
+    public static void CancelRequests(IElementQueryRequester requester) =>
+        GameManager.Existing?.ElementQuerySystem.RemoveRequest(requester);
 
     public static void QueryImmediately(IElementQueryRequester requester) => Queries.Query(requester);
 
@@ -18,6 +22,6 @@ public static class ElementQueryUtility
         var keys = SortKeys.Take(elements.Count);
         for (var i = 0; i < keys.Length; i++)
             keys[i] = Vector2.DistanceSquared(elements[i].Presence.Position, from);
-        keys.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements));
+        keys.Sort(CollectionsMarshal.AsSpan(elements));
     }
 }
