@@ -1,4 +1,5 @@
 using GameCore.LootSystem;
+using GameCore.UI;
 using Holdout.Engine.Rendering;
 
 namespace GameCore.Components;
@@ -125,8 +126,7 @@ public sealed class CollectableSkillBox : CollectableProp
 {
     protected override void Apply(Collector collector)
     {
-        if (Game.HasEnded)
-            return;
-        // PENDING(skills): MiracleSelectLayer.Create();
+        if (!Game.HasEnded)
+            MiracleSelectLayer.Create();
     }
 }

@@ -1,5 +1,6 @@
 using GameCore.Components;
 using GameCore.LootSystem;
+using GameCore.UI;
 using GameModule.Home;
 using GameModule.RoleSystem;
 using Holdout.Engine.Rendering;
@@ -14,7 +15,7 @@ public sealed partial class GameManager
     private const float StartSkillDelay = 0.1f;
     private const float StartUpExpMinDistance = 1;
 
-    // PENDING(skills): private GamePlayLayer? _gamePlayLayer;
+    private GamePlayLayer? _gamePlayLayer;
     private bool _exiting;
 
     public GamePlayInputReader InputReader { get; } = new();
@@ -38,7 +39,7 @@ public sealed partial class GameManager
         ExpSystem.Initialize(hero, ExpShowRadius, BattleAssets.Require<Material>("gameres/exp/Mat"));
         DamageShowSystem.Initialize(hero, BattleAssets.Require<Material>("gameres/damage_show/Mat"));
         ShadowSystem.Initialize(hero, BattleAssets.Require<Material>("gameres/shadow/Mat"));
-        // PENDING(skills): _gamePlayLayer!.Init();
+        _gamePlayLayer!.Init();
 
         RestartTimes = 1;
         MiracleRefreshTime = 0;
@@ -68,9 +69,8 @@ public sealed partial class GameManager
 
     public void OfferSkill()
     {
-        if (HasEnded)
-            return;
-        // PENDING(skills): SkillSelectLayer.Create();
+        if (!HasEnded)
+            SkillSelectLayer.Create();
     }
 
     public void ExitGame()
@@ -102,8 +102,9 @@ public sealed partial class GameManager
 
     private void ShowHud()
     {
-        // PENDING(skills): _gamePlayLayer ??= LayerManager.Instance.LoadContent<GamePlayLayer>(LayerEnum.GamePlay, "ui/gameplay/GamePlayLayer");
-        // PENDING(skills): foreach (var source in _gamePlayLayer.GetComponentsInChildren<IInputSource>()) source.Reader = InputReader;
+        _gamePlayLayer ??= LayerManager.Instance.LoadContent<GamePlayLayer>(LayerEnum.GamePlay, "ui/gameplay/GamePlayLayer");
+        foreach (var source in _gamePlayLayer.GetComponentsInChildren<IInputSource>())
+            source.Reader = InputReader;
         LayerManager.Instance.SetLayerVisible(LayerEnum.GamePlay, true);
     }
 
@@ -123,7 +124,7 @@ public sealed partial class GameManager
     private void GoHome()
     {
         _exiting = false;
-        // PENDING(skills): _gamePlayLayer = null;
+        _gamePlayLayer = null;
         CurrentTime = 0;
         FullTime = 0;
         LastDeadMonster = null;

@@ -1,3 +1,5 @@
+using GameCore.UI;
+
 namespace GameCore;
 
 // Interrupting and ending a run.
@@ -13,29 +15,21 @@ public sealed partial class GameManager
     /// <summary>Revive offers left in this run.</summary>
     public int RestartTimes { get; private set; }
 
-    public void Victory()
-    {
-        if (HasEnded)
-            return;
-        HasEnded = true;
-        // PENDING(skills): load "ui/gameresult/GameResultLayer" on LayerEnum.Dialog and initialise it with Victory.
-        StateMachine.SetState(GameState.Result);
-    }
+    public void Victory() => End(ResultType.Victory, "ui/gameresult/GameResultLayer");
 
-    public void Fail()
-    {
-        if (HasEnded)
-            return;
-        HasEnded = true;
-        // PENDING(skills): load "ui/gameresult/GameResultLayer_Fail" on LayerEnum.Dialog and initialise it with Fail.
-        StateMachine.SetState(GameState.Result);
-    }
+    public void Fail() => End(ResultType.Fail, "ui/gameresult/GameResultLayer_Fail");
 
     public void Pause()
     {
-        if (HasEnded)
-            return;
-        // PENDING(skills): LayerManager.Instance.LoadContent(LayerEnum.Dialog, "ui/gameplay/GamePauseLayer");
+        if (!HasEnded)
+            LayerManager.Instance.LoadContent(LayerEnum.Dialog, "ui/gameplay/GamePauseLayer");
+    }
+
+    /// <summary>Takes back a screen's pause, unless the run has ended under it and replaced all states.</summary>
+    public void ReleasePause()
+    {
+        if (State == GameState.Pause)
+            StateMachine.PopState();
     }
 
     public bool CheckResurrection() =>
@@ -66,5 +60,17 @@ public sealed partial class GameManager
         _currentReviveTime = 0;
         StateMachine.PopState();
         MainCharacter!.Health.Revive();
+    }
+
+    private void End(ResultType result, string screen)
+    {
+        if (HasEnded)
+            return;
+        HasEnded = true;
+
+        // A choice that opened in the same frame would come back from under the result.
+        LayerManager.Instance.GetLayerController(LayerEnum.Dialog)?.CloseAll();
+        LayerManager.Instance.LoadContent<GameResultLayer>(LayerEnum.Dialog, screen).Initialize(result);
+        StateMachine.SetState(GameState.Result);
     }
 }
