@@ -6,7 +6,6 @@ namespace GameCore.UI;
 internal static class ScreenExtend
 {
     private const float PopSeconds = 0.28f;
-    private const float PunchSeconds = 0.22f;
 
     extension(Transform transform)
     {
@@ -16,14 +15,6 @@ internal static class ScreenExtend
             transform.KillTweens();
             transform.LocalScale = Vector2.Zero;
             transform.TweenScale(1, PopSeconds).Eased(Ease.OutBack).Delayed(delay);
-        }
-
-        /// <summary>Jumps to a larger scale and settles back.</summary>
-        public void Punch(float scale)
-        {
-            transform.KillTweens();
-            transform.LocalScale = new Vector2(scale);
-            transform.TweenScale(1, PunchSeconds).Eased(Ease.OutQuad);
         }
 
         public void ShowFirstChildren(int count)
@@ -38,12 +29,5 @@ internal static class ScreenExtend
             for (var i = 0; i < transform.ChildCount; i++)
                 transform.GetChild(i).RequireComponent<Image>().Sprite = sprites[i < level ? 0 : 1];
         }
-    }
-
-    /// <summary>An image for which the table has no picture is hidden.</summary>
-    public static void Show(this Image image, AssetRef? picture)
-    {
-        image.Sprite = picture?.Load<Sprite>();
-        image.Enabled = image.Sprite is not null;
     }
 }

@@ -9,7 +9,7 @@ public sealed class MiracleItem : SkillCard
     public void SetSkill(MiracleTypeConfig type, SkillConfig row, Action<int> onSelected)
     {
         OnSelected = onSelected;
-        _typeIcon.Show(type.Icon);
+        _typeIcon.SetSprite(type.Icon);
         _typeName.SetLang(type.Name);
         Show(row, row.Level);
     }
@@ -32,7 +32,7 @@ public sealed class MiracleTypeItem : Component
     {
         Id = type.Id;
         _name.SetLang(type.Name);
-        _icon.Show(type.Icon);
+        _icon.SetSprite(type.Icon);
         _introduce.SetLang(type.Introduce);
         _onClick = onClick;
     }

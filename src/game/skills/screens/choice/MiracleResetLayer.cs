@@ -17,8 +17,8 @@ public sealed class MiracleResetLayer : BattlePopup
     {
         var types = ConfigManager.GetCSVConfig<MiracleTypeConfigTable>();
         _id = newId;
-        _oldIcon.Show(types[oldId].Icon);
-        _newIcon.Show(types[newId].Icon);
+        _oldIcon.SetSprite(types[oldId].Icon);
+        _newIcon.SetSprite(types[newId].Icon);
         noBtn.AddClick(Close);
         yesBtn.AddClick(() =>
         {

@@ -99,7 +99,7 @@ public sealed class MiracleSelectLayer : ChoiceLayer
 
         _page1.SetActive(false);
         _page2.SetActive(true);
-        _page2Icon.Show(type.Icon);
+        _page2Icon.SetSprite(type.Icon);
         _page2SkillRoot.ShowFirstChildren(skills.Count);
         foreach (var (i, (card, row)) in _page2SkillRoot.Children.Zip(skills).Index())
         {

@@ -25,7 +25,7 @@ public sealed class SkillAssociationsItem : Component
             if (i >= opened.Count)
                 continue;
             image.Transform.SetAsFirstSibling();
-            image.Show(opened[i].Icon);
+            image.SetSprite(opened[i].Icon);
         }
     }
 }

@@ -27,7 +27,7 @@ public abstract class SkillCard : Component
     protected void Show(SkillConfig row, int filledStars)
     {
         Id = row.Id;
-        _icon.Show(row.Icon);
+        _icon.SetSprite(row.Icon);
         _name.SetLang(row.Name);
         _introduce.SetLang(row.Introduce);
         _starRoot.ShowLevel(filledStars, _starSprites);

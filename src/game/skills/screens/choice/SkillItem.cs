@@ -23,7 +23,7 @@ public sealed class SkillItem : SkillCard
         foreach (var star in _stars)
             star.Color = isAdvanced ? Color.Red : Color.White;
         foreach (var image in _backgroundImage)
-            image.Show(row.SkillSelectBackground);
+            image.SetSprite(row.SkillSelectBackground);
         _newMark.SetActive(row.Level == 1 && row.Kind != SkillType.Disposable);
         _advancedMark.SetActive(isAdvanced);
     }

@@ -12,7 +12,7 @@ public sealed class SkillLearnedFlourish : Component
     {
         var hud = LayerManager.Instance.GetLayer((int)LayerEnum.GamePlay).Root;
         var flourish = BattleAssets.Require<Template>("ui/gameplay/SkillLearned").Instantiate(hud);
-        flourish.RequireComponent<SkillLearnedFlourish>()._icon.Show(row.Icon);
+        flourish.RequireComponent<SkillLearnedFlourish>()._icon.SetSprite(row.Icon);
     }
 
     protected override void OnAwake() => this.DelayCall(_seconds, SceneObject.Destroy);

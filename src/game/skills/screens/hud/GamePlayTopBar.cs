@@ -8,8 +8,8 @@ public sealed class GamePlayTopBar : HudPiece
 {
     private const int None = -1;
     private const string BossSound = "BossWarning";
-    private const float GoldPunch = 1.3f;
-    private const float LevelPunch = 1.8f;
+    private const float GoldSwell = 1.3f;
+    private const float LevelSwell = 1.8f;
 
     // Of the whole bar, each second.
     private const float WoundFadeSpeed = 0.25f;
@@ -93,7 +93,7 @@ public sealed class GamePlayTopBar : HudPiece
     private void OnLevelChanged(LvChangedEvent changed)
     {
         SetLv(changed.CurrentValue);
-        _levelTxt.Transform.Punch(LevelPunch);
+        _levelTxt.Transform.Pop(LevelSwell);
     }
 
     private void CountKill(ElementDiedEvent died)
@@ -109,7 +109,7 @@ public sealed class GamePlayTopBar : HudPiece
             return;
         Run.GoldNumber = collected.CurrentNumber;
         _goldTxt.Value = Run.GoldNumber.ToString();
-        _goldTxt.Transform.Punch(GoldPunch);
+        _goldTxt.Transform.Pop(GoldSwell);
     }
 
     private void ShowBossBar(BossAppear appeared)

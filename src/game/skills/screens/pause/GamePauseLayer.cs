@@ -57,8 +57,8 @@ public sealed class GamePauseLayer : BattlePopup
         _miracleRoot.SetActive(miracle is not null);
         if (miracle is null)
             return;
-        _miracleType.Show(type?.Icon);
-        _miracle.Show(miracle.Icon);
+        _miracleType.SetSprite(type?.Icon);
+        _miracle.SetSprite(miracle.Icon);
         _miracleName.SetLang(miracle.Name);
         _miralceLvRoot.ShowLevel(miracle.Level, _miracleLvSprites);
     }

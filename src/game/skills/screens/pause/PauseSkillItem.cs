@@ -23,9 +23,9 @@ public sealed class PauseSkillItem : Component
         var isAdvanced = row.Level >= SkillOwner.AdvancedLevel;
         IsOn = true;
         _icon.ShowSelf();
-        _icon.Show(row.Icon);
+        _icon.SetSprite(row.Icon);
         _name.SetLang(row.Name);
-        _imageBackGround.Show(row.PauseBackground);
+        _imageBackGround.SetSprite(row.PauseBackground);
         _transLine.RequireComponent<Image>().Sprite = _spLine;
         _transStar6.SetActive(isAdvanced);
         foreach (var stars in (Transform[])[_transStarBacks, _transStar])

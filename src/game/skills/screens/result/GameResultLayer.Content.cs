@@ -1,5 +1,6 @@
 using GameModule.BagSystem;
 using GameModule.ChapterSelect;
+using GameModule.EquipmentSystem;
 
 namespace GameCore.UI;
 
@@ -22,13 +23,13 @@ public sealed partial class GameResultLayer
     [Authored] private Text? _textTime_Fail;
     [Authored] private SceneObject? _imageNewRecord_Fail;
 
-    // PENDING(growth): private Template _equipmentCellTemplate = null!;
+    private Template _equipmentCellTemplate = null!;
     private Template _materialTemplate = null!;
     private Template _materialConfigTemplate = null!;
 
     protected override void OnAwake()
     {
-        // PENDING(growth): _equipmentCellTemplate = BattleAssets.Require<Template>("ui/equipment/EquipmentCell");
+        _equipmentCellTemplate = BattleAssets.Require<Template>("ui/equipment/EquipmentCell");
         _materialTemplate = BattleAssets.Require<Template>("ui/bag/MaterialCell");
         _materialConfigTemplate = BattleAssets.Require<Template>("ui/bag/MaterialCell_Config");
         _showBackGround.HideSelf();
@@ -80,7 +81,8 @@ public sealed partial class GameResultLayer
         AddConsumable(_materialConfigTemplate, (int)SpecialConsumable.Exp, IsVictory ? chapter.WinExp : chapter.LoseExp);
         if (_monsterGolds > 1)
             AddConsumable(_materialConfigTemplate, gold, _monsterGolds);
-        // PENDING(growth): foreach (var item in _rewardEquipments) AddCell<EquipmentCell>(_equipmentCellTemplate).Initialize(item.Guid, allowButton: false, showLevel: false);
+        foreach (var item in _rewardEquipments)
+            AddCell<EquipmentCell>(_equipmentCellTemplate).Initialize(item.Guid, allowButton: false, showLevel: false);
         foreach (var (id, count) in DicRewardConsumables)
             AddConsumable(_materialTemplate, id, count);
         AudioManager.Instance.PlaySound(RewardSound);

@@ -1,4 +1,5 @@
 using GameCore.LootSystem;
+using GameModule.ChapterSelect;
 using GameModule.EquipmentSystem;
 using HttpLibrary.Response;
 
@@ -91,8 +92,10 @@ public sealed partial class GameResultLayer : LayerContent
         http.UpdateSettleChapterUserData(reply);
         _monsterGolds = http.GetSettleChapterExpandData(reply)?.monsterGolds ?? 0;
         _rewardEquipments = http.GetEquipmentsData(reply) ?? [];
-        // PENDING(home): if (IsVictory) ChapterManager.Instance.DBResetSandNext();
-        // PENDING(home): if (Run.OldPlayerLv < DB.User.PlayerLv) ChapterManager.Instance.LevelUpNumber = DB.User.PlayerLv - Run.OldPlayerLv;
+        if (IsVictory)
+            ChapterManager.Instance.DBResetSandNext();
+        if (Run.OldPlayerLv < DB.User.PlayerLv)
+            ChapterManager.Instance.LevelUpNumber = DB.User.PlayerLv - Run.OldPlayerLv;
         _isSettled = true;
         _startShow = true;
     }
