@@ -1,6 +1,6 @@
 namespace GameCore;
 
-/// <summary>One-shot effects that go back to their pool after a time on the engine's clock, also while the battle is paused.</summary>
+/// <summary>One-shot effects that go back to their pool after a time that also runs while the battle is paused.</summary>
 public sealed class VFXManager : Singleton<VFXManager>
 {
     public const string BombEffect = "gameres/effect/common/prefabs/vfx_prop_boom/vfx_prop_boom";

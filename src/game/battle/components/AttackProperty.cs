@@ -9,7 +9,7 @@ public sealed class AttackProperty : BaseComponent, IAttributeListener, IDescend
 
     public int OriginAttackPoint { get; private set; }
 
-    public int AttackPoint => (int)MathF.Floor((1 + _bonuses.Attack) * OriginAttackPoint);
+    public int AttackPoint => Maths.FloorToInt((1 + _bonuses.Attack) * OriginAttackPoint);
 
     public void Setup(int attackPoint)
     {
@@ -21,11 +21,11 @@ public sealed class AttackProperty : BaseComponent, IAttributeListener, IDescend
     {
         var isCritical = Chance.Roll(_bonuses.CriticalRatio + extraCriticalRatio);
         var plain = AttackPoint * coefficient;
-        var damage = (int)MathF.Floor(isCritical ? plain * (_defaultCriticalAttackRatio + _bonuses.CriticalDamage) : plain);
+        var damage = Maths.FloorToInt(isCritical ? plain * (_defaultCriticalAttackRatio + _bonuses.CriticalDamage) : plain);
 
         var isInstantKill = false;
         if (element.Flag.Overlaps(ElementFlag.Boss))
-            damage = (int)MathF.Floor((1 + _bonuses.DamageToBoss) * damage);
+            damage = Maths.FloorToInt((1 + _bonuses.DamageToBoss) * damage);
         else
             isInstantKill = Chance.Roll(_bonuses.KillRatio);
 
@@ -41,7 +41,7 @@ public sealed class AttackProperty : BaseComponent, IAttributeListener, IDescend
         {
             damageable.Damage(context);
             if (_bonuses.HpSteal > 0)
-                StealLife((int)MathF.Floor(isInstantKill ? _bonuses.HpSteal * AttackPoint * coefficient : _bonuses.HpSteal * damage));
+                StealLife(Maths.FloorToInt(_bonuses.HpSteal * (isInstantKill ? plain : damage)));
         }
 
         if (armour?.GetAttribute(AttributeField.InvincibleValue) > 0)

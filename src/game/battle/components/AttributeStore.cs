@@ -38,7 +38,7 @@ public static class ElementAttributeExtend
     public static void ChangeAttribute(this Element element, AttributeField field, float changeValue) =>
         element.GetComponent<AttributeStore>()?.ChangeAttribute(field, changeValue);
 
-    /// <summary>Deals damage that is not an attack (a bomb, a poison): armour counts, but nothing flashes or steals life.</summary>
+    /// <summary>Damage that is no attack (a bomb, a poison): armour counts, but nothing flashes or steals life.</summary>
     public static void TakeDamage(this Element element, int damage, Vector2 sourcePosition, SourceType sourceType)
     {
         var reduced = element.GetComponent<AttributeStore>()?.ReduceDamage(damage) ?? damage;

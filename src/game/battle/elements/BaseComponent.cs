@@ -14,7 +14,11 @@ public abstract class BaseComponent : IReusable
     {
         var type = GetType();
         if (!UpdatingTypes.TryGetValue(type, out var updates))
-            UpdatingTypes[type] = updates = type.GetMethod(nameof(Update), [typeof(float)])!.DeclaringType != typeof(BaseComponent);
+        {
+            updates = type.GetMethod(nameof(Update), [typeof(float)])!.DeclaringType != typeof(BaseComponent);
+            UpdatingTypes[type] = updates;
+        }
+
         HasUpdate = updates;
     }
 

@@ -25,8 +25,8 @@ public sealed class ElementArchetype : Asset
 /// <summary>A component class as an archetype names it, with or without its namespace.</summary>
 public readonly record struct ComponentType(Type Type)
 {
-    private static readonly Type[] Known =
-        [.. typeof(BaseComponent).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(BaseComponent)) && !type.IsAbstract)];
+    private static readonly Type[] Known = Array.FindAll(
+        typeof(BaseComponent).Assembly.GetTypes(), type => type.IsSubclassOf(typeof(BaseComponent)) && !type.IsAbstract);
 
     public static ComponentType Parse(string name) => new(
         Array.Find(Known, type => type.Name == name || type.FullName == name)

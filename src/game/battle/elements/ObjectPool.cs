@@ -31,7 +31,8 @@ public sealed class ObjectPool : IObjectPool
         if (!targetType.IsClass || !targetType.IsAssignableTo(typeof(IReusable)))
         {
             throw new ArgumentException(
-                $"Invalid target type for ObjectPool Type:{targetType}. Type has to be a class with IReusable interface implemented.");
+                $"Invalid target type for ObjectPool Type:{targetType}. "
+                + "Type has to be a class with IReusable interface implemented.");
         }
 
         _targetType = targetType;

@@ -79,8 +79,9 @@ public sealed class BulletAttack : QueryComponent, ICapsuleQueryParamProvider
 
     public void PlayHitFX(Element target, float scale)
     {
+        var pool = GameManager.Instance.SceneObjectPool;
         if (_hitVFX is not null)
-            GameManager.Instance.SceneObjectPool.Play(_hitVFX, target.Transform.Position, HitVFXDuration, scale: new Vector2(scale));
+            pool.Play(_hitVFX, target.Transform.Position, HitVFXDuration, scale: new Vector2(scale));
         if (!string.IsNullOrEmpty(HitSFXKey))
             AudioManager.Instance.PlaySound(HitSFXKey);
     }

@@ -95,7 +95,11 @@ public sealed class CollectableBomb : CollectableProp
         var damage = Maths.FloorToInt(Config.Value * attack.AttackPoint);
         var position = Owner.Presence.Position;
         foreach (var monster in Monster.ActiveMonsters)
-            monster.TakeDamage(damage, position, SourceType.Property);
+        {
+            if (!monster.Flag.Overlaps(ElementFlag.Friend))
+                monster.TakeDamage(damage, position, SourceType.Property);
+        }
+
         Game.SceneObjectPool.Play(BattleAssets.Require<Template>(VFXManager.BombEffect), position, EffectSeconds);
     }
 }

@@ -18,7 +18,8 @@ public sealed class FireOut() : Element(new SceneObject(nameof(FireOut)))
     {
         var fireOut = CreateEmpty(initPosition);
         fireOut.Flag = ElementFlag.FireOut;
-        GameManager.Instance.FireOutSystem.Pool.Show(config.VisualEffect.Require<Template>(), Vector2.Zero, fireOut.Transform, initSize);
+        var body = config.VisualEffect.Require<Template>();
+        GameManager.Instance.FireOutSystem.Pool.Show(body, Vector2.Zero, fireOut.Transform, initSize);
         fireOut.AddComponent<DescendantProperty>().Creator = creator;
         config.Archetype.Require<ElementArchetype>().Apply(fireOut);
         if (config.ExplosionEffect is not null)

@@ -63,7 +63,8 @@ public sealed class MonsterDiedProcessor : BaseComponent, IDiedHandler
         if (!_awaitingVanish || Owner.Active)
             return;
         _awaitingVanish = false;
-        if (Owner.GetComponent<IRenderer>() is { } renderer && Game.GameViewConst.CommonMonsterDieEffect?.Load<Template>() is { } effect)
+        var effect = Game.GameViewConst.CommonMonsterDieEffect?.Load<Template>();
+        if (effect is not null && Owner.GetComponent<IRenderer>() is { } renderer)
             Game.SceneObjectPool.Play(effect, renderer.Bottom, VanishEffectSeconds);
     }
 

@@ -3,7 +3,8 @@ using Holdout.Engine.Rendering;
 namespace GameCore;
 
 /// <summary>A floating stick. Its rectangle is the area that takes touches, and it follows one of them at a time.</summary>
-public sealed class Joystick : Component, IInputSource, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerCancelHandler
+public sealed class Joystick
+    : Component, IInputSource, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerCancelHandler
 {
     private const int EmptyPointerId = -1;
 

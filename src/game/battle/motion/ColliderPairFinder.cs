@@ -7,7 +7,7 @@ public record struct ColliderData(
 
 public readonly record struct ColliderPairSource(int IndexA, int IndexB, float CombinedRadius);
 
-/// <summary>Lists the colliders whose boxes touch, in the order that testing every pair (a, b) with a &lt; b would give.</summary>
+/// <summary>Lists the colliders whose boxes touch, in the order that testing each against all later ones would give.</summary>
 internal sealed class ColliderPairFinder
 {
     /// <summary>Anything larger (a boss, a fence) is tested against everyone, so that it does not widen every search.</summary>
@@ -35,7 +35,8 @@ internal sealed class ColliderPairFinder
             else
             {
                 var reach = new Vector2(colliders[a].Radius + largestSmallRadius);
-                TestMerged(colliders, a, _grid.Find(colliders[a].Position - reach, colliders[a].Position + reach, a + 1), largeAhead);
+                var near = _grid.Find(colliders[a].Position - reach, colliders[a].Position + reach, firstIndex: a + 1);
+                TestMerged(colliders, a, near, largeAhead);
             }
         }
 

@@ -32,7 +32,7 @@ internal sealed class SpatialGrid
         _found.Take(points.Length + 1);
     }
 
-    /// <summary>The indexes, ascending and from <paramref name="firstIndex"/> up, of the points in a box. Valid until the next call.</summary>
+    /// <summary>The indexes of the points in a box, ascending from a first one. Valid until the next call.</summary>
     public Span<int> Find(Vector2 min, Vector2 max, int firstIndex = 0)
     {
         min -= new Vector2(Margin);

@@ -18,8 +18,11 @@ public sealed class BossGround : Component
     public Vector2 GetPlayerPosition() => _tranPlayerPosition.Position;
 
     /// <summary>A row centred on the bosses' mark.</summary>
-    public List<Vector2> GetBossPositions(int count) =>
-        [.. Enumerable.Range(0, count).Select(i => _tranBossPosition.Position + new Vector2(_bossDistance * (i - (count - 1) / 2f), 0))];
+    public List<Vector2> GetBossPositions(int count)
+    {
+        var spacing = new Vector2(_bossDistance, 0);
+        return [.. Enumerable.Range(0, count).Select(i => _tranBossPosition.Position + spacing * (i - (count - 1) / 2f))];
+    }
 
     protected override void OnEnable()
     {

@@ -34,7 +34,8 @@ public sealed class ChapterWaveSystem
     {
         foreach (var config in waveConfigs.Values)
         {
-            var refresher = new ChapterWaveRefresher(config, this) { IsLastRefresher = _refreshers.Count + 1 == waveConfigs.Count };
+            var isLast = _refreshers.Count + 1 == waveConfigs.Count;
+            var refresher = new ChapterWaveRefresher(config, this) { IsLastRefresher = isLast };
             refresher.StartRefresh();
             _refreshers.Add(refresher);
             TotleTime = config.StartTime;
@@ -94,7 +95,7 @@ public sealed class ChapterWaveSystem
     public Vector2 GetRandomCirclePoint(float minR, float maxR, MapType mapType) =>
         GetRandomCirclePoint(minR, maxR, Game.MainCharacter!.Presence.Position, mapType);
 
-    /// <summary>A point of a ring. On a bounded axis the ring is drawn again, around the hero, until it lies inside the map.</summary>
+    /// <summary>A point of a ring. On a bounded map it is drawn again, around the hero, until it lies inside.</summary>
     public Vector2 GetRandomCirclePoint(float minR, float maxR, Vector2 center, MapType mapType)
     {
         var hero = Game.MainCharacter!.Presence.Position;

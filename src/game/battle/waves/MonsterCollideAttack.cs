@@ -5,8 +5,11 @@ public sealed class MonsterCollideAttack : MonsterAttackBase
 {
     public float Coefficient { get; set; } = 1;
 
-    protected override void ProcessNewTarget(Element target) =>
-        AttackRadius = RadiusOf(target) + RadiusOf(Owner) + GameManager.Instance.GameCoreConst.MonsterCollideAttackDistanceThreshold;
+    protected override void ProcessNewTarget(Element target)
+    {
+        var reach = GameManager.Instance.GameCoreConst.MonsterCollideAttackDistanceThreshold;
+        AttackRadius = RadiusOf(target) + RadiusOf(Owner) + reach;
+    }
 
     protected override bool Attack(Element target, float deltaTime)
     {

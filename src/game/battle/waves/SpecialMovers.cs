@@ -127,7 +127,8 @@ public sealed class FlyMachineAI : MonsterAIBase
         }
 
         var presence = Owner.Presence;
-        presence.SyncPosition(Maths.SmoothDamp(presence.Position, _listWayPath.Dequeue(), ref _currentVelocity, deltaTime, deltaTime));
+        var wayPoint = _listWayPath.Dequeue();
+        presence.SyncPosition(Maths.SmoothDamp(presence.Position, wayPoint, ref _currentVelocity, deltaTime, deltaTime));
     }
 
     protected override void OnEnable() => Setup();
