@@ -6,6 +6,7 @@ using Holdout.Engine;
 using Holdout.Shell;
 using Tembrel.CSVConfig;
 using Tembrel.EventSystem;
+using UserData;
 
 namespace Holdout.Game.Tests.Battles;
 
@@ -22,6 +23,8 @@ public sealed class Battle : IDisposable
 
     public Battle(params ChapterWaveConfig[] waves)
     {
+        // Not a first run, which would open with a guide.
+        DB.User.MaxChapter = 1;
         ConfigManager.GetCSVConfig<GameCoreConst>().ParseConfigure("DefaultWeaponSkillId,0,\nStartUpExpCount,0,");
         ConfigManager.GetCSVConfig<ChapterDifficultyConfigTable>().Rows[0] = new ChapterDifficultyConfig { Hp = 1, Attack = 1 };
         AddMonster(Chaser, "Chaser", speed: 1);
