@@ -33,6 +33,9 @@ public sealed class ChapterManager : Singleton<ChapterManager>, IEventSender
     /// <summary>By chapter, then by time, with each chapter's box for clearing it last.</summary>
     public IReadOnlyList<ChapterBoxConfig> SortedChapterBoxConfigs => _sortedChapterBoxConfigs;
 
+    /// <summary>The marker of the map that was made last.</summary>
+    public ChapterSelectPlayer? Player { get; set; }
+
     /// <summary>Player levels gained and not yet celebrated.</summary>
     public int LevelUpNumber { get; set; }
 

@@ -1,4 +1,5 @@
 using GameModule.Home;
+using GameModule.Tutorials;
 
 namespace GameModule.ModuleUnlocked;
 
@@ -74,6 +75,14 @@ public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEvent
 
     private void Tutorial(ModuleUnlockEnum key)
     {
+        var tutorials = TutorialsManager.Instance.Load(key.ToString(), save: false);
+        if (tutorials.IsPlay)
+        {
+            tutorials.OnComplete = Next;
+            tutorials.Play();
+            return;
+        }
+
         this.DispatchEvent(Witness<ModelUnlockedEvent>._, key);
         Next();
     }

@@ -1,0 +1,60 @@
+using GameModule.BagSystem;
+using HttpLibrary;
+using Tembrel.Time;
+using HttpManager = HttpLibrary.HttpManager;
+
+namespace GameModule.Energy;
+
+/// <summary>Works out the energy from the stored count and time whenever it is asked, so that no timer has to run.</summary>
+public sealed class EnergyManager : Singleton<EnergyManager>, IEventSender
+{
+    private const int EnergyId = (int)SpecialConsumable.Energy;
+
+    public EventDispatcher Dispatcher => EventDispatcher.Global;
+
+    public int Energy => UpdateEnergy();
+
+    /// <summary>Regeneration has reached its cap. Purchases and rewards can go beyond it.</summary>
+    public bool IsEnough => Stored >= Constants.EnergyRecoverMax;
+
+    /// <summary>Seconds since the period under way began.</summary>
+    public int ElapsedTime => (int)(Now - DB.User.LastEnergyRecoverTime);
+
+    private static ConstConfig Constants => ConfigManager.GetCSVConfig<ConstConfig>();
+
+    private static long Now =>
+        TimeManager.IsServerTimeSynced ? TimeManager.ServerTimeUTC : Application.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static int Stored
+    {
+        get => DB.Consumables.Contents.Get(EnergyId);
+        set => DB.Consumables.Contents.Set(EnergyId, value);
+    }
+
+    public int UpdateEnergy()
+    {
+        var periods = ElapsedTime / Constants.EnergyRecoverDuration;
+        if (!IsEnough && periods > 0)
+        {
+            Stored = Math.Min(Constants.EnergyRecoverMax, Stored + periods);
+            DB.User.LastEnergyRecoverTime += (long)periods * Constants.EnergyRecoverDuration;
+        }
+        if (IsEnough)
+            DB.User.LastEnergyRecoverTime = Now;
+        return Stored;
+    }
+
+    /// <summary>Takes the service's count and time, in the background. When that fails, the local ones stay.</summary>
+    public void HttpGetEnergy()
+    {
+        var request = HttpManager.Instance.Prepare("getEnergy").SetMaskEnable(false).SetReconnectEnable(false);
+        request.OnSucceed = data =>
+        {
+            var old = Stored;
+            Stored = data.Read<int>("energy");
+            DB.User.LastEnergyRecoverTime = data.Read<long>("lastEnergyRecoverTime");
+            this.DispatchEvent(Witness<EnergyUpdatedEvent>._, old, Stored);
+        };
+        request.Send();
+    }
+}

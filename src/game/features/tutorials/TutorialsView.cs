@@ -1,0 +1,86 @@
+using Holdout.Engine.Animation;
+
+namespace GameModule.Tutorials;
+
+/// <summary>The overlay of a tutorial: a mask that takes every tap, and above it the lifted node, a hint and a finger.</summary>
+public sealed class TutorialsView : LayerContent
+{
+    private const float FadeSeconds = 0.2f;
+
+    [Authored] private Image maskImage = null!;
+    [Authored] private float maskAlpha;
+    [Authored] private SkeletonRenderer fingerAnimation = null!;
+    [Authored] private Transform hintPlate = null!;
+    [Authored] private Text hintText = null!;
+    [Authored] private SceneObject characterDialog = null!;
+    [Authored] private Text characterText = null!;
+
+    [Authored] public MButton maskButton { get; private set; } = null!;
+
+    /// <summary>The parent of lifted nodes.</summary>
+    [Authored] public Transform content { get; private set; } = null!;
+
+    public static TutorialsView Create() =>
+        LayerManager.Instance.LoadContent<TutorialsView>(LayerEnum.Guide, "ui/tutorials/TutorialsView");
+
+    public void Initialize()
+    {
+        ShowMask(true);
+        maskImage.Alpha = 0;
+        ClearStep();
+    }
+
+    /// <summary>Takes away all that a step has put up, and stops the tweens and delayed calls that are bound to the overlay.</summary>
+    public void ClearStep()
+    {
+        this.KillTweens();
+        maskButton.interactable = false;
+        hintPlate.HideSelf();
+        fingerAnimation.HideSelf();
+        characterDialog.SetActive(false);
+    }
+
+    /// <summary>While the mask is hidden, taps reach the screen below.</summary>
+    public void ShowMask(bool show) => maskImage.SetActive(show);
+
+    public void Dim(bool dim)
+    {
+        maskImage.KillTweens();
+        maskImage.TweenAlpha(dim ? maskAlpha : 0, FadeSeconds);
+    }
+
+    public void ShowDialog(string key)
+    {
+        characterText.SetLang(key);
+        characterDialog.SetActive(true);
+    }
+
+    public void ShowHint(TutorialStep.StepHint hint, Transform node)
+    {
+        hintText.SetLang(hint.Text);
+        hintPlate.SetLocPosY(PlaceOf(node).Y + hint.OffY);
+        hintPlate.ShowSelf();
+    }
+
+    public void ShowFinger(TutorialStep.StepFinger finger, Transform node)
+    {
+        if (finger.Play is null)
+            return;
+
+        fingerAnimation.Transform.LocalPosition = PlaceOf(node) + new Vector2(finger.OffX, finger.OffY);
+        if (finger.Delay > 0)
+            this.DelayCall(finger.Delay, Point);
+        else
+            Point();
+
+        void Point()
+        {
+            fingerAnimation.ShowSelf();
+            fingerAnimation.State.SetAnimation(0, finger.Play == "click" ? "animation" : "animation2", loop: true);
+        }
+    }
+
+    /// <summary>The node's middle, in the overlay's space.</summary>
+    public Vector2 PlaceOf(Transform node) =>
+        content.InverseTransformPoint(node is RectTransform rect ? rect.WorldRect.Center : node.Position);
+}
