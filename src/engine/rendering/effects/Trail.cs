@@ -52,6 +52,13 @@ public sealed class Trail : Renderer
         _clock = 0;
     }
 
+    // A pooled object would otherwise streak across from where it was last used.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Clear();
+    }
+
     protected override void OnLateUpdate()
     {
         float scale = MathF.Sqrt(Math.Abs(Transform.LocalToWorld.GetDeterminant()));
