@@ -9,6 +9,7 @@ internal static class Program
     [
         ("preview", Preview.Usage, Preview.Run),
         ("script", Script.Usage, Script.Run),
+        ("run", RunCommand.Usage, RunCommand.Run),
     ];
 
     private static int Main(string[] arguments)

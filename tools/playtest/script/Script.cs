@@ -4,7 +4,7 @@ using Holdout.Engine.UI;
 namespace Holdout.Playtest;
 
 /// <summary>Plays the game by a few words on the command line.</summary>
-internal sealed class Script(GameSession game)
+internal sealed class Script(GameSession game, Bot bot)
 {
     public const string Usage = """
         script "STEP; STEP; ..." [--data DIR] [--debug] [--seed N] [--language Spanish] [--size 405x720] [--log]
@@ -13,6 +13,7 @@ internal sealed class Script(GameSession game)
               wait SECONDS | wait TARGET | gone TARGET    play on for a time, until it shows, or until it has gone
               tap TARGET | tap X Y                        waits until it can be tapped, and scrolls to it
               drag X Y X Y [HOLD_SECONDS]                 also steers the hero
+              play SECONDS | play TARGET                  the bot fights for a time, or until it shows, or to the result
               type TEXT | key Backspace
               skip HOURS                                  moves the calendar on
               list | texts                                prints what can be tapped, or read
@@ -63,14 +64,11 @@ internal sealed class Script(GameSession game)
         var game = new GameSession(options);
         bool isComplete;
         using (game)
-            isComplete = steps.TrueForAll(new Script(game).TryPlay);
+            isComplete = steps.TrueForAll(new Script(game, new Bot(game, options.Seed)).TryPlay);
 
         if (printsLog)
             Print(game.Logged.Where(entry => !entry.IsFailure));
-        string[] faults = game.TakeFaults();
-        foreach (var (fault, count) in faults.CountBy(fault => fault))
-            Console.Error.WriteLine(count > 1 ? $"{count} times: {fault}" : fault);
-        return (faults.Length, isComplete);
+        return (game.PrintFaults(), isComplete);
     }
 
     private static void Print<T>(IEnumerable<T> lines)
@@ -119,6 +117,12 @@ internal sealed class Script(GameSession game)
                 break;
             case ("drag", [var fromX, var fromY, var toX, var toY, .. var hold]):
                 game.Drag(new Vector2(fromX, fromY), new Vector2(toX, toY), hold: hold.FirstOrDefault());
+                break;
+            case ("play", [var seconds]):
+                bot.Play(seconds);
+                break;
+            case ("play", null):
+                bot.PlayUntil(() => Sight.Shows(target));
                 break;
             case ("type", _):
                 game.Type(target);

@@ -90,6 +90,15 @@ public sealed partial class GameSession : IDisposable
         return faults;
     }
 
+    /// <summary>Takes the faults, writes each kind of them once to the error stream, and says how many there were.</summary>
+    public int PrintFaults()
+    {
+        string[] faults = TakeFaults();
+        foreach (var (fault, count) in faults.CountBy(fault => fault))
+            Console.Error.WriteLine(count > 1 ? $"{count} times: {fault}" : fault);
+        return faults.Length;
+    }
+
     /// <summary>Plays on, frame by frame.</summary>
     public void Advance(float seconds) => Engine.Advance(seconds);
 

@@ -12,11 +12,13 @@ public sealed class MoveInputProperty : BaseComponent
     private Vector2 _velocity;
     private Vector2 _acceleration;
     private float _smoothTime;
-    private float _maxSpeed;
+
+    /// <summary>At full tilt, before any boost.</summary>
+    public float MaxSpeed { get; private set; }
 
     public void Setup(float maxSpeed, float smoothTime)
     {
-        _maxSpeed = maxSpeed;
+        MaxSpeed = maxSpeed;
         _smoothTime = smoothTime;
     }
 
@@ -28,7 +30,7 @@ public sealed class MoveInputProperty : BaseComponent
         if (Vector2.DistanceSquared(direction, _targetDirection) < SameDirection)
             return;
         _targetDirection = direction;
-        _targetVelocity = _maxSpeed * direction;
+        _targetVelocity = MaxSpeed * direction;
     }
 
     public override void Update(float deltaTime)

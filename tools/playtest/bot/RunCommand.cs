@@ -1,0 +1,116 @@
+using System.Text.Json;
+using GameCore;
+using GameCore.UI;
+using GameModule.ChapterSelect;
+using Holdout.Config;
+using Holdout.Online;
+using Tembrel.CSVConfig;
+
+namespace Holdout.Playtest;
+
+/// <summary>How a run ended. Its figures are those of the HUD; errors are logged errors, exceptions and missing texts.</summary>
+public sealed record RunReport(string Result, int Seconds, int Kills, int Level, int Errors)
+{
+    public override string ToString() => JsonSerializer.Serialize(this, JsonSerializerOptions.Web);
+
+    public static RunReport Parse(string line) => JsonSerializer.Deserialize<RunReport>(line, JsonSerializerOptions.Web)!;
+}
+
+/// <summary>Lets the bot play one run as a new player.</summary>
+public static class RunCommand
+{
+    public const string Usage = """
+        run --chapter N --seed S [--idle] [--trace]
+            The bot plays the chapter as a new player, and the last line says how it went. The same seed gives the same line.
+            With --idle it picks skills but never moves. --trace also reports on every half minute, to the error stream.
+        """;
+
+    private const float TraceSeconds = 30;
+
+    /// <returns>How many faults were met.</returns>
+    public static int Run(CommandLine line)
+    {
+        int chapter = line.Option("--chapter", int.Parse, 1);
+        int seed = line.Option("--seed", int.Parse, 1);
+        bool isIdle = line.Flag("--idle");
+        bool traces = line.Flag("--trace");
+        if (line.Arguments().Length > 0)
+            throw new PlaytestException($"Usage: {Usage}");
+
+        var report = Play(chapter, seed, isIdle, traces);
+        Console.WriteLine(report);
+        return report.Errors;
+    }
+
+    public static RunReport Play(int chapter, int seed, bool isIdle = false, bool traces = false)
+    {
+        using var data = new TempFolder();
+        string options = new SessionOptions { DataFolder = data.Path, Seed = seed }.ToJson();
+        if (chapter != 1)
+            Isolated.Run((options, chapter), static given => OpenChapter(SessionOptions.FromJson(given.options), given.chapter));
+        return RunReport.Parse(Isolated.Run(
+            (options, chapter, isIdle, traces),
+            static given => Live(SessionOptions.FromJson(given.options), given.chapter, given.isIdle, given.traces).ToString()));
+    }
+
+    // The service settles no chapter that is not open, so an earlier life reports the others as won. It spends nothing on the hero.
+    private static void OpenChapter(SessionOptions options, int chapter)
+    {
+        using var game = new GameSession(options);
+        game.WaitForStartup();
+        var chapters = ConfigManager.GetCSVConfig<ChapterConfigTable>().Rows;
+        if (!chapters.ContainsKey(chapter))
+            throw new PlaytestException($"There is no chapter {chapter}.");
+
+        foreach (var earlier in chapters.Values.Where(row => row.Id < chapter))
+        {
+            var win = new Dictionary<string, object>
+            {
+                ["chapterId"] = earlier.Id,
+                ["consumables"] = new Dictionary<int, int>(),
+                ["duration"] = earlier.MaxGameTime,
+                ["monsterNum"] = 0,
+                ["success"] = true,
+                ["useEnergy"] = true,
+            };
+            bool isSettled = false;
+            GamePlayHttp.Instance.HttpSettleChapter(win, _ => isSettled = true, null, null);
+            game.WaitUntil(() => isSettled);
+        }
+    }
+
+    private static RunReport Live(SessionOptions options, int chapter, bool isIdle, bool traces)
+    {
+        using var game = new GameSession(options);
+        game.WaitForStartup();
+        if (chapter != 1)
+            ChapterManager.Instance.StartGame(chapter);
+
+        var bot = new Bot(game, options.Seed) { IsIdle = isIdle };
+        var battle = GameManager.Instance;
+        float nextTrace = TraceSeconds;
+        bot.PlayToTheEnd(watch: () =>
+        {
+            if (!traces || battle.FullTime < nextTrace)
+                return;
+            nextTrace += TraceSeconds;
+            Console.Error.WriteLine(Describe(battle));
+        });
+        if (traces)
+            Console.Error.WriteLine(Describe(battle));
+
+        game.WaitFor("GameResultLayer/Next");
+        return new RunReport(
+            game.WaitFor<GameResultLayer>().ResultType == ResultType.Victory ? "victory" : "defeat",
+            (int)battle.CurrentTime, GamePlayManager.Instance.KillNumber, battle.MainCharacter!.Exp.Level, game.PrintFaults());
+    }
+
+    private static string Describe(GameManager battle)
+    {
+        var hero = battle.MainCharacter!;
+        var bosses = Monster.ActiveMonsters.Where(battle.CheckIsBoss).Select(boss => $" boss {boss.Health?.HPPercent:P0}");
+        return $"{battle.FullTime,4:F0} s  clock {battle.CurrentTime,3:F0}  level {hero.Exp.Level,2}  health {hero.Health.HP,5}  " +
+            $"revives {battle.RestartTimes}  kills {GamePlayManager.Instance.KillNumber,5}  crowd {Monster.ActiveMonsters.Count,3}  " +
+            $"skills {string.Join(' ', hero.SkillOwner.Skills.Select(skill => skill.ID).Order())}{string.Concat(bosses)}";
+    }
+}
