@@ -61,7 +61,7 @@ public sealed class ContentBuild
             () => new SettingCheck(references, _problems).Run(xml.Settings),
             () => new TableCheck(references, _problems).Run(tables),
             () => SkeletonCheck.Run(_assets, _problems));
-        // PENDING(world): new TableCheck(references, _problems).RequireEveryTable(tables);
+        new TableCheck(references, _problems).RequireEveryTable(tables);
 
         bool IsSkeleton(SourceFile sheet) => byKind[""].Any(file => file.AssetPath == sheet.AssetPath + SkeletonCheck.Suffix);
 

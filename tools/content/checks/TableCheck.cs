@@ -24,7 +24,10 @@ public sealed class TableCheck(References references, Problems problems)
         if (tables.FirstOrDefault(table => table.Class == typeof(ChapterConfigTable)) is not { } chapters)
             return;
         IEnumerable<Type> filled = tables.Where(table => table.Keys.Count > 0).Select(table => table.Class);
-        foreach (Type missing in ConfigManager.StartupTables.Concat(ConfigManager.ConstTables).Except(filled))
+
+        // The enemy groups are loaded, but nothing reads them.
+        IEnumerable<Type> needed = ConfigManager.StartupTables.Where(table => table != typeof(EnemyGroupConfigTable));
+        foreach (Type missing in needed.Concat(ConfigManager.ConstTables).Except(filled))
             problems.Add(chapters.Source, 0, $"The game also needs rows in {missing.Name}.");
         foreach (Cell waves in chapters.Cells.Where(cell => cell.Column.Name == nameof(ChapterConfig.ChapterWaveConfig)))
             Guard(waves, () => references.RequireAsset(ConfigManager.DefaultTableBundle + waves.Text));
