@@ -25,10 +25,14 @@ internal static class Program
         {
             return command.Run(new CommandLine(arguments[1..])) == 0 ? 0 : 1;
         }
-        catch (Exception error) when (error is PlaytestException or StartupException or FormatException)
+        catch (Exception error) when (IsExpected(error))
         {
             Console.Error.WriteLine(error.Message);
             return 1;
         }
     }
+
+    // By name, because each load context has these classes of its own.
+    private static bool IsExpected(Exception error) =>
+        error.GetType().Name is nameof(PlaytestException) or nameof(StartupException) or nameof(FormatException);
 }

@@ -12,6 +12,7 @@ internal sealed class Eyes
     private const float ShotWeight = 2;
     private const float SmallestShot = 0.15f;
     private const float BoxWorth = 3;
+    private const float PatchSize = 2;
     private const float BoundlessMap = 1e4f;
 
     // A picture this much longer than it is wide marks a lane, not a disc.
@@ -20,6 +21,7 @@ internal sealed class Eyes
     private readonly Glance _glance = new();
     private readonly List<SceneObject> _warnings = [];
     private readonly List<SpriteRenderer> _pictures = [];
+    private readonly Dictionary<Vector2, Lure> _patches = [];
 
     // A shot stays hostile after its shooter has gone.
     private readonly HashSet<int> _hostileShots = [];
@@ -125,17 +127,26 @@ internal sealed class Eyes
     }
 
     // A pool of acid has only its picture to tell how far it reaches.
-    private float ReachOf(Element shot) => MathF.Max(
-        SmallestShot,
-        shot.GetComponent<BulletAttack>()?.CollideRadius ?? shot.GetComponent<RangeAttack>()?.Range ?? AreaOf(shot.SceneObject)?.Radius ?? 0);
+    private float ReachOf(Element shot)
+    {
+        var reach = shot.GetComponent<BulletAttack>()?.CollideRadius ?? shot.GetComponent<RangeAttack>()?.Range;
+        return MathF.Max(reach ?? AreaOf(shot.SceneObject)?.Radius ?? 0, SmallestShot);
+    }
 
+    // In patches, as the eye does, so that a field of gems outweighs the one that happens to be nearest.
     private void SeeGems()
     {
+        _patches.Clear();
         foreach (ref readonly var gem in Game.ExpSystem.Gems)
         {
-            if (gem.Status == ExpSystem.ExpStatus.Untouched && _view.Contains(gem.Position))
-                _glance.Lures.Add(new Lure(gem.Position, 1 + gem.Tier * gem.Tier));
+            if (gem.Status != ExpSystem.ExpStatus.Untouched || !_view.Contains(gem.Position))
+                continue;
+            var cell = Vector2.Round(gem.Position / PatchSize);
+            var patch = _patches.GetValueOrDefault(cell, new Lure(gem.Position, 0));
+            _patches[cell] = patch with { Worth = patch.Worth + 1 + gem.Tier * gem.Tier };
         }
+
+        _glance.Lures.AddRange(_patches.Values);
     }
 
     private void SeeWarnings()

@@ -1,10 +1,11 @@
 using System.Text.Json;
 using GameCore;
 using GameCore.UI;
-using GameModule.ChapterSelect;
 using Holdout.Config;
 using Holdout.Online;
 using Tembrel.CSVConfig;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace Holdout.Playtest;
 
@@ -84,7 +85,7 @@ public static class RunCommand
         using var game = new GameSession(options);
         game.WaitForStartup();
         if (chapter != 1)
-            ChapterManager.Instance.StartGame(chapter);
+            GoStraightTo(chapter);
 
         var bot = new Bot(game, options.Seed) { IsIdle = isIdle };
         var battle = GameManager.Instance;
@@ -103,6 +104,15 @@ public static class RunCommand
         return new RunReport(
             game.WaitFor<GameResultLayer>().ResultType == ResultType.Victory ? "victory" : "defeat",
             (int)battle.CurrentTime, GamePlayManager.Instance.KillNumber, battle.MainCharacter!.Exp.Level, game.PrintFaults());
+    }
+
+    // Past the home screen, whose announcements and tutorials would spend the gold of the skipped chapters on the hero.
+    private static void GoStraightTo(int chapter)
+    {
+        foreach (var layer in Enum.GetValues<LayerEnum>())
+            LayerManager.Instance.GetLayerController(layer)?.CloseAll();
+        GamePlayManager.Instance.SelectChapter(chapter);
+        Scenes.Load("Level");
     }
 
     private static string Describe(GameManager battle)

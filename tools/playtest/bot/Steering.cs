@@ -27,7 +27,8 @@ internal static class Steering
     private const float WeaponReach = 3.2f;
 
     // Seconds ahead, and how much each moment counts.
-    private static readonly (float Seconds, float Weight)[] Moments = [(0.1f, 1), (0.25f, 1), (0.45f, 0.8f), (0.7f, 0.55f), (1, 0.35f)];
+    private static readonly (float Seconds, float Weight)[] Moments =
+        [(0.1f, 1), (0.25f, 1), (0.45f, 0.8f), (0.7f, 0.55f), (1, 0.35f)];
 
     private static readonly Vector2[] Headings =
         [.. Enumerable.Range(0, HeadingCount).Select(i => Maths.Direction(i * 360f / HeadingCount)), Vector2.Zero];
@@ -41,7 +42,8 @@ internal static class Steering
         var start = glance.Hero + heading * glance.HeroSpeed * delay;
         Attend(glance.Threats, start);
         var wish = Wish(glance, start);
-        return Headings.MinBy(each => Danger(glance, start, each, delay) + TurnCost * Vector2.Distance(each, heading) - Vector2.Dot(each, wish));
+        return Headings.MinBy(each =>
+            Danger(glance, start, each, delay) + TurnCost * Vector2.Distance(each, heading) - Vector2.Dot(each, wish));
     }
 
     private static void Attend(List<Threat> threats, Vector2 hero)
@@ -62,9 +64,11 @@ internal static class Steering
         var best = 0f;
         foreach (var lure in glance.Lures)
         {
-            var appeal = lure.Worth / (1 + Vector2.DistanceSquared(lure.Position, hero));
-            if (appeal > best && !(glance.Arena?.DistanceTo(lure.Position) > 0))
-                (best, wish) = (appeal, (lure.Position - hero).Normalized() * LurePull * (1 + MathF.Log10(MathF.Max(lure.Worth, 1))));
+            var appeal = lure.Worth / (1 + Vector2.Distance(lure.Position, hero));
+            if (appeal <= best || glance.Arena?.DistanceTo(lure.Position) > 0)
+                continue;
+            best = appeal;
+            wish = (lure.Position - hero).Normalized() * LurePull * (1 + MathF.Log10(MathF.Max(lure.Worth, 1)));
         }
 
         if (glance.Quarry - hero is { } toQuarry && toQuarry.Length() > WeaponReach)
