@@ -67,9 +67,14 @@ public sealed class Battle : IDisposable
         table.Clear();
         foreach (var wave in waves.DefaultIfEmpty(new ChapterWaveConfig { StartTime = 1000 }))
             table.Add(table.Count, wave);
-        Scenes.Load("Level");
-        Assert.True(Host.StepUntil(() => Manager.State == GameState.Playing));
-        Host.Step();
+        Load();
+    }
+
+    /// <summary>Starts over on a chapter's own map and timetable.</summary>
+    public void StartChapter(int chapter)
+    {
+        GamePlayManager.Instance.SelectChapter(chapter);
+        Load();
     }
 
     /// <summary>An element of the hero's making, built from the inside of an archetype.</summary>
@@ -91,4 +96,11 @@ public sealed class Battle : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    private void Load()
+    {
+        Scenes.Load("Level");
+        Assert.True(Host.StepUntil(() => Manager.State == GameState.Playing));
+        Host.Step();
+    }
 }
