@@ -99,6 +99,12 @@ public sealed class Battle : IDisposable
 
     private void Load()
     {
+        if (Scenes.ActiveName == "Level")
+        {
+            Manager.ExitGame();
+            Assert.True(Host.StepUntil(() => Scenes.ActiveName == "Main"));
+        }
+
         Scenes.Load("Level");
         Assert.True(Host.StepUntil(() => Manager.State == GameState.Playing));
         Host.Step();

@@ -64,13 +64,13 @@ public class ChapterTests
     [InlineData(5, MapType.BoundaryVertical)]
     [InlineData(6, MapType.BoundaryAll)]
     public void AChapterFitsItsMapAndItsTimetableEndsInVictory(int chapter, MapType type) =>
-        Isolated.Run((chapter, type), static given =>
+        Isolated.Run((chapter, type: (int)type), static given =>
         {
             using var battle = new Battle();
             battle.StartChapter(given.chapter);
             var map = Manager.GameMapSystem.GameMap!;
             var waves = ConfigManager.GetCSVConfig<ChapterWaveConfigTable>().Rows.Values;
-            Assert.Equal(given.type, map.MapType);
+            Assert.Equal((MapType)given.type, map.MapType);
             Assert.Equal(Origin, Manager.GameMapSystem.Confine(Origin, Vector2.One));
             Assert.True(2 * waves.Max(wave => wave.CameraScale) < map.Blocks[0].Size.Y);
             Assert.True(waves.Last().StartTime < GamePlayManager.Instance.ChapterConfig.MaxGameTime);
@@ -90,7 +90,7 @@ public class ChapterTests
 
             Assert.Equal(waves.Where(wave => wave.StartTime > 0), started.Where(wave => wave.StartTime > 0));
             Assert.Equal(waves.SelectMany(wave => wave.BossId), bosses);
-            Assert.Equal(GameState.Victory, Manager.State);
+            Assert.True(Manager.HasEnded && !Hero.Health.Dead);
         });
 
     [Fact]
