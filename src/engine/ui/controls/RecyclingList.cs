@@ -1,5 +1,3 @@
-using Holdout.Engine.Assets;
-
 namespace Holdout.Engine.UI;
 
 /// <summary>
@@ -12,11 +10,9 @@ public abstract class RecyclingList<THolder> : ScrollView where THolder : ItemHo
     private const float Sliver = 0.1f;
 
     private readonly List<THolder> _shown = [];
-    private readonly Stack<THolder> _spare = [];
+    private readonly List<THolder> _spare = [];
     private Vector2? _itemSize;
     private (int First, int End) _range;
-
-    [Authored] public Template ItemTemplate { get; set; } = null!;
 
     public float Spacing { get; set; }
     public Margins Padding { get; set; }
@@ -68,6 +64,9 @@ public abstract class RecyclingList<THolder> : ScrollView where THolder : ItemHo
     /// <summary>Fills a new or reused holder for its <see cref="ItemHolder.ItemIndex"/>.</summary>
     protected abstract void UpdateHolder(THolder holder);
 
+    /// <summary>Whether a spare holder can show an item. A list with several kinds of item keeps them apart here.</summary>
+    protected virtual bool IsRecyclable(THolder holder, int itemIndex) => true;
+
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
@@ -116,7 +115,7 @@ public abstract class RecyclingList<THolder> : ScrollView where THolder : ItemHo
 
     private void ShowItem(int index)
     {
-        var holder = _spare.TryPop(out var spare) ? spare : CreateHolder(index);
+        var holder = TakeSpare(index) ?? CreateHolder(index);
         holder.ItemIndex = index;
         _shown.Add(holder);
 
@@ -129,9 +128,24 @@ public abstract class RecyclingList<THolder> : ScrollView where THolder : ItemHo
         UpdateHolder(holder);
     }
 
+    private THolder? TakeSpare(int index)
+    {
+        for (int i = _spare.Count - 1; i >= 0; i--)
+        {
+            var spare = _spare[i];
+            if (!IsRecyclable(spare, index))
+                continue;
+
+            _spare.RemoveAt(i);
+            return spare;
+        }
+
+        return null;
+    }
+
     private void Recycle(THolder holder)
     {
         holder.Root.SceneObject.SetActive(false);
-        _spare.Push(holder);
+        _spare.Add(holder);
     }
 }

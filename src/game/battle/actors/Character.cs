@@ -109,7 +109,7 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
         Skeleton.InitAnimation(GameManager.Instance.GameViewConst.TemplateCharacterAsset);
         Skeleton.SortingLayer = SortingLayer.Unit;
         _avatar.Create(config, Skeleton.SkeletonRenderer);
-        _avatar.UpdateWeaponSkin(weaponId, "character-weapon");
+        _avatar.UpdateWeaponSkin(weaponId, CharacterAvatar.WeaponSkinName);
         CharacterAnimationController.Setup(ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>()[weaponId]);
     }
 }

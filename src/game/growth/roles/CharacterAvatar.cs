@@ -12,6 +12,9 @@ public enum CharacterAnimationState
 /// <summary>Dresses a skeleton as a role with its equipment, in battle and in the menus alike.</summary>
 public sealed class CharacterAvatar : IDisposable
 {
+    /// <summary>The name of the skin that is put together from a role and its weapon.</summary>
+    public const string WeaponSkinName = "character-weapon";
+
     private const string EquipmentSkinPrefix = "arms/";
     private const int BaseTrack = 0;
 

@@ -9,6 +9,8 @@ public abstract class ModelListAdapter<TModel, THolder> : RecyclingList<THolder>
 
     protected ModelListAdapter() => Data = new ListData<TModel?>(ResetItems);
 
+    [Authored] public Template ItemTemplate { get; set; } = null!;
+
     public ListData<TModel?> Data { get; }
 
     public void AddItemsAt(int index, IEnumerable<TModel?> items) => Data.Insert(index, items);

@@ -5,7 +5,7 @@ public sealed class CharacterConfig
 {
     public int Id { get; set; }
     [LanguageKey] public string Name { get; set; } = "";
-    public string Information { get; set; } = "";
+    public string Information { get; set; } = ""; // a language key, or else the text itself
     public string RoleBodyName { get; set; } = "";
     public string RoleSkinName { get; set; } = "";
     [RowOf<EquipmentBaseConfigTable>] public int WeaponId { get; set; } // shown when no weapon is worn

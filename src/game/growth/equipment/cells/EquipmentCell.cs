@@ -28,6 +28,9 @@ public class EquipmentCell : Component, IRedDot
     /// <summary>Empty for an item that is only described.</summary>
     public string Guid { get; private set; } = "";
 
+    /// <summary>The stored item as it is now. Only for a cell that shows one.</summary>
+    public EquipmentData Item => DB.Equipments.Contents[Guid];
+
     /// <summary>The kind of dot that is showing, if any.</summary>
     public RedDotType? RedDot { get; private set; }
 
