@@ -9,7 +9,8 @@ public sealed partial class SkillOwner
 
     private readonly List<MiracleTypeConfig> _outputRandomMiracleTypes = [];
 
-    private static IEnumerable<MiracleTypeConfig> MiracleTypes => ConfigManager.GetCSVConfig<MiracleTypeConfigTable>().Rows.Values;
+    private static IEnumerable<MiracleTypeConfig> MiracleTypes =>
+        ConfigManager.GetCSVConfig<MiracleTypeConfigTable>().Rows.Values;
 
     private SkillConfig? HeldMiracle => _skills.Find(skill => skill.Config.Kind == SkillType.Miracle)?.Config;
 

@@ -16,7 +16,8 @@ public sealed partial class SkillOwner
     public IReadOnlyList<SkillConfig> GetRandomSkillToLearn()
     {
         _outputRandomSkills.Clear();
-        Draw(GetSelectableSkills(ignorePrerequisite: false), static row => row.RandomFactor, _outputRandomSkills, MaxRandomSkillCount);
+        var pool = GetSelectableSkills(ignorePrerequisite: false);
+        Draw(pool, static row => row.RandomFactor, _outputRandomSkills, MaxRandomSkillCount);
         return _outputRandomSkills;
     }
 

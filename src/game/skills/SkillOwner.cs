@@ -24,7 +24,9 @@ public sealed partial class SkillOwner : BaseComponent
 
     public bool IsLastSupplySkill() => CountOf(SkillType.Supply) == MaxSkillCount - 1;
 
-    /// <summary>Learns a row in place of the one it supersedes. A row that gives no skill is reported and changes nothing.</summary>
+    /// <summary>
+    /// Learns a row in place of the one it supersedes. A row that gives no skill is reported and changes nothing.
+    /// </summary>
     public void AddSkill(int id)
     {
         if (Table.GetRowData(id) is not { } config)
@@ -45,7 +47,7 @@ public sealed partial class SkillOwner : BaseComponent
         var id = (int)Owner.GetAttribute(AttributeField.EquipRPGLevelIncreaseSkillValue);
         if (id == 0 || _skills.Find(skill => skill.ID == id) is not { } held)
             return;
-        if (Table.Rows.Values.FirstOrDefault(row => row.Group == held.Config.Group && row.Level == held.Config.Level + 1) is { } next)
+        if (Chains.Groups[held.Config.Group].Find(row => row.Level == held.Config.Level + 1) is { } next)
             Replace(held, next, attributeIncrease: 0, logPrefix: "Upgrade ");
     }
 

@@ -27,20 +27,27 @@ public class ActionTaskTests
         string[] cases =
         [
             $"<MoveToPosition {Goal} /> <Wait Seconds='0.2' />" + Where + IsAt("p", 3, 0, 0.1),
-            $"<TimeLimit Seconds='1'> <MoveToPosition {Goal} UseFixedTime='true' /> </TimeLimit>" + Where + IsAt("p", 1.5, 0, 0.1),
-            $"<MoveToPosition {Goal} IsMotive='true' MotiveInitialDirection='0.1 1' MotiveAngularSpeed='20' />" + Where + IsAt("p", 3, 0, 0.1),
+            $"<TimeLimit Seconds='1'> <MoveToPosition {Goal} UseFixedTime='true' /> </TimeLimit>"
+                + Where + IsAt("p", 1.5, 0, 0.1),
+            $"<MoveToPosition {Goal} IsMotive='true' MotiveInitialDirection='0.1 1' MotiveAngularSpeed='20' />"
+                + Where + IsAt("p", 3, 0, 0.1),
             "<MoveToElement Target='{hero}' StopDistance='1' />" + Where + IsAt("p", 0, -2, 0.1),
-            "<TimeLimit Seconds='2'> <MoveToElement Target='{hero}' ReturnWhenArrive='false' /> </TimeLimit>" + Where + IsAt("p", 0, -3, 0.3),
-            "<TimeLimit Seconds='0.5'> <MoveToDirection Dirction='-9 0' InfiniteDistance='true' /> </TimeLimit> <Wait Seconds='0.2' />"
-                + Where + IsAt("p", -2, 0, 0.1),
-            "<TimeLimit Seconds='2.5'> <MoveAround Hold='true' InitialAngularSpeed='720' /> </TimeLimit>" + Where + IsAt("p", 0, -3, 1.5),
-            "<ElementTranslocate TargetDirection='5 0' Oppsite='true' Speed='2' Duration='0.5' />" + Where + IsAt("p", -1, 0, 0.05),
-            "<TimeLimit Seconds='1'> <SyncPositionToTarget Target='{hero}' Offset='1 0' SmoothTime='0.1' /> </TimeLimit>" + Where + IsAt("p", 1, -3),
-            "<SetMovePropertyValue Owner='{self}' Speed='1' Direction='3 4' /> <Wait Seconds='1' /> <StopMove /> <Wait Seconds='1' />"
-                + Where + IsAt("p", 0.6, 0.8, 0.05),
-            "<SetMoveAroundPropertyValue Owner='{self}' Center='{hero}' Radius='2' OriAngle='90' RadiusVaritySpeed='10' /> <Wait Seconds='1' />"
-                + Where + IsAt("p", 2, -3),
-            "<Race> <ElementRotate TargetDirection='0 1' Speed='9.1' /> <Repeat> <SetInt Variable='{n}' Value='{n + 1}' /> </Repeat> </Race>"
+            "<TimeLimit Seconds='2'> <MoveToElement Target='{hero}' ReturnWhenArrive='false' /> </TimeLimit>"
+                + Where + IsAt("p", 0, -3, 0.3),
+            "<TimeLimit Seconds='0.5'> <MoveToDirection Dirction='-9 0' InfiniteDistance='true' /> </TimeLimit> "
+                + "<Wait Seconds='0.2' />" + Where + IsAt("p", -2, 0, 0.1),
+            "<TimeLimit Seconds='2.5'> <MoveAround Hold='true' InitialAngularSpeed='720' /> </TimeLimit>"
+                + Where + IsAt("p", 0, -3, 1.5),
+            "<ElementTranslocate TargetDirection='5 0' Oppsite='true' Speed='2' Duration='0.5' />"
+                + Where + IsAt("p", -1, 0, 0.05),
+            "<TimeLimit Seconds='1'> <SyncPositionToTarget Target='{hero}' Offset='1 0' SmoothTime='0.1' /> </TimeLimit>"
+                + Where + IsAt("p", 1, -3),
+            "<SetMovePropertyValue Owner='{self}' Speed='1' Direction='3 4' /> <Wait Seconds='1' />"
+                + "<StopMove /> <Wait Seconds='1' />" + Where + IsAt("p", 0.6, 0.8, 0.05),
+            "<SetMoveAroundPropertyValue Owner='{self}' Center='{hero}' Radius='2' OriAngle='90' RadiusVaritySpeed='10' />"
+                + "<Wait Seconds='1' />" + Where + IsAt("p", 2, -3),
+            "<Race> <ElementRotate TargetDirection='0 1' Speed='9.1' />"
+                + "<Repeat> <SetInt Variable='{n}' Value='{n + 1}' /> </Repeat> </Race>"
                 + "<GetFaceDirection Output='{v}' />" + Is("v", (0, 1)) + Is("n", 9),
         ];
         foreach (var nodes in cases)
@@ -69,7 +76,8 @@ public class ActionTaskTests
 
         Hero.Health.Setup(101, 101);
         battle.Run(Hero, """
-            <SetAttribute Field="SkillFaithLightResurrectionValue" ValueInt="1" /> <Die /> <FaithLightResurrect minHp="0.5" maxHp="0.5" />
+            <SetAttribute Field="SkillFaithLightResurrectionValue" ValueInt="1" />
+            <Die /> <FaithLightResurrect minHp="0.5" maxHp="0.5" />
             """);
         Assert.Equal((false, 50, GameState.Playing), (Hero.Health.Dead, Hero.Health.HP, Manager.State));
     });
@@ -84,13 +92,17 @@ public class ActionTaskTests
         row.Archetype.Require<ElementArchetype>().Assemblers.Add(new BehaviorPropertyAssembler
         {
             ExternalBehaviorTree = battle.Host.Load<BehaviorTree>("""
-                <Tree SkillParams="damage"> <SharedElement name="prey" /> <DamageElements Target="{prey}" AttackCoefficient="{damage}" /> </Tree>
+                <Tree SkillParams="damage">
+                  <SharedElement name="prey" />
+                  <DamageElements Target="{prey}" AttackCoefficient="{damage}" />
+                </Tree>
                 """),
         });
 
         var runner = battle.Play(Hero, $$"""
             <ShootBullet FireOutID="{{Shell}}" Direction="5 0" Speed="2" Bullet="{b}" />
-            <SetBulletAttackValue Owner="{b}" Coefficient="2" MaxHitCount="3" /> <SetBulletAttackValue Owner="{b}" MaxHitCount="1" />
+            <SetBulletAttackValue Owner="{b}" Coefficient="2" MaxHitCount="3" />
+            <SetBulletAttackValue Owner="{b}" MaxHitCount="1" />
             <SetElementBehaviorVariable TargetElement="{b}" VariableName="prey" VariableValue="{a}" />
             """, target);
         runner.SetVariable("SkillParams", new SharedFloatList { Value = [3] });
@@ -117,7 +129,7 @@ public class ActionTaskTests
         var archetype = Manager.TableMonsterConfig[Statue].Archetype.Require<ElementArchetype>();
         archetype.BaseArchetype = null;
         archetype.GenericComponents = [new(typeof(ManualActivityMonitor)), new(typeof(FrameAnimationProperty))];
-        battle.Run(Hero, $"<Race> <{summon} HoldSummon='true' /> <Sequence> {Stays} </Sequence> </Race> <Wait Seconds='0.1' /> {Leaves}");
+        battle.Run(Hero, $"<Race> <{summon} HoldSummon='true' /> <Sequence> {Stays} </Sequence> </Race> {Leaves}");
         Assert.Empty(Monster.ActiveMonsters);
     });
 
@@ -125,13 +137,16 @@ public class ActionTaskTests
     public void SetTargetReachesTheGivenReceiversOrElseTheOwnElement() => Isolated.Run(static () =>
     {
         using var battle = new Battle();
-        Element[] missiles = [.. Enumerable.Range(0, 2).Select(_ => battle.Make("AlwaysActive MoveProperty MotiveProjectileMovement", ""))];
+        const string Homing = "AlwaysActive MoveProperty MotiveProjectileMovement";
+        Element[] missiles = [battle.Make(Homing, ""), battle.Make(Homing, "")];
         battle.Run(missiles[0], "<SetTarget TargetReceiverList='{list}' TargetElement='{hero}' />", missiles[1]);
         Assert.Equal([null, Hero], Targets());
-        battle.Run(missiles[0], "<SetTarget TargetElement='{hero}' /> <SetTarget TargetReceiver='{a}' TargetMode='Position' />", missiles[1]);
+        battle.Run(missiles[0], "<SetTarget TargetElement='{hero}' />");
+        battle.Run(missiles[0], "<SetTarget TargetReceiver='{a}' TargetMode='Position' />", missiles[1]);
         Assert.Equal([Hero, null], Targets());
 
-        IEnumerable<Element?> Targets() => missiles.Select(missile => missile.GetComponent<ITargetElementReceiver>()!.CurrentTarget);
+        IEnumerable<Element?> Targets() =>
+            missiles.Select(missile => missile.GetComponent<ITargetElementReceiver>()!.CurrentTarget);
     });
 
     [Fact]
@@ -147,9 +162,11 @@ public class ActionTaskTests
         [
             ($"<PlayVFX EffectTemplate='{Effect}' />", 90, false),
             ($"<PlayVFX RuntimeLoadTemplate='true' AssetRefPath='{Effect}' Direction='0' ReturnInstantly='true' />", 0, true),
-            ($"<TimeLimit Seconds='1'> <PlayVFX EffectTemplate='{Effect}' Direction='1 0' Duration='0.1' Infinite='true' /> </TimeLimit>", -90, false),
+            ($"<TimeLimit Seconds='1'> <PlayVFX EffectTemplate='{Effect}' Direction='1 0' Duration='0.1' Infinite='true' />"
+                + "</TimeLimit>", -90, false),
             ($"<PlayEffect {Bundled} RotationOffset='30' />", 30, false),
-            ($"<TimeLimit Seconds='1'> <PlayEffect {Bundled} SharedEffectTime='-1' IsSeparateEffect='true' /> </TimeLimit>", 0, false),
+            ($"<TimeLimit Seconds='1'> <PlayEffect {Bundled} SharedEffectTime='-1' IsSeparateEffect='true' />"
+                + "</TimeLimit>", 0, false),
             ($"<PlayFireOutExplosionEffect FireOutID='{Shell}' EffectTime='1' />", 0, false),
         ];
         foreach (var (nodes, rotation, endsAtOnce) in cases)

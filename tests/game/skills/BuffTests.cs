@@ -56,7 +56,8 @@ public class BuffTests
     public void BuffsThatWatchHealthFollowItAndTakeEverythingBack() => Isolated.Run(static () =>
     {
         using var battle = new Battle();
-        const string Angry = "AddAngryBuff AttackPercent='0.3' AttackIncreaseRatio='0.5' RecovHPPercent='0.6' RecovHPIncreaseRatio='2'";
+        const string Angry =
+            "AddAngryBuff AttackPercent='0.3' AttackIncreaseRatio='0.5' RecovHPPercent='0.6' RecovHPIncreaseRatio='2'";
         const string Berserk = "AddBerserkBuff AttackIncreaseRalateToHp='1' AttackIntervalDecreaseRalateToHp='2'";
         int[] health = [40, 29, 30, 50, 70, 10];
         (string Task, AttributeField Field, float[] Bonuses)[] cases =
@@ -106,7 +107,12 @@ public class BuffTests
         using var battle = new Battle();
         Hero.Attack.Setup(40);
         (string Settings, float Flat, float Ratio, int Change)[] cases =
-            [("Amount='100'", 10, 0.2f, -72), ("Amount='100'", 150, 0.2f, -1), ("IsRatio='true' Ratio='0.35'", 0, 0, -14), ("Heal='true' Amount='5'", 0, 0, 5)];
+        [
+            ("Amount='100'", 10, 0.2f, -72),
+            ("Amount='100'", 150, 0.2f, -1),
+            ("IsRatio='true' Ratio='0.35'", 0, 0, -14),
+            ("Heal='true' Amount='5'", 0, 0, 5),
+        ];
         foreach (var (settings, flat, ratio, change) in cases)
         {
             var monster = Spawn(Statue, new Vector2(3));
@@ -123,8 +129,9 @@ public class BuffTests
     public void AHeldBuffIsOnExactlyThoseInTheList() => Isolated.Run(static () =>
     {
         using var battle = new Battle();
-        Element[] all = [Spawn(Statue, new(3, 0)), Spawn(Statue, new(3, 1)), Spawn(Statue, new(3, 2)), Spawn(Statue, new(3, 3), ElementFlag.Boss), Hero];
-        List<Element> targets = [all[0], all[1], all[1], all[3], Hero];
+        var boss = Spawn(Statue, new(3, 3), ElementFlag.Boss);
+        Element[] all = [Spawn(Statue, new(3, 0)), Spawn(Statue, new(3, 1)), Spawn(Statue, new(3, 2)), boss, Hero];
+        List<Element> targets = [all[0], all[1], all[1], boss, Hero];
         battle.Play(Hero, $$"""
             <Repeat Count="2">
               <TimeLimit Seconds="0.5">
@@ -191,7 +198,8 @@ public class BuffTests
         battle.Host.Advance(0.5f);
         Assert.Equal(1, material.FillColor.B, 0.05f);
         runner.Stop();
-        Assert.Equal((0, Color.FromBytes(110, 15, 15), false), (material.FillPhase, material.FillColor, Hero.CharacterAnimationController.ColorLock));
+        Assert.Equal((0, Color.FromBytes(110, 15, 15)), (material.FillPhase, material.FillColor));
+        Assert.False(Hero.CharacterAnimationController.ColorLock);
 
         battle.Run(Hero, "<AddRenderBuff AddToSelf='true' Invisible='true' Duration='0.5' />");
         Assert.False(Hero.Skeleton.Visible);
@@ -208,11 +216,13 @@ public class BuffTests
         {
             var move = battle.Make("MoveProperty AttackProperty", """
                 <BulletActivityMonitorAssembler MaxMoveDistance="5" /> <BulletAttackAssembler MaxHitCount="9" />
-                <BulletAddAttributeBuffAssembler Field="MaxSpeedIncreaseRatio" Value="-0.5" Duration="5" Group="slow" AddType="Unique" EffectBoss="false" />
+                <BulletAddAttributeBuffAssembler Field="MaxSpeedIncreaseRatio" Value="-0.5" Duration="5"
+                                                 Group="slow" AddType="Unique" EffectBoss="false" />
                 """).GetComponent<MoveProperty>()!;
             (move.Direction, move.Speed) = (Vector2.UnitX, 10);
         }
         battle.Host.Advance(0.6f);
-        Assert.Equal([(-0.5f, 1000), (0, 1000)], targets.Select(target => (target.GetAttribute(MaxSpeedIncreaseRatio), target.Health!.HP)));
+        Assert.Equal([-0.5f, 0], targets.Select(target => target.GetAttribute(MaxSpeedIncreaseRatio)));
+        Assert.All(targets, target => Assert.Equal(1000, target.Health!.HP));
     });
 }

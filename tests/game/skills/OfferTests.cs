@@ -85,7 +85,8 @@ public class OfferTests
         Hero.ChangeAttribute(EquipLastSupplySkillIncreaseRatio, 1);
 
         // Each level of these skills gives 10 luck.
-        (int Learned, int Luck)[] steps = [(3101, 15), (3102, 30), (3201, 40), (3301, 50), (3401, 60), (3501, 70), (3601, 90), (3202, 120)];
+        (int Learned, int Luck)[] steps =
+            [(3101, 15), (3102, 30), (3201, 40), (3301, 50), (3401, 60), (3501, 70), (3601, 90), (3202, 120)];
         foreach (var (learned, luck) in steps)
         {
             Learn(learned);
@@ -116,7 +117,8 @@ public class OfferTests
     [Fact]
     public void OneMiracleIsHeldAndItsTypeLeadsTheOfferUntilItIsAtItsTop() => Isolated.Run(static () =>
     {
-        using var battle = StartWith(Chain(51, Miracle, 1, 2), Chain(52, Miracle, 2, 1), Chain(53, Miracle, 1, 2), Chain(54, Miracle, 1, 2));
+        using var battle = StartWith(
+            Chain(51, Miracle, 1, 2), Chain(52, Miracle, 2, 1), Chain(53, Miracle, 1, 2), Chain(54, Miracle, 1, 2));
         var types = ConfigManager.GetCSVConfig<MiracleTypeConfigTable>().Rows;
         types.Clear();
         types[1] = new MiracleTypeConfig { Id = 1, RandomFactor = 5, SkillGroups = [52, 51] };

@@ -8,7 +8,9 @@ namespace Holdout.Game.Tests.Skills;
 /// <summary>Runs trees that are written in a test on the elements of a real battle.</summary>
 public static class Trees
 {
-    /// <summary>Every tree can use these; "self" and "hero" are set, and the elements that are given are "a", "b" and "list".</summary>
+    /// <summary>
+    /// Every tree can use these; "self" and "hero" are set, and the elements that are given are "a", "b" and "list".
+    /// </summary>
     private const string Prologue = """
         <SharedString name="outcome" value="Running" />
         <SharedElement name="self" /> <SharedElement name="hero" /> <SharedElement name="a" /> <SharedElement name="b" />

@@ -16,7 +16,8 @@ public class ValueTaskTests
     public void FindersFindWhoIsInTheirArea() => Isolated.Run(static () =>
     {
         using var battle = new Battle();
-        List<Element> all = [Spawn(Statue, new(3, 0)), Spawn(Statue, new(1, 0)), Spawn(Statue, new(0, 2)), Spawn(Statue, new(-4, 0))];
+        List<Element> all =
+            [Spawn(Statue, new(3, 0)), Spawn(Statue, new(1, 0)), Spawn(Statue, new(0, 2)), Spawn(Statue, new(-4, 0))];
         (string Finder, int[] Found)[] cases =
         [
             ("FindElementNearest Count='2' MaxDistance='9'", [1, 2]),
@@ -59,7 +60,8 @@ public class ValueTaskTests
         Hero.ChangeAttribute(SkillIntervalDecreaseRatio, 0.9f);
         Hero.Health.Setup(30, 100);
         var self = battle.Make("AlwaysActive", "<TagAssembler Tag='drone' />");
-        List<Element> given = [battle.Make("AlwaysActive", "", new(3, 4)), Hero, Spawn(Statue, new(-3, 0), ElementFlag.Boss), self];
+        List<Element> given =
+            [battle.Make("AlwaysActive", "", new(3, 4)), Hero, Spawn(Statue, new(-3, 0), ElementFlag.Boss), self];
         string[] cases =
         [
             "<GetFinalArea SkillArea='2' FinalSkillArea='{x}' />" + Is("x", 5),
@@ -70,25 +72,29 @@ public class ValueTaskTests
             "<GetElementPosition Target='{a}' Offset='1 1' Output='{p}' />" + IsAt("p", 4, 5),
             "<SetAPosition pos='1 2' AddSelfPosition='true' Output='{p}' />" + IsAt("p", 1, 2),
             "<GetDirectionToElement Target='{a}' Normalized='true' Output='{v}' />" + Is("v", (0.6, 0.8)),
-            "<GetDirectionPosition Direction='0 -3' Distance='2' OutputAngle='{x}' OutputPosition='{v}' />" + Is("x", -90) + Is("v", (0, -2)),
-            "<GetDirectionPosition Direction='{v}' Distance='2' SelfCentered='true' OutputPosition='{p}' />" + IsAt("p", 2, 0) + Is("v", (1, 0)),
+            "<GetDirectionPosition Direction='0 -3' Distance='2' OutputAngle='{x}' OutputPosition='{v}' />"
+                + Is("x", -90) + Is("v", (0, -2)),
+            "<GetDirectionPosition Direction='{v}' Distance='2' SelfCentered='true' OutputPosition='{p}' />"
+                + IsAt("p", 2, 0) + Is("v", (1, 0)),
             "<FaceToDirection Direction='0 2' /> <GetFaceDirection Multiply='3' Output='{v}' />" + Is("v", (0, 6)),
             "<FaceToDirection Direction='-0.1 2' /> <GetSideDirection Output='{v}' />" + Is("v", (-1, 0)),
-            "<RotateAngle Type='Left' Angle='90' SelfDirection='false' InputDirection='1 0' OutputDirection='{v}' />" + Is("v", (0, -1)),
+            "<RotateAngle Type='Left' Angle='90' SelfDirection='false' InputDirection='1 0' OutputDirection='{v}' />"
+                + Is("v", (0, -1)),
             "<Repeat Count='50'> <GetRandomPositionInCircle UseCenter='true' InnerRadius='2' OuterRadius='3' Output='{v}' />"
                 + Is("v.length", 2.5, 0.501) + "<RandomVector2 minX='1' maxX='2' minY='5' maxY='6' storeResult='{v}' />"
                 + Is("v.x", 1.5, 0.501) + Is("v.y", 5.5, 0.501) + "</Repeat>",
             "<AddPercent Type='Decrease' Input='50' Ratio='0.2' Output='{x}' />" + Is("x", 40),
             "<FloatAndIntOperator operation='Divide' param1='1' param2='0' storeResult='{x}' /> <If Test='{x > 1000000}' />",
             "<GetIntParameterFromList InputList='{floats}' Index='1' Output='{n}' />" + Is("n", 2),
-            "<SetFloatValueFromList List='{floats}' FloatValue='7' /> <GetFloatValueFromList List='{floats}' Output='{x}' />" + Is("x", 7),
+            "<SetFloatValueFromList List='{floats}' FloatValue='7' />"
+                + "<GetFloatValueFromList List='{floats}' Output='{x}' />" + Is("x", 7),
             "<InitiateFloatList List='{floats}' ListCount='3' /> <TimeLimit Seconds='0.5'>"
                 + "<CalculateIntervalGroup IntervalGroup='{floats}' IntervalTime='0.3' /> </TimeLimit>"
                 + "<GetFloatParameterFromList InputList='{floats}' Index='2' Output='{x}' />" + Is("x", 0.3),
             "<SubElementList TargetElementList='{list}' Index='10' OutputElementList='{some}' />" + Is("some.count", 3),
             "<SubElementList TargetElementList='{list}' Index='2' OutputElementList='{list}' />" + Is("list.count", 2),
-            "<ExcludeElementByTag OriginalElementList='{list}' ExcludeBoss='true' ExcludeHero='true' OutputElementList='{some}' />"
-                + Is("some.count", 2),
+            "<ExcludeElementByTag OriginalElementList='{list}' ExcludeBoss='true' ExcludeHero='true' "
+                + "OutputElementList='{some}' />" + Is("some.count", 2),
             "<GetElementsFromListByTag Input='{list}' Tag='drone' Output='{some}' />" + Is("some.count", 1),
             "<CheckElementDistance Target='{a}' CheckMethod='Greater' Distance='4.9' />",
             "<CompareElementHealth Target='{hero}' Value='0.3' />",
@@ -122,8 +128,9 @@ public class ValueTaskTests
         [
             "DidFindElements", "RandomIntValueFromList", "GetRandomPositionOfElements", "GetDirectionToElement", "IsElementValid",
             "OnMonsterDead", "GetLastDeadMonster", "GetBossGroundCenter", "GetRandomPositionInBossCircle", "GetSkillParameters",
-            "GetFloatAttribute", "DamageElements", "Die", "AddHp", "StopMove", "MoveToPosition", "SyncPositionToTarget", "SetAimIK",
-            "SetBulletAttackValue", "SetBulletAttackValue Owner='{self}'", "SetElementBehaviorVariable", "GetBonePosition",
+            "GetFloatAttribute", "DamageElements", "Die", "AddHp", "StopMove", "MoveToPosition", "SyncPositionToTarget",
+            "SetAimIK", "SetBulletAttackValue", "SetBulletAttackValue Owner='{self}'", "SetElementBehaviorVariable",
+            "GetBonePosition",
             "CompareElementHealth Target='{hero}' Value='0.3' IncludeEqual='false'",
             "CompareElementHealth Target='{hero}' Value='0.31' Type='Greater'",
             "CheckElementDistance Target='{hero}' Distance='0'",

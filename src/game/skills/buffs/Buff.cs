@@ -2,7 +2,9 @@ using GameCore.Components;
 
 namespace GameCore.Buffs;
 
-/// <summary>A pooled, timed effect on one element. Its creator fills it in, then hands it to the element's <see cref="BuffOwner"/>.</summary>
+/// <summary>
+/// A pooled, timed effect on one element. Its creator fills it in, then hands it to the element's <see cref="BuffOwner"/>.
+/// </summary>
 public abstract class Buff : IReusable
 {
     /// <summary>The duration of a buff that never ends by time.</summary>
@@ -18,7 +20,9 @@ public abstract class Buff : IReusable
 
     public int CreatorInstanceID { get; private set; } = NoCreator;
 
-    /// <summary>Buffs of one group stack by the rules of <see cref="Behaviors.AddBuffType"/>. The empty group has no members.</summary>
+    /// <summary>
+    /// Buffs of one group stack by the rules of <see cref="Behaviors.AddBuffType"/>. The empty group has no members.
+    /// </summary>
     public string? Group { get; private set; }
 
     public int Priority { get; private set; }
@@ -66,7 +70,9 @@ public abstract class Buff : IReusable
         _vfx = GameManager.Instance.SceneObjectPool.Show(VFXTemplate, position, holder.Transform);
     }
 
-    /// <summary>Not called when the holder itself leaves the battle; the buff then goes straight to <see cref="OnRecycle"/>.</summary>
+    /// <summary>
+    /// Not called when the holder itself leaves the battle; the buff then goes straight to <see cref="OnRecycle"/>.
+    /// </summary>
     public virtual void OnRemoved(BuffOwner owner)
     {
         // A tree may have recycled the holder's children since, and the effect may be someone else's by now.

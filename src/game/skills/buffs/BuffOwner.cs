@@ -37,7 +37,7 @@ public sealed class BuffOwner : BaseComponent
     public bool MakeRoom(AddBuffType rule, string? group, int priority)
     {
         if (rule == AddBuffType.Override)
-            RemoveWhere((group, priority), static (held, added) => held.IsOfGroup(added.group) && held.Priority <= added.priority);
+            RemoveWhere((group, priority), static (held, next) => held.IsOfGroup(next.group) && held.Priority <= next.priority);
         return rule != AddBuffType.Unique || !HoldsGroup(group);
     }
 

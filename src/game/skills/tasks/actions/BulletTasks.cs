@@ -16,7 +16,8 @@ public sealed class ShootBullet : ElementAction<FireOutConfig>
     public SharedFloat SizeY = 1;
     public SharedElement Bullet = new();
 
-    protected override FireOutConfig? FindSubject() => ConfigManager.GetCSVConfig<FireOutConfigTable>().GetRowData(FireOutID.Value);
+    protected override FireOutConfig? FindSubject() =>
+        ConfigManager.GetCSVConfig<FireOutConfigTable>().GetRowData(FireOutID.Value);
 
     protected override TaskResult Update(FireOutConfig config)
     {

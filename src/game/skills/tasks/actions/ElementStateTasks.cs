@@ -94,7 +94,9 @@ public sealed class RemoveComponent : ComponentSwitch
     }
 }
 
-/// <summary>Hides an element's flip book or skeleton for the rest of its life. A bullet's body goes with <see cref="RecycleChild"/>.</summary>
+/// <summary>
+/// Hides an element's flip book or skeleton for the rest of its life. A bullet's body goes with <see cref="RecycleChild"/>.
+/// </summary>
 public sealed class HideElement : ElementAction
 {
     [Authored] private SharedElement _element = new();

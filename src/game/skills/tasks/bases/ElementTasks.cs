@@ -41,7 +41,8 @@ public abstract class SetPropertyValue<T> : ElementAction where T : class
 {
     public SharedElement Owner = new();
 
-    protected override TaskResult OnUpdate() => Owner.Present?.GetComponent<T>() is { } component ? Update(component) : TaskResult.Failure;
+    protected override TaskResult OnUpdate() =>
+        Owner.Present?.GetComponent<T>() is { } component ? Update(component) : TaskResult.Failure;
 
     protected abstract TaskResult Update(T component);
 }

@@ -14,7 +14,8 @@ public abstract class ChangeConditional : ElementConditional
 
     protected override void OnStart() => _startValue = CurrentValue;
 
-    protected override TaskResult OnUpdate() => SuccessIf(AwaitsDecrease ? CurrentValue < _startValue : CurrentValue > _startValue);
+    protected override TaskResult OnUpdate() =>
+        SuccessIf(AwaitsDecrease ? CurrentValue < _startValue : CurrentValue > _startValue);
 }
 
 public sealed class OnBeAttacked : ChangeConditional

@@ -3,7 +3,9 @@ using Holdout.Engine.Behavior;
 
 namespace GameCore.Behaviors;
 
-/// <summary>Holds an effect for some seconds of battle time, or until it is stopped if those are negative. Fails without one.</summary>
+/// <summary>
+/// Holds an effect for some seconds of battle time, or until it is stopped if those are negative. Fails without one.
+/// </summary>
 public abstract class TimedEffectTask : ElementAction
 {
     private PooledObject? _effect;

@@ -40,5 +40,6 @@ public sealed class AddPercent : ElementAction
         Decrease,
     }
 
-    protected override void OnStart() => Output.Value = Input.Value * (Type == AddPercentType.Increase ? 1 + Ratio.Value : 1 - Ratio.Value);
+    protected override void OnStart() =>
+        Output.Value = Input.Value * (Type == AddPercentType.Increase ? 1 + Ratio.Value : 1 - Ratio.Value);
 }

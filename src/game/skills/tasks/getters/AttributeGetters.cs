@@ -63,7 +63,8 @@ public sealed class GetFinalSkillInterval : FinalValueGetter
     protected override TaskResult Update(AttributeStore hero)
     {
         var decrease = hero.GetAttribute(AttributeField.SkillIntervalDecreaseRatio);
-        return Write(FinalSkillInterval, SkillInterval.Value * (1 - MathF.Min(decrease, Game.GameCoreConst.MaxSkillIntercalDecrease)));
+        var capped = MathF.Min(decrease, Game.GameCoreConst.MaxSkillIntercalDecrease);
+        return Write(FinalSkillInterval, SkillInterval.Value * (1 - capped));
     }
 }
 

@@ -4,7 +4,9 @@ using Holdout.Engine.Behavior;
 
 namespace GameCore.Behaviors;
 
-/// <summary>Runs a list of cooldown clocks. An entry is ready when it has reached the interval; whoever uses it resets it.</summary>
+/// <summary>
+/// Runs a list of cooldown clocks. An entry is ready when it has reached the interval; whoever uses it resets it.
+/// </summary>
 public sealed class CalculateIntervalGroup : ElementAction
 {
     public SharedFloatList IntervalGroup = new();
@@ -40,7 +42,9 @@ public sealed class CalculateKillNumber : ElementAction<HealthProperty>
     }
 }
 
-/// <summary>Adds 1 rage for each <see cref="HpDamageRatio"/> of the maximum health that was lost since <see cref="LastHp"/>.</summary>
+/// <summary>
+/// Adds 1 rage for each <see cref="HpDamageRatio"/> of the maximum health that was lost since <see cref="LastHp"/>.
+/// </summary>
 public sealed class CalculateRage : ElementAction<HealthProperty>
 {
     public SharedFloat OutPutCurrentRage = 0;

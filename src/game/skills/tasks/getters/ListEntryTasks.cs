@@ -83,7 +83,9 @@ public sealed class GetSceneObjectFromList : ListEntryGetter
         if (!RuntimeLoadTemplate.Value)
             return WriteEntry(Output, InputSceneObjectList.Value, Index.Value);
         var paths = InputAssetRefPathList.Value;
-        return paths.HasIndex(Index.Value) ? Write(Output, AssetRef.Parse(paths[Index.Value])?.Load<Template>()) : TaskResult.Failure;
+        return paths.HasIndex(Index.Value)
+            ? Write(Output, AssetRef.Parse(paths[Index.Value])?.Load<Template>())
+            : TaskResult.Failure;
     }
 }
 

@@ -69,9 +69,10 @@ public sealed class GetRandomPositionInBossCircle : ActionTask
 {
     public SharedVector2 OutputPosition = new();
 
-    protected override TaskResult OnUpdate() => GameManager.Instance.ChapterWaveSystem.BossGround is { Constrain: { } fence } arena
-        ? Write(OutputPosition, fence.Presence.Position + Maths.Direction(Rng.Range(0, 360)) * Rng.Range(0, arena.Radius))
-        : TaskResult.Failure;
+    protected override TaskResult OnUpdate() =>
+        GameManager.Instance.ChapterWaveSystem.BossGround is { Constrain: { } fence } arena
+            ? Write(OutputPosition, fence.Presence.Position + Maths.Direction(Rng.Range(0, 360)) * Rng.Range(0, arena.Radius))
+            : TaskResult.Failure;
 }
 
 public sealed class GetBossGroundCenter : ElementAction

@@ -3,7 +3,9 @@ using Holdout.Engine.Behavior;
 
 namespace GameCore.Behaviors;
 
-/// <summary>Curves towards a point beside the target, or beside the hero, at the element's own speed, and so circles it.</summary>
+/// <summary>
+/// Curves towards a point beside the target, or beside the hero, at the element's own speed, and so circles it.
+/// </summary>
 public sealed class MoveAround : ElementAction<MoveProperty>
 {
     public SharedElement Target = new();
