@@ -46,7 +46,7 @@ public sealed class MonsterDiedProcessor : BaseComponent, IDiedHandler
     {
         if (Owner is Monster { Config: { } config } monster)
         {
-            AudioManager.Instance.PlaySound(Game.CheckIsBoss(monster) ? BattleSounds.BossDie : BattleSounds.MonsterDie);
+            AudioManager.Instance.PlaySound(DeathSoundOf(monster));
             DropExp(config);
             Fall(context);
             DropCollections();
@@ -96,6 +96,12 @@ public sealed class MonsterDiedProcessor : BaseComponent, IDiedHandler
     }
 
     protected override void OnDisable() => _awaitingVanish = false;
+
+    // What cannot attack is an item box.
+    private static string DeathSoundOf(Monster monster) =>
+        Game.CheckIsBoss(monster) ? BattleSounds.BossDie
+        : monster.Attack is null ? BattleSounds.BoxBreak
+        : BattleSounds.MonsterDie;
 
     private void DropExp(MonsterConfig config)
     {

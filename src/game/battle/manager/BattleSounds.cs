@@ -7,6 +7,7 @@ internal static class BattleSounds
     public const string Hit = "MonsterHit";
     public const string MonsterDie = "MonsterDie";
     public const string BossDie = "BossDie";
+    public const string BoxBreak = "BoxBreak";
     public const string EnemyShot = "EnemyShot";
     public const string EnemySummon = "EnemySummon";
     public const string HeroHurt = "HeroHurt";
