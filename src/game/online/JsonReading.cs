@@ -24,6 +24,9 @@ public static class JsonReading
         }
     }
 
+    /// <summary>Decodes the whole object. Names match in any case.</summary>
+    public static T As<T>(this JsonObject data) => data.Deserialize<T>(AnyCase)!;
+
     /// <summary>Decodes a member; an absent one gives the default. Names inside it match in any case.</summary>
     public static T? Read<T>(this JsonObject data, string key) =>
         data[key] is { } value ? value.Deserialize<T>(AnyCase) : default;

@@ -92,8 +92,8 @@ public sealed class PlayerDataTests
             TimeManager.SetServerTime(Unix(now));
             DB.User.UpdateLastDay();
             Assert.Equal(
-                refills ? (Unix(now), claims, 0) : (Unix(last), 0, 1),
-                (DB.User.LastLoginDay, DB.User.GemFreeCount, DB.User.ExchangeMoneyAdCount.Count));
+                refills ? (Unix(now), claims, 2) : (Unix(last), 0, 0),
+                (DB.User.LastLoginDay, DB.User.GemFreeCount, DB.User.ExchangeMoneyAdCount[101]));
         }
 
         static long Unix(string time) => DateTimeOffset.Parse(time + "Z").ToUnixTimeSeconds();

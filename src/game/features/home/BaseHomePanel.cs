@@ -1,3 +1,5 @@
+using GameModule.StoreSystem.UI;
+
 namespace GameModule.Home;
 
 /// <summary>The root of a tab's template. What the tab shows is the work of the components inside it.</summary>
@@ -35,8 +37,5 @@ public sealed class StorePanelView : BaseHomePanel
 /// <summary>The home tab with the chapter map in it.</summary>
 public sealed class ChapterPanelView : HomePanelView
 {
-    public override void PanelStart()
-    {
-        // PENDING(store): SClassNoticeView.CheckAndCreate();
-    }
+    public override void PanelStart() => SClassNoticeView.CheckAndCreate();
 }

@@ -1,6 +1,7 @@
 using GameCore;
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
+using GameModule.StoreSystem;
 using GameModule.TalentSystem.UI;
 using Holdout.Engine.Rendering;
 using Tembrel.AssetBundles;
@@ -105,8 +106,8 @@ public sealed class MenuItem : Component, IRedDot
 
     private void WatchStore()
     {
-        // PENDING(store): Watch<StorePurchaseEvent>();
-        // PENDING(store): Watch<StoreRefreshEvent>();
+        Watch<StorePurchaseEvent>();
+        Watch<StoreRefreshEvent>();
     }
 
     private void Watch<T>() where T : IEvent => _subscriber.Subscribe<T>(_ => CheckRedDot());

@@ -43,6 +43,16 @@ public sealed class DBDictionary<TKey, TValue> where TKey : notnull
             SaveEntry(key, value);
     }
 
+    /// <summary>Writes every entry and saves once. The other keys keep their values.</summary>
+    public void SetAll(IReadOnlyDictionary<TKey, TValue>? entries)
+    {
+        if (entries is null)
+            return;
+        foreach ((TKey key, TValue value) in entries)
+            AsDict[key] = value;
+        _funcSaveAll?.Invoke(_dbName);
+    }
+
     public void Add(TKey key, TValue value, bool save = true)
     {
         AsDict.Add(key, value);

@@ -16,6 +16,9 @@ public sealed class ModuleUnlocked : BaseModuleUnlocked, IEventSender
     private static bool HasTalents => DB.User.TalentActive.Count > 0;
     private static bool HasEquipment => DB.Equipments.Contents.Count > 0;
 
+    /// <summary>Null while the module is locked.</summary>
+    public int? MarkOf(ModuleUnlockEnum module) => Contents.TryGetValue(module.ToString(), out var mark) ? mark : null;
+
     public bool TalentUnlock() => DB.User.HasReachedChapter && !HasTalents && Unlock(ModuleUnlockEnum.Talent);
 
     public bool StoreUnlock() => DB.User.HasReachedChapter && !HasEquipment && Unlock(ModuleUnlockEnum.Store);

@@ -21,6 +21,8 @@ public sealed class User : BaseUser
 
         LastLoginDay = now;
         ExchangeMoneyAdCount.Clear();
+        ExchangeMoneyAdCount.SetAll(ConfigManager.GetCSVConfig<StoreExchangeConfigTable>().Rows
+            .ToDictionary(exchange => exchange.Key, exchange => exchange.Value.FreeAdCount.Count));
         if (ConfigManager.GetCSVConfig<InappConfigTable>().GetRowData(FreeGemPackId) is { } pack)
             GemFreeCount = pack.FreeAdCount.Count;
     }

@@ -1,6 +1,7 @@
 using GameCore;
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
+using GameModule.GrowthFund;
 using GameModule.ModuleUnlocked;
 using GameModule.Reward;
 
@@ -42,11 +43,16 @@ public static partial class CommonResponseDataHandle
             popup.OnCloseCallback = () => GamePlayManager.Instance.DBUpdatePlayerLv(reached);
     }
 
+    /// <summary>Sends an operation that pays a reward, and receives it.</summary>
+    public static HttpHolder Claim(string operation, IReadOnlyDictionary<string, object>? body, Action onReceived) =>
+        HttpManager.Instance.Call(operation, body, reply =>
+        {
+            ReceiveAward(reply);
+            onReceived();
+        });
+
     /// <summary>The last step of a paid pack's grant, which may open a grade of the growth fund.</summary>
-    public static void ApplyPackGrant(JsonObject data)
-    {
-        // PENDING(store): GrowthFundManager.Instance.ProcessIAPValidationData(data);
-    }
+    public static void ApplyPackGrant(JsonObject data) => GrowthFundManager.Instance.ProcessIAPValidationData(data);
 
     private static void StoreConsumables(List<ItemModel> items)
     {

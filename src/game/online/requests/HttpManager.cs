@@ -58,6 +58,14 @@ public sealed class HttpManager : Component
         return holder.Send();
     }
 
+    /// <summary>Asks for something. Without <paramref name="mask"/> the player notices neither the wait nor a failure.</summary>
+    public HttpHolder Query(string operation, IReadOnlyDictionary<string, object>? body, bool mask, Action<JsonObject> onSucceed)
+    {
+        var holder = Prepare(operation, body).SetMaskEnable(mask).SetReconnectEnable(mask);
+        holder.OnSucceed = onSucceed;
+        return holder.Send();
+    }
+
     /// <summary>An operation with its request id, token and body, for a caller that sets more before it sends.</summary>
     public HttpHolder Prepare(string operation, IReadOnlyDictionary<string, object>? body = null)
     {

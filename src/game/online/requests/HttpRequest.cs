@@ -1,4 +1,5 @@
 using System.Text.Json;
+using GameModule.ActivitySystem;
 using GameModule;
 using HttpLibrary.UI;
 using Tembrel.DataCenter;
@@ -156,8 +157,8 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
             DB.User.Id = data.Text("uid");
         if (data["nowTime"] is JsonValue nowTime && nowTime.TryGetValue(out long seconds))
             TimeManager.SetServerTime(seconds);
-        // PENDING(store): if (data["activityTime"] is { } times)
-        // PENDING(store):     ActivityManager.Instance.InitializeActivities(times.ToJsonString());
+        if (data["activityTime"] is { } times)
+            ActivityManager.Instance.InitializeActivities(times.ToJsonString());
     }
 
     // Every model is decoded before any is replaced, so that a faulty reply changes nothing.

@@ -22,6 +22,26 @@ public sealed class RewardGridLayout : Component
         child.SetParent(_curLayout.Transform);
     }
 
+    /// <summary>Shows a reward in a copy of the cell that suits it.</summary>
+    public ConsumeItem AddCell(RewardItem item, ConsumeItem consumeCell, EquipmentItem equipmentCell)
+    {
+        ConsumeItem cell;
+        if (item.Type == RewardType.Equipment)
+        {
+            var equipment = equipmentCell.Duplicate(null);
+            equipment.InitEquipment(item.Id, item.QualityId);
+            cell = equipment;
+        }
+        else
+        {
+            cell = consumeCell.Duplicate(null);
+            cell.InitConsume(item.Id, item.Count);
+        }
+        AddItem(cell.Transform);
+        cell.ShowSelf();
+        return cell;
+    }
+
     public void AddLayout(Alignment alignment) => AddLayout(_height, alignment);
 
     public void AddLayout(int height) => AddLayout(height, childAlignment);

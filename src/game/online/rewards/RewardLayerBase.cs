@@ -55,24 +55,8 @@ public abstract class RewardLayerBase : LayerContent
 
     protected override void OnDestroy() => Transform.KillTweens();
 
-    protected void AddCell(RewardItem item, RewardGridLayout grid)
-    {
-        ConsumeItem cell;
-        if (item.Type == RewardType.Equipment)
-        {
-            var equipment = _equipmentCell.Duplicate(null);
-            equipment.InitEquipment(item.Id, item.QualityId);
-            cell = equipment;
-        }
-        else
-        {
-            cell = _consumeCell.Duplicate(null);
-            cell.InitConsume(item.Id, item.Count);
-        }
-        grid.AddItem(cell.Transform);
-        cell.ShowSelf();
-        _items.Add(cell);
-    }
+    protected void AddCell(RewardItem item, RewardGridLayout grid) =>
+        _items.Add(grid.AddCell(item, _consumeCell, _equipmentCell));
 
     private TweenSequence Reveal(Transform root, float delay)
     {

@@ -11,14 +11,15 @@ public sealed class MessageTip : Component
     [Authored] private Text messageTxt = null!;
 
     /// <param name="message">A language key.</param>
-    public static void Create(string message) =>
+    /// <param name="arguments">For the placeholders of its text.</param>
+    public static void Create(string message, params object?[] arguments) =>
         AssetBundleManager.Instance.LoadAsset<Template>("ui/common", nameof(MessageTip))
             ?.Instantiate<MessageTip>(LayerManager.Instance.RootCanvas.Transform)
-            .Initialize(message);
+            .Initialize(message, arguments);
 
-    public void Initialize(string message)
+    public void Initialize(string message, params object?[] arguments)
     {
-        messageTxt.SetLang(message);
+        messageTxt.SetLang(message, arguments);
         FadeInAndOut(messageTxt);
         FadeInAndOut(backgroundIcon).OnComplete(SceneObject.Destroy);
     }

@@ -1,0 +1,87 @@
+using GameModule.StoreSystem;
+using HttpLibrary;
+using HttpLibrary.Response;
+using Claims = Tembrel.DataCenter.DBDictionary<int, int>;
+
+namespace GameModule.GrowthFund;
+
+/// <summary>The fund pays a reward for each of its player levels in each open grade. This keeps the device's copy of it.</summary>
+public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSender
+{
+    public EventDispatcher Dispatcher => EventDispatcher.Global;
+
+    public bool HasCollectable => Rewards.Any(reward => IsRewardCollectable(reward.Id, reward.Grade));
+
+    private static IEnumerable<(int Id, GrowthFundGrade Grade)> Rewards =>
+        from id in GrowthFundUtility.Rows.Keys
+        from grade in Enum.GetValues<GrowthFundGrade>()
+        select (id, grade);
+
+    public static void RefreshClaimState(Claims claims, IReadOnlyDictionary<int, int>? reported)
+    {
+        claims.Clear();
+        claims.SetAll(reported);
+    }
+
+    public void RequestFundInfo() => HttpManager.Instance.Query("getGrowthAward", null, mask: false, reply =>
+    {
+        var fund = DB.GrowthFund;
+        fund.UnlockModule = true;
+        fund.UnlockFund1 = reply.Read<bool>("hasSmallFund");
+        fund.UnlockFund2 = reply.Read<bool>("hasFund");
+        RefreshClaimState(fund.ClaimFund0, reply.Read<Dictionary<int, int>>("free"));
+        RefreshClaimState(fund.ClaimFund1, reply.Read<Dictionary<int, int>>("smallFund"));
+        RefreshClaimState(fund.ClaimFund2, reply.Read<Dictionary<int, int>>("fund"));
+        this.DispatchEvent(Witness<GrowthFundDataUpdatedEvent>._);
+    });
+
+    public void ClaimReward(GrowthFundGrade grade, int id, Action onSuccess) => CommonResponseDataHandle.Claim(
+        "receiveGrowthAward", new Dictionary<string, object> { ["id"] = id, ["level"] = (int)grade }, () =>
+        {
+            GetClaimStates(grade)?.Set(id, 1);
+            onSuccess();
+        });
+
+    public bool IsGradeValid(GrowthFundGrade grade) => grade switch
+    {
+        GrowthFundGrade.Free => true,
+        GrowthFundGrade.Small => DB.GrowthFund.UnlockFund1,
+        GrowthFundGrade.Full => DB.GrowthFund.UnlockFund2,
+        _ => false,
+    };
+
+    public bool IsRewardClaimed(int id, GrowthFundGrade grade) => GetClaimStates(grade)?.ContainsKey(id) ?? false;
+
+    public bool IsRewardCollectable(int id, GrowthFundGrade grade) =>
+        IsGradeValid(grade)
+        && !IsRewardClaimed(id, grade)
+        && DB.User.PlayerLv >= GrowthFundUtility.Rows.GetValueOrDefault(id)?.Score;
+
+    public Claims? GetClaimStates(GrowthFundGrade grade) => grade switch
+    {
+        GrowthFundGrade.Free => DB.GrowthFund.ClaimFund0,
+        GrowthFundGrade.Small => DB.GrowthFund.ClaimFund1,
+        GrowthFundGrade.Full => DB.GrowthFund.ClaimFund2,
+        _ => null,
+    };
+
+    public bool CheckAllClaimed() => Rewards.All(reward => IsRewardClaimed(reward.Id, reward.Grade));
+
+    /// <summary>Opens the grade that the reply to a purchase names, if it names one.</summary>
+    public void ProcessIAPValidationData(JsonObject data)
+    {
+        switch ((data["Expand"] as JsonObject)?.Text("type"))
+        {
+            case "smallFund":
+                DB.GrowthFund.UnlockFund1 = true;
+                this.DispatchEvent(Witness<GrowthFundGradeUnlockedEvent>._, GrowthFundGrade.Small);
+                break;
+            case "fund":
+                DB.GrowthFund.UnlockFund2 = true;
+                this.DispatchEvent(Witness<GrowthFundGradeUnlockedEvent>._, GrowthFundGrade.Full);
+                break;
+        }
+    }
+
+    public void BuyFundGrade(InappConfig offer) => StoreManager.Instance.Buy(offer);
+}

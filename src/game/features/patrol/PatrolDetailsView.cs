@@ -1,0 +1,56 @@
+using FrameWork.MUI;
+using Tembrel.Time;
+
+namespace GameModule.PatrolRevenue;
+
+/// <summary>The patrol's hourly income, its clock and its two buttons.</summary>
+public sealed class PatrolDetailsView : Component
+{
+    [Authored] private PatrolRevenueLayer _controller = null!;
+    [Authored] private PatrolTimeView _patrolTime = null!;
+    [Authored] private Text _textCoinRevenue = null!;
+    [Authored] private Text _textExpRevenue = null!;
+    [Authored] private Text _textPatrolRevenueHint = null!;
+    [Authored] private MButton _buttonFastPatrol = null!;
+    [Authored] private MButton _buttonClaim = null!;
+    [Authored] private SceneObject _objFastPatrol = null!;
+    [Authored] private SceneObject _objClaim = null!;
+    [Authored] private string _languageMaxExplorationTime = "";
+    [Authored] private string _languageTimeExploreShort = "";
+    [Authored] private ConversionPosition _patrolRevenueHintConversionPosition = null!;
+
+    private FastPatrolOffer _fastPatrolAward = new();
+
+    public void Initialize(OfflineAward award)
+    {
+        _fastPatrolAward = award.Fast;
+        _textCoinRevenue.SetLangBy(award.HourGold);
+        _textExpRevenue.SetLangBy(award.HourExp);
+        _objClaim.SetActive(award.HasReward);
+        UpdateFastPatrol();
+        _patrolTime.Initialize(award.MaxTime, award.Time);
+        if (award.HasReward)
+            _textPatrolRevenueHint.SetLang(_languageMaxExplorationTime, award.MaxTime / TimeUtil.SecondsPerHour);
+        else
+            _textPatrolRevenueHint.SetLang(_languageTimeExploreShort);
+    }
+
+    public void UpdateFastPatrol()
+    {
+        _objFastPatrol.SetActive(_fastPatrolAward.FastTimes + _fastPatrolAward.AdFastTimes > 0);
+        _patrolRevenueHintConversionPosition.Switch(_objClaim.ActiveSelf || _objFastPatrol.ActiveSelf);
+    }
+
+    protected override void OnStart()
+    {
+        _buttonClaim.AddClick(() => PatrolHttpRequest.ReceiveOfflineAward(_controller.CloseSelf));
+        _buttonFastPatrol.AddClick(ClickFastPatrol);
+    }
+
+    private void ClickFastPatrol()
+    {
+        var popup = FastPatrolLayer.Create();
+        popup.Initialize(_fastPatrolAward);
+        popup.OnCloseCallback = UpdateFastPatrol;
+    }
+}

@@ -1,0 +1,37 @@
+namespace GameModule.PatrolRevenue;
+
+public sealed class PatrolRevenueLayer : PopupLayerContent
+{
+    [Authored] private PatrolDetailsView _details = null!;
+    [Authored] private PatrolRewardView _rewards = null!;
+
+    /// <summary>The popup closes because its reward was claimed.</summary>
+    public Action? OnCloseCallback { get; set; }
+
+    public static PatrolRevenueLayer Create() =>
+        LayerManager.Instance.LoadContent<PatrolRevenueLayer>(LayerEnum.Dialog, "ui/patrolrevenue/PatrolRevenueLayer");
+
+    public void CloseSelf()
+    {
+        OnCloseCallback?.Invoke();
+        Close();
+    }
+
+    protected override void OnAwake()
+    {
+        _details.HideSelf();
+        _rewards.HideSelf();
+        PatrolHttpRequest.GetOffLineAward(Show, mask: true);
+    }
+
+    private void Show(OfflineAward award)
+    {
+        if (IsDestroyed)
+            return;
+
+        _rewards.ShowSelf();
+        _rewards.ResetOfflineItems(award.Consumable);
+        _details.ShowSelf();
+        _details.Initialize(award);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using GameModule.ModuleUnlocked;
+using HttpLibrary;
+
+namespace GameModule.Gifts;
+
+/// <summary>Leads to the novice pack, from the first sight of it until it is bought or its time is up.</summary>
+public sealed class NovicePackEntrance : Component
+{
+    private const int NotAsked = -1;
+    private const long NotOpened = 0;
+    private const long ClosedForGood = -1;
+    private const int DefaultPopupSeconds = 10800;
+
+    private readonly EventSubscriber _subscriber = new();
+
+    [Authored] private MButton _button = null!;
+
+    private HttpHolder? _countRequest;
+
+    /// <summary>How often the service says that the pack was bought. It is asked once in a process.</summary>
+    public static int HaveRequestBuyTime { get; private set; } = NotAsked;
+
+    /// <summary>The window runs on the device's clock: Unix seconds.</summary>
+    public static long Now => Application.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static List<int> Info => ConfigManager.GetCSVConfig<ConstConfig>().NovicePackInfo;
+
+    private static int GiftId => Info.Get(0, defaultValue: 1101);
+
+    private static int UnlockChapter => Info.Get(2, defaultValue: 2);
+
+    public void Initialize()
+    {
+        if (HaveRequestBuyTime > 0 || DB.User.MaxChapter + 1 < UnlockChapter)
+            return;
+        if (DB.User.NovicePackActiveTime == NotOpened)
+            DB.User.NovicePackActiveTime = Now;
+        if (Now - DB.User.NovicePackActiveTime > WindowSeconds(fallback: 0))
+            return;
+
+        _button.AddClick(ClickEntrance);
+        _subscriber.Subscribe<ModelUnlockedEvent>(unlocked =>
+        {
+            if (unlocked.key == ModuleUnlockEnum.NovicePack)
+                this.ShowSelf();
+        });
+        if (DB.ModuleUnlocked.MarkOf(ModuleUnlockEnum.NovicePack) == UserData.ModuleUnlocked.Unannounced)
+            ModuleUnlockManager.Instance.Unlock(ModuleUnlockEnum.NovicePack);
+        else
+            this.ShowSelf();
+    }
+
+    public void ClickEntrance()
+    {
+        LogEvent.I.HomeButtonClick("NoviceSpecialPack");
+        NovicePackLayer.Create(GiftId, WindowSeconds(DefaultPopupSeconds)).OnTimeFinish = () =>
+        {
+            this.HideSelf();
+            DB.User.NovicePackActiveTime = ClosedForGood;
+        };
+    }
+
+    protected override void OnAwake()
+    {
+        this.HideSelf();
+        if (DB.User.MaxChapter <= 0)
+            return;
+        if (HaveRequestBuyTime != NotAsked)
+        {
+            Initialize();
+            return;
+        }
+
+        var body = new Dictionary<string, object> { ["inappIds"] = new[] { GiftId } };
+        _countRequest = HttpManager.Instance.Query("getInappCountByIds", body, mask: false, counts =>
+        {
+            HaveRequestBuyTime = counts.Read<int>(GiftId.ToString(CultureInfo.InvariantCulture));
+            Initialize();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        _countRequest?.ForceAbort();
+        _subscriber.Dispose();
+    }
+
+    private static int WindowSeconds(int fallback) => Info.Get(1, fallback);
+}
