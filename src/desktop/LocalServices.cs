@@ -31,7 +31,7 @@ public sealed class LocalServices : IDisposable
 
         Host = host with
         {
-            Settings = name => name == RootUrl ? rootUrl : host.Settings(name),
+            Settings = name => name == RootUrl ? rootUrl : ShippedPages.OrShipped(name, host.Settings(name)),
             Native = new StandInSdk(new EventJournal(host.DataFolder, host.Clock), PlaceholderVideo.Play),
         };
     }

@@ -37,7 +37,7 @@ internal sealed class DesktopDevice : IDevice
     // Raylib's own call pastes the address into a shell command; this one hands it over as an argument.
     public void OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https" or "mailto"))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || !IsPage(address))
         {
             Log.Warning($"'{url}' is not a web or mail address.");
             return;
@@ -52,6 +52,9 @@ internal sealed class DesktopDevice : IDevice
             Log.Warning($"No program could open {address}: {error.Message}");
         }
     }
+
+    // Any other file could be a program, which the system would run.
+    private static bool IsPage(Uri address) => address.Scheme is "http" or "https" or "mailto" || ShippedPages.Contains(address);
 
     [DllImport("kernel32")]
     private static extern ushort GetUserDefaultUILanguage();

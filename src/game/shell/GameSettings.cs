@@ -10,4 +10,8 @@ public static class GameSettings
 
     /// <summary>The patch host's root address; empty when there is none.</summary>
     public static string PatchUrl => Application.Setting("PatchUrl");
+
+    public static string TermsUrl => Application.Setting("TermsUrl");
+
+    public static string PrivacyUrl => Application.Setting("PrivacyUrl");
 }

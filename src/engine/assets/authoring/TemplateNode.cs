@@ -71,8 +71,9 @@ internal sealed class TemplateNode
     {
         if (type == typeof(Action) && path.Split('.') is [var target, var method])
         {
-            return new MethodValue(
-                Find(target).ComponentWhere(each => each.GetMethod(method, Type.EmptyTypes) is not null, $"method {method}()"), method);
+            bool HasMethod(Type each) => each.GetMethod(method, Type.EmptyTypes) is not null;
+            TemplateNode owner = target.Length > 0 ? Find(target) : NearestWith(HasMethod) ?? this;
+            return new MethodValue(owner.ComponentWhere(HasMethod, $"method {method}()"), method);
         }
         TemplateNode node = Find(path);
         return type == typeof(SceneObject) ? new ReferenceValue(node.Index, null) : node.ComponentWhere(type.IsAssignableFrom, type.Name);
@@ -96,6 +97,9 @@ internal sealed class TemplateNode
     }
 
     private TemplateNode? FindAround(string name) => FindBelow(name) ?? (Name == name ? this : Parent?.FindAround(name));
+
+    private TemplateNode? NearestWith(Predicate<Type> fits) =>
+        _declared.Exists(component => fits(component.Type)) ? this : Parent?.NearestWith(fits);
 
     private TemplateNode? FindBelow(string name)
     {

@@ -1,6 +1,7 @@
 using GameModule.ActivitySystem;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using GameModule.Tutorials;
 
 namespace GameModule.StoreSystem.UI;
 
@@ -15,8 +16,8 @@ public sealed class SClassNoticeView : PopupLayerContent, IEventSender
 
     public static void CheckAndCreate()
     {
-        // PENDING(home): || TutorialsManager.Instance.IsPlay
-        if (!SClassCell.IsUnlocked || ModuleUnlockManager.Instance.IsBusy)
+        // A module's announcement leads into a tutorial, which the notice would cover.
+        if (!SClassCell.IsUnlocked || TutorialsManager.Instance.IsPlay || ModuleUnlockManager.Instance.IsBusy)
             return;
 
         var activities = ActivityManager.Instance;

@@ -1,0 +1,21 @@
+using GameModule.GrowthFund.View;
+
+namespace GameModule.GrowthFund;
+
+public sealed class GrowthFundLayer : PopupLayerContent
+{
+    [Authored] private FundScrollView _fundScroll = null!;
+
+    public Action? OnCloseCallback { get; set; }
+
+    public static GrowthFundLayer Create() =>
+        LayerManager.Instance.LoadContent<GrowthFundLayer>(LayerEnum.Dialog, "ui/growthfund/GrowthFundLayer");
+
+    public void CloseSelf()
+    {
+        OnCloseCallback?.Invoke();
+        Close();
+    }
+
+    protected override void OnStart() => _fundScroll.Initialize();
+}

@@ -1,0 +1,25 @@
+using Tembrel.DataCenter;
+
+namespace GameModule.GM;
+
+/// <summary>The service takes these only in its debug mode, and only for the token's own player. The toasts are language keys.</summary>
+public static class GMHttpRequest
+{
+    public static void PushUserData()
+    {
+        var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
+        Send("internal/updateUserData", new() { ["userData"] = models }, () => MessageTip.Create("修改成功"));
+    }
+
+    public static void DeleteUser(Action onDeleted) => Send("internal/delUser", [], () =>
+    {
+        onDeleted();
+        MessageTip.Create("修改成功, 重启游戏!!!!!!");
+    });
+
+    private static void Send(string operation, Dictionary<string, object> body, Action onSucceed)
+    {
+        body["uid"] = DB.User.Id ?? "";
+        HttpLibrary.HttpManager.Instance.Call(operation, body, _ => onSucceed(), code => MessageTip.Create("修改失败：{0}", code));
+    }
+}

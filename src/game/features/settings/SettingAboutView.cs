@@ -1,0 +1,34 @@
+using Tembrel.AssetBundles;
+
+namespace GameModule.Setting;
+
+/// <summary>The version of the program and its content, and the player's id.</summary>
+public sealed class SettingAboutView : Component
+{
+    [Authored] private Text _textVersion = null!;
+    [Authored] private MButton _UIDCopy = null!;
+    [Authored] private Text _textUID = null!;
+
+    public void ClickCopyUID()
+    {
+        if (_textUID.Value.Length == 0)
+            return;
+        Application.Device.Clipboard = _textUID.Value;
+        MessageTip.Create(ConfigManager.GetCSVConfig<TipsConst>().SuccessfullyCopy);
+    }
+
+    protected override void OnStart()
+    {
+        _UIDCopy.AddClick(ClickCopyUID);
+        _textUID.Value = $"ID:{DB.User.Id}";
+        _textVersion.OnLangEvent(() => _textVersion.SetLangBy($"{Application.Version}_{AssetBundleManager.Instance.VersionNumber}"));
+        _textVersion.ExecuteLangEvent();
+    }
+}
+
+public sealed class TermsOfUseAndPrivacyPolicy : Component
+{
+    public void ClickUrlTermsOfUse() => Application.Device.OpenUrl(GameSettings.TermsUrl);
+
+    public void ClickUrlPrivacyPolicy() => Application.Device.OpenUrl(GameSettings.PrivacyUrl);
+}
