@@ -1,0 +1,63 @@
+using GameModule.BagSystem;
+using GameModule.Energy;
+using Holdout.Engine;
+using UI.Button;
+using UserData;
+
+namespace Holdout.Playtest.Tests.Home;
+
+public sealed class EnergyScenarios
+{
+    private const int Energy = (int)SpecialConsumable.Energy;
+
+    [Fact]
+    public void WithoutEnergyStartOffersToBuyItUntilGemsAndVideosRunOut() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() =>
+        {
+            DB.Consumables.Contents[Energy] = 4;
+            DB.Consumables.Contents[(int)SpecialConsumable.Gem] = 99;
+            DB.User.AdEnergyRecoverCount = 1;
+        });
+
+        game.Tap("Start");
+        game.Tap("GemOffer/Buy");
+        game.Tap("RewardDialog/Close");
+        Assert.Equal(("24", "49", "Main"), (game.Read("Energy/Amount"), game.Read("Gems/Amount"), Scenes.ActiveName));
+
+        game.Tap("Top/Energy");
+        game.Tap("VideoOffer/Watch");
+        game.Tap("Skip");
+        game.Tap("VideoOffer/Watch");
+        game.Tap("RewardDialog/Close");
+        Assert.Equal("34", game.Read("Energy/Amount"));
+        Assert.False(Sight.Shows("Countdown"));
+
+        game.Tap("Top/Energy");
+        game.Advance(0.5f);
+        Assert.Equal(("Left today: 0", "Left today: 2"), (game.Read("VideoOffer/Remaining"), game.Read("GemOffer/Remaining")));
+        Assert.All(["Watch", "Buy"], name => Assert.False(game.WaitFor(name).RequireComponent<MButton>().interactable));
+        game.Tap("EnergyPurchaseLayer/Close");
+        game.WaitUntilGone(nameof(EnergyPurchaseLayer));
+        game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void EnergyComesBackWhileTheGameIsAwayAndWhenTheCountdownEnds() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() => DB.Consumables.Contents[Energy] = 10);
+
+        game.Skip(TimeSpan.FromSeconds(1190));
+        Assert.Equal("13", game.Read("Energy/Amount"));
+        Assert.StartsWith("00:00:", game.Read("Countdown"));
+        game.Advance(12);
+        Assert.Equal("14", game.Read("Energy/Amount"));
+        Assert.StartsWith("00:04:5", game.Read("Countdown"));
+        game.ExpectWalletToMatchService();
+
+        game.Skip(TimeSpan.FromHours(5));
+        Assert.Equal("30", game.Read("Energy/Amount"));
+        Assert.False(Sight.Shows("Countdown"));
+        game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+}
