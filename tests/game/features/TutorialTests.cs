@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameModule.ChapterSelect;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
@@ -31,7 +30,7 @@ public sealed class TutorialTests
     {
         using TestHost host = GameFixture.Start();
         var stage = new UIStage(host, Screen);
-        var (first, second) = (stage.Find<MButton>("First"), stage.Find<MButton>("Second"));
+        var (first, second) = (stage.Get<MButton>("First"), stage.Get<MButton>("Second"));
         List<string> happened = [];
         first.AddClick(() => happened.Add("first"));
         second.AddClick(() => happened.Add("second"));
@@ -44,9 +43,9 @@ public sealed class TutorialTests
             """);
         Tutorials.OnComplete = () => happened.Add("complete");
         Assert.Equal(places, (first.Transform.Position, second.Transform.Position));
-        Tap(host, places.Item2);
+        stage.Tap(100, 0);
         Assert.Empty(happened);
-        Tap(host, places.Item1);
+        stage.Tap(-100, 0);
 
         Assert.Equal(["Talent", "first", "complete"], happened);
         Assert.Equal([first.Transform, second.Transform], parent!.Children);
@@ -57,7 +56,8 @@ public sealed class TutorialTests
     public void AStepThatCannotDoItsWorkEndsAtATapOnTheMask() => Isolated.Run(static () =>
     {
         using TestHost host = GameFixture.Start();
-        new UIStage(host, Screen).Find<MButton>("Second").interactable = false;
+        var stage = new UIStage(host, Screen);
+        stage.Get<MButton>("Second").interactable = false;
         string[] steps =
         [
             """{ "type": "Juggle" }""",
@@ -74,7 +74,7 @@ public sealed class TutorialTests
         {
             Play(host, step);
             Assert.True(Tutorials.IsPlay, step);
-            Tap(host, new Vector2(0, 500));
+            stage.Tap(0, 500);
             Assert.False(Tutorials.IsPlay, step);
         }
     });
@@ -92,7 +92,7 @@ public sealed class TutorialTests
         ];
         foreach (var lose in losses)
         {
-            var button = new UIStage(host, Screen).Find<MButton>("First");
+            var button = new UIStage(host, Screen).Get<MButton>("First");
             var screen = button.Transform.Parent!;
             Play(host, """{ "type": "Button", "target": ["Test", "First"] }""");
             lose(button, screen);
@@ -105,7 +105,8 @@ public sealed class TutorialTests
     public void WhenTheHomeReportsAnotherTabTheScriptSkipsAhead() => Isolated.Run(static () =>
     {
         using TestHost host = GameFixture.Start();
-        var first = new UIStage(host, Screen).Find<Image>("First");
+        var stage = new UIStage(host, Screen);
+        var first = stage.Get<Image>("First");
         new EventSubscriber().Subscribe<EventGotoHomePanel>(
             _ => ChapterManager.Instance.DispatchEvent(Witness<GetCurrentHomePanelEvent>._, PanelType.Home));
 
@@ -115,7 +116,7 @@ public sealed class TutorialTests
             { "type": "Juggle" },
             { "type": "TargetOpt", "target": ["Test", "First"], "color": "#ff0000" }
             """);
-        Tap(host, new Vector2(0, 500));
+        stage.Tap(0, 500);
         Assert.Equal(Color.White, first.Color);
         host.Advance(0.5f);
 
@@ -140,13 +141,5 @@ public sealed class TutorialTests
     {
         Tutorials.Load(TutorialStep.ParseScript($"[{steps}]")).Play();
         host.Advance(0.5f);
-    }
-
-    private static void Tap(TestHost host, Vector2 point)
-    {
-        host.Input.Press(Canvas.ToScreen(point));
-        host.Step();
-        host.Input.Release(Canvas.ToScreen(point));
-        host.Advance(0.1f);
     }
 }

@@ -5,8 +5,10 @@ using GameModule.Reward;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Tembrel.EventSystem;
+using Tembrel.UI.Layer;
 using UI.Button;
 using UserData;
+using UserInterface;
 
 namespace Holdout.Playtest.Tests.Home;
 
@@ -83,8 +85,8 @@ public sealed class ChapterMapScenarios
         ChapterManager.Instance.DispatchEvent(Witness<ChapterBoxOpenedEvent>._, 999);
         Assert.Null(Sight.Find<RewardDialog>());
 
-        var bubble = Tembrel.UI.Layer.LayerManager.Instance
-            .LoadContent<ChapterSelectBoxDetail>(UserInterface.LayerEnum.Dialog, "ui/chapters/ChapterSelectBoxDetail");
+        var bubble = LayerManager.Instance
+            .LoadContent<ChapterSelectBoxDetail>(LayerEnum.Dialog, "ui/chapters/ChapterSelectBoxDetail");
         bubble.Initialize(ChapterManager.Instance.SortedChapterBoxConfigs[2]);
         Assert.Equal(4, game.WaitFor("Bubble/Cells").ChildCount);
         game.Screenshot("/tmp/h1.png");
@@ -99,6 +101,7 @@ public sealed class ChapterMapScenarios
     {
         game.Advance(0.5f);
         var strip = (RectTransform)game.WaitFor("Strip");
-        return [.. Sight.All<ChapterSelectBox>().Where(box => strip.Contains(box.Transform.Position)).Select(box => box.Config.Id).Order()];
+        var inView = Sight.All<ChapterSelectBox>().Where(box => strip.Contains(((RectTransform)box.Transform).WorldRect.Center));
+        return [.. inView.Select(box => box.Config.Id).Order()];
     }
 }

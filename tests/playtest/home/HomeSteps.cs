@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using GameModule.ChapterSelect;
+using GameModule.Home;
 using GameModule.ModuleUnlocked;
 using Holdout.Engine.UI;
 using HttpLibrary;
@@ -15,18 +16,23 @@ public static class HomeSteps
 
     extension(GameSession game)
     {
-        /// <summary>Starts a new player at home, with every module announced and whatever else <paramref name="edit"/> sets.</summary>
-        public void BeginAtHome(Action? edit = null)
+        /// <summary>Starts a new player at home, with edited data, and with no announcements but those named.</summary>
+        public void BeginAtHome(Action? edit = null, params ModuleUnlockEnum[] unannounced)
         {
-            // The start-up's last step writes the marks, and the first screen is chosen after it.
-            game.WaitUntil(() => DB.ModuleUnlocked?.Contents.Count > 0);
+            // After the login, which brings the service's record, and before the first screen is chosen.
+            game.WaitUntil(() => DB.User is { FirstLogin: false });
             DB.User.MaxChapterTime = 30;
-            foreach (string module in Enum.GetNames<ModuleUnlockEnum>())
-                DB.ModuleUnlocked.Contents.Set(module, ModuleUnlocked.Announced);
             edit?.Invoke();
-
             var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
-            game.Call("internal/updateUserData", new() { ["uid"] = DB.User.Id!, ["userData"] = models });
+            HttpManager.Instance.Call(
+                "internal/updateUserData",
+                new Dictionary<string, object> { ["uid"] = DB.User.Id!, ["userData"] = models },
+                onSucceed: null,
+                onFailure: code => Assert.Fail($"The service refused the player's data with {code}."));
+
+            game.WaitFor<LayerHome>();
+            foreach (string module in Enum.GetNames<ModuleUnlockEnum>().Except(unannounced.Select(each => $"{each}")))
+                DB.ModuleUnlocked.Contents.Set(module, ModuleUnlocked.Announced);
             game.WaitFor<ChapterSelectLayer>();
             game.Engine.Step();
         }

@@ -61,6 +61,13 @@ public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEvent
             yield return null;
         while (!IsHomeInView);
 
+        // A download in the meantime can show that the player knows the module already.
+        if (IsAnnounced(_queue.Peek()))
+        {
+            Reveal(_queue.Dequeue());
+            yield break;
+        }
+
         if (_layerContent is null)
         {
             _layerContent = ModuleUnlockedLayer.Create();
@@ -76,13 +83,18 @@ public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEvent
     private void Tutorial(ModuleUnlockEnum key)
     {
         var tutorials = TutorialsManager.Instance.Load(key.ToString(), save: false);
-        if (tutorials.IsPlay)
+        if (!tutorials.IsPlay)
         {
-            tutorials.OnComplete = Next;
-            tutorials.Play();
+            Reveal(key);
             return;
         }
 
+        tutorials.OnComplete = Next;
+        tutorials.Play();
+    }
+
+    private void Reveal(ModuleUnlockEnum key)
+    {
         this.DispatchEvent(Witness<ModelUnlockedEvent>._, key);
         Next();
     }
