@@ -26,7 +26,6 @@ public sealed class ChapterMapScenarios
         game.TapAt(start);
         game.WaitUntil(() => Scenes.ActiveName == "Level");
         Assert.Null(Sight.Find<LayerHome>());
-        game.Tap("Go");
         game.Advance(1);
         GameManager.Instance.Victory();
         game.Tap("GameResultLayer/Next");
@@ -35,7 +34,7 @@ public sealed class ChapterMapScenarios
         var button = game.WaitFor("Start").RequireComponent<MButton>();
         game.Advance(3);
         Assert.Equal(("3", false), (game.Read("Medal/Level"), button.interactable));
-        game.Tap("UserLevelUpRewardDialog/Close");
+        game.TapToContinue();
         game.Advance(1);
         Assert.Equal(("1. Moss Basin", false), (game.Read("ChapterMap/Title"), button.interactable));
         game.WaitUntil(() => button.interactable, seconds: 1.5f);
@@ -65,7 +64,7 @@ public sealed class ChapterMapScenarios
         foreach (var (box, gems, inView) in new[] { (12, 160, 11), (11, 200, 12) })
         {
             game.Tap(Box(box));
-            game.Tap("RewardDialog/Close");
+            game.TapToContinue();
             Assert.Equal((ChapterBoxState.Opened, $"{gems}"), (Box(box).State, game.Read("Gems/Amount")));
             Assert.Equal(inView, BoxesInView(game)[0]);
         }

@@ -22,14 +22,14 @@ public sealed class EnergyScenarios
 
         game.Tap("Start");
         game.Tap("GemOffer/Buy");
-        game.Tap("RewardDialog/Close");
+        game.TapToContinue();
         Assert.Equal(("24", "49", "Main"), (game.Read("Energy/Amount"), game.Read("Gems/Amount"), Scenes.ActiveName));
 
         game.Tap("Top/Energy");
         game.Tap("VideoOffer/Watch");
         game.Tap("Skip");
         game.Tap("VideoOffer/Watch");
-        game.Tap("RewardDialog/Close");
+        game.TapToContinue();
         Assert.Equal("34", game.Read("Energy/Amount"));
         Assert.False(Sight.Shows("Countdown"));
 

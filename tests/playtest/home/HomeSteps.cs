@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using GameModule.ChapterSelect;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using Holdout.Engine;
 using Holdout.Engine.UI;
 using HttpLibrary;
 using Tembrel.DataCenter;
@@ -45,6 +46,13 @@ public static class HomeSteps
             game.WaitUntil(() => reply is not null || refusal is not null);
             Assert.Null(refusal);
             return reply!;
+        }
+
+        /// <summary>Closes a celebration as soon as it says that it can be.</summary>
+        public void TapToContinue()
+        {
+            Transform hint = game.WaitFor("Tap to continue");
+            game.TapAt(hint.Position);
         }
 
         public string Read(string target) => Sight.Plain(game.WaitFor(target).RequireComponent<Text>());
