@@ -34,6 +34,7 @@ public static class HomeSteps
             game.WaitFor<LayerHome>();
             foreach (string module in Enum.GetNames<ModuleUnlockEnum>().Except(unannounced.Select(each => $"{each}")))
                 DB.ModuleUnlocked.Contents.Set(module, ModuleUnlocked.Announced);
+            Sight.Find<HomeBottomView>()!.CheckBottomUnlockAll();
             game.WaitFor<ChapterSelectLayer>();
             game.Engine.Step();
         }
