@@ -88,7 +88,6 @@ public sealed class ChapterMapScenarios
             .LoadContent<ChapterSelectBoxDetail>(LayerEnum.Dialog, "ui/chapters/ChapterSelectBoxDetail");
         bubble.Initialize(ChapterManager.Instance.SortedChapterBoxConfigs[2]);
         Assert.Equal(4, game.WaitFor("Bubble/Cells").ChildCount);
-        game.Advance(0.5f); game.Screenshot("/tmp/h1.png");
         game.TapAt(game.WaitFor("Start").Position);
         game.Advance(2);
         Assert.Equal((true, "Main"), (bubble.IsDestroyed, Scenes.ActiveName));

@@ -1,5 +1,7 @@
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using GameModule.TalentSystem;
+using GameModule.TalentSystem.UI;
 
 namespace GameModule.Tutorials;
 
@@ -116,7 +118,10 @@ public sealed partial class TutorialsManager
 
     private void FuncGetTalentNode(TutorialStep step)
     {
-        // PENDING(growth): AwaitTap(the first ready talent of the lowest group, step);
+        var talent = FindNode(step.Target)?.GetComponentsInChildren<TalentGroupView>().MinBy(group => group.Level)
+            ?.GetComponentsInChildren<TalentItemView>().Where(item => item.State == TalentItemState.Ready)
+            .MinBy(item => item.cfg?.Id);
+        AwaitTap(talent?.Find("BackGround"), step);
     }
 
     private void FuncGetEquipNode(TutorialStep step) =>

@@ -114,6 +114,7 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>, IEve
 
         _view.maskButton.interactable = true;
         Run(_config[index]);
+        _view.ShowWhetherATapMovesOn();
     }
 
     private void ClearStep()

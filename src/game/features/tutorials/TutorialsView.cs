@@ -6,6 +6,8 @@ namespace GameModule.Tutorials;
 public sealed class TutorialsView : LayerContent
 {
     private const float FadeSeconds = 0.2f;
+    private const float HandReach = 170; // pixels from the finger's tip
+    private const float FingerScale = 100; // life size, for a skeleton in the UI
 
     [Authored] private Image maskImage = null!;
     [Authored] private float maskAlpha;
@@ -14,6 +16,7 @@ public sealed class TutorialsView : LayerContent
     [Authored] private Text hintText = null!;
     [Authored] private SceneObject characterDialog = null!;
     [Authored] private Text characterText = null!;
+    [Authored] private SceneObject tapHint = null!;
 
     [Authored] public MButton maskButton { get; private set; } = null!;
 
@@ -38,6 +41,7 @@ public sealed class TutorialsView : LayerContent
         hintPlate.HideSelf();
         fingerAnimation.HideSelf();
         characterDialog.SetActive(false);
+        tapHint.SetActive(false);
     }
 
     /// <summary>While the mask is hidden, taps reach the screen below.</summary>
@@ -55,6 +59,9 @@ public sealed class TutorialsView : LayerContent
         characterDialog.SetActive(true);
     }
 
+    /// <summary>The guide's speech has an arrow of its own.</summary>
+    public void ShowWhetherATapMovesOn() => tapHint.SetActive(maskButton.interactable && !characterDialog.ActiveSelf);
+
     public void ShowHint(TutorialStep.StepHint hint, Transform node)
     {
         hintText.SetLang(hint.Text);
@@ -67,7 +74,13 @@ public sealed class TutorialsView : LayerContent
         if (finger.Play is null)
             return;
 
-        fingerAnimation.Transform.LocalPosition = PlaceOf(node) + new Vector2(finger.OffX, finger.OffY);
+        var tip = PlaceOf(node) + new Vector2(finger.OffX, finger.OffY);
+        fingerAnimation.Transform.LocalPosition = tip;
+
+        // The hand comes from the lower right, unless the screen ends there.
+        var screen = this.Rect();
+        fingerAnimation.Transform.LocalScale =
+            new Vector2(tip.X + HandReach > screen.XMax ? -1 : 1, tip.Y - HandReach < screen.YMin ? -1 : 1) * FingerScale;
         if (finger.Delay > 0)
             this.DelayCall(finger.Delay, Point);
         else
