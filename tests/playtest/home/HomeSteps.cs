@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using GameModule.ChapterSelect;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using GameModule.Reward;
+using GameModule.Tutorials;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using HttpLibrary;
@@ -54,6 +56,38 @@ public static class HomeSteps
         {
             Transform hint = game.WaitFor("Tap to continue");
             game.TapAt(hint.Position);
+        }
+
+        /// <summary>Taps through any draw, reward and level-up that is showing or about to.</summary>
+        public void CloseCelebrations()
+        {
+            for (game.Advance(1); Sight.Find<RewardLayerBase>() is not null || Sight.Find<DrawCardDialog>() is not null;)
+            {
+                game.TapAt(Vector2.Zero);
+                game.Advance(0.5f);
+            }
+        }
+
+        /// <summary>Closes the next announcement and does as its tutorial says.</summary>
+        /// <returns>The names of the controls that the finger pointed at.</returns>
+        public List<string> FollowTheGuide()
+        {
+            game.WaitFor<ModuleUnlockedLayer>();
+            game.TapToContinue();
+
+            List<string> tapped = [];
+            while (Sight.Find<TutorialsView>() is { } view)
+            {
+                game.WaitUntil(() => view.IsDestroyed || view.maskButton.interactable || Sight.Shows("Finger"));
+                if (view.IsDestroyed)
+                    break;
+                game.Advance(0.5f); game.Screenshot($"/tmp/hg/{DateTime.Now.Ticks}.png");
+                Transform control = view.maskButton.interactable ? view.maskButton.Transform : view.content.GetChild(0);
+                if (!view.maskButton.interactable)
+                    tapped.Add(control.Name);
+                game.Tap(control);
+            }
+            return tapped;
         }
 
         public string Read(string target) => Sight.Plain(game.WaitFor(target).RequireComponent<Text>());

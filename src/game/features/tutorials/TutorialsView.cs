@@ -80,7 +80,7 @@ public sealed class TutorialsView : LayerContent
         // The hand comes from the lower right, unless the screen ends there.
         var screen = this.Rect();
         fingerAnimation.Transform.LocalScale =
-            new Vector2(tip.X + HandReach > screen.XMax ? -1 : 1, tip.Y - HandReach < screen.YMin ? -1 : 1) * FingerScale;
+            new Vector2(tip.X + HandReach > screen.XMax ? -1 : 1, tip.Y - HandReach < screen.Y ? -1 : 1) * FingerScale;
         if (finger.Delay > 0)
             this.DelayCall(finger.Delay, Point);
         else

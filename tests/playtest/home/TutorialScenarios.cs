@@ -1,0 +1,114 @@
+using GameCore;
+using GameModule.BagSystem;
+using GameModule.EquipmentSystem;
+using GameModule.Home;
+using GameModule.ModuleUnlocked;
+using GameModule.Tutorials;
+using Holdout.Engine;
+using UserData;
+
+namespace Holdout.Playtest.Tests.Home;
+
+public sealed class TutorialScenarios
+{
+    private static PanelType? OpenTab => Sight.Find<HomeBottomView>()!.CurrentTab;
+
+    [Fact]
+    public void AfterALostFirstRunTheGuideLeadsThroughATalentADrawAndItsGear() => GameSession.Play(static game =>
+    {
+        LoseTheFirstRun(game);
+
+        Assert.Equal(["TalentTab", "BackGround", "Unlock"], game.FollowTheGuide());
+        Assert.True(DB.User.TalentActive.ContainsKey(101));
+        Assert.Equal(["StoreTab", "Open"], game.FollowTheGuide());
+        game.CloseCelebrations();
+        Assert.Equal(["EquipTab", "EquipmentCell_List", "Wear"], game.FollowTheGuide());
+
+        Assert.Single(EquipmentUnit.GetRoleEquipments());
+        Assert.Equal((PanelType.Home, false), (OpenTab, ModuleUnlockManager.Instance.IsBusy));
+        game.ExpectWalletToMatchService();
+        game.Tap("Start");
+        game.WaitUntil(() => Scenes.ActiveName == "Level");
+    });
+
+    [Fact]
+    public void AnEmptyWalletStillGetsThroughTheTutorialsAndKeepsTheirTabs() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() => DB.Consumables.Contents.Clear(), ModuleUnlockEnum.Talent, ModuleUnlockEnum.Store);
+
+        Assert.Equal(["TalentTab"], game.FollowTheGuide());
+        Assert.Equal(["StoreTab", "Open"], game.FollowTheGuide());
+
+        Assert.Equal((0, 0), (DB.User.TalentActive.Count, DB.Equipments.Contents.Count));
+        game.Tap("TalentTab");
+        Assert.Equal(PanelType.Talent, OpenTab);
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void QuittingInTheMiddleOfATutorialLeavesNothingLocked()
+    {
+        using var data = new TempFolder();
+        var options = new SessionOptions { DataFolder = data.Path };
+
+        GameSession.Play(static game =>
+        {
+            LoseTheFirstRun(game);
+            game.TapToContinue();
+            game.WaitFor<TutorialsView>();
+        }, options);
+
+        // No talent was bought, so that tutorial comes again. This life ends before the gear's tab has been unlocked.
+        GameSession.Play(static game =>
+        {
+            Assert.Contains("Unlock", game.FollowTheGuide());
+            game.FollowTheGuide();
+            game.CloseCelebrations();
+            game.WaitFor<ModuleUnlockedLayer>();
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            foreach (PanelType tab in new[] { PanelType.Equip, PanelType.Talent, PanelType.Store })
+            {
+                game.Tap($"{tab}Tab");
+                Assert.Equal(tab, OpenTab);
+            }
+            Assert.False(ModuleUnlockManager.Instance.IsBusy);
+        }, options);
+    }
+
+    [Fact]
+    public void GearFoundInARunIsAnnouncedOnlyAtHomeAndTheFirstVictoryBringsThePatrol() => GameSession.Play(static game =>
+    {
+        const int crate = 301;
+        game.Tap("Go");
+        game.Advance(1);
+        GameCore.LootSystem.LootManager.Instance.Spoils.consumables[crate] = 1;
+        GameManager.Instance.Victory();
+        game.Advance(4);
+        Assert.True(ModuleUnlockManager.Instance.IsBusy);
+        Assert.Null(Sight.Find<ModuleUnlockedLayer>());
+        game.Tap("GameResultLayer/Next");
+
+        List<string> tapped = [];
+        while (!tapped.Contains("Claim"))
+        {
+            game.CloseCelebrations();
+            tapped.AddRange(game.FollowTheGuide());
+        }
+        Assert.Equal(["EquipTab", "TalentTab", "StoreTab"], tapped.Where(name => name.EndsWith("Tab")));
+
+        int gold = BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
+        game.CloseCelebrations();
+        Assert.True(BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold) >= gold);
+        game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    private static void LoseTheFirstRun(GameSession game)
+    {
+        game.Tap("Go");
+        game.Advance(2);
+        GameManager.Instance.Fail();
+        game.Tap("Next");
+    }
+}
