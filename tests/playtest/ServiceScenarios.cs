@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using HttpLibrary;
+using Holdout.Playtest.Tests.Home;
 using HttpLibrary.Response;
 using Tembrel.DataCenter;
 using UserData;
@@ -18,16 +18,16 @@ public sealed class ServiceScenarios
         GameSession.Play(static game =>
         {
             game.WaitForStartup();
-            JsonObject drawn = Call(game, "drawCard", new() { ["id"] = 1, ["free"] = false });
+            JsonObject drawn = game.Call("drawCard", new() { ["id"] = 1, ["free"] = false });
             string guid = CommonResponseDataHandle.UpdateDataResponse(drawn)!.equipments!.Single().Guid;
 
             DB.User.MaxChapter = 2;
             DB.Consumables.Contents[0] = 4321;
             var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
-            Call(game, "internal/updateUserData", new() { ["uid"] = DB.User.Id!, ["userData"] = models });
+            game.Call("internal/updateUserData", new() { ["uid"] = DB.User.Id!, ["userData"] = models });
 
             // The reply is dropped, so the next life can only know of this from the download.
-            Call(game, "appEquipmentUse", new() { ["id"] = guid });
+            game.Call("appEquipmentUse", new() { ["id"] = guid });
         }, options);
 
         GameSession.Play(static game =>
@@ -39,15 +39,5 @@ public sealed class ServiceScenarios
             Assert.Equal((2, 4321), (DB.User.MaxChapter, DB.Consumables.Contents[0]));
             Assert.Equal(2, DB.User.GemFreeCount);
         }, options);
-    }
-
-    private static JsonObject Call(GameSession game, string operation, Dictionary<string, object> body)
-    {
-        JsonObject? reply = null;
-        int? refusal = null;
-        HttpManager.Instance.Call(operation, body, data => reply = data, code => refusal = code);
-        game.WaitUntil(() => reply is not null || refusal is not null);
-        Assert.Null(refusal);
-        return reply!;
     }
 }

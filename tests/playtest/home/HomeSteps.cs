@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using GameModule.ChapterSelect;
+using GameModule.GM;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
 using GameModule.Reward;
@@ -7,7 +8,7 @@ using GameModule.Tutorials;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using HttpLibrary;
-using Tembrel.DataCenter;
+using Language;
 using UserData;
 
 namespace Holdout.Playtest.Tests.Home;
@@ -26,12 +27,7 @@ public static class HomeSteps
             game.WaitUntil(() => DB.User is { FirstLogin: false });
             DB.User.MaxChapterTime = 30;
             edit?.Invoke();
-            var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
-            HttpManager.Instance.Call(
-                "internal/updateUserData",
-                new Dictionary<string, object> { ["uid"] = DB.User.Id!, ["userData"] = models },
-                onSucceed: null,
-                onFailure: code => Assert.Fail($"The service refused the player's data with {code}."));
+            GMHttpRequest.PushUserData();
 
             game.WaitFor<LayerHome>();
             foreach (string module in Enum.GetNames<ModuleUnlockEnum>().Except(unannounced.Select(each => $"{each}")))
@@ -54,7 +50,7 @@ public static class HomeSteps
         /// <summary>Closes a celebration as soon as it says that it can be.</summary>
         public void TapToContinue()
         {
-            Transform hint = game.WaitFor("Tap to continue");
+            Transform hint = game.WaitFor("Reward_tapToClose".Localize());
             game.TapAt(hint.Position);
         }
 
@@ -81,7 +77,6 @@ public static class HomeSteps
                 game.WaitUntil(() => view.IsDestroyed || view.maskButton.interactable || Sight.Shows("Finger"));
                 if (view.IsDestroyed)
                     break;
-                game.Advance(0.5f); game.Screenshot($"/tmp/hg/{DateTime.Now.Ticks}.png");
                 Transform control = view.maskButton.interactable ? view.maskButton.Transform : view.content.GetChild(0);
                 if (!view.maskButton.interactable)
                     tapped.Add(control.Name);

@@ -1,4 +1,5 @@
 using GameCore;
+using GameCore.LootSystem;
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
 using GameModule.Home;
@@ -78,30 +79,47 @@ public sealed class TutorialScenarios
     }
 
     [Fact]
-    public void GearFoundInARunIsAnnouncedOnlyAtHomeAndTheFirstVictoryBringsThePatrol() => GameSession.Play(static game =>
+    public void AWonFirstRunAnnouncesEveryModuleInTurnAndEndsWithThePatrolsLoot() => GameSession.Play(static game =>
     {
-        const int crate = 301;
         game.Tap("Go");
         game.Advance(1);
-        GameCore.LootSystem.LootManager.Instance.Spoils.consumables[crate] = 1;
         GameManager.Instance.Victory();
-        game.Advance(4);
-        Assert.True(ModuleUnlockManager.Instance.IsBusy);
-        Assert.Null(Sight.Find<ModuleUnlockedLayer>());
         game.Tap("GameResultLayer/Next");
 
         List<string> tapped = [];
-        while (!tapped.Contains("Claim"))
+        int gold = 0;
+        foreach (ModuleUnlockEnum _ in Enum.GetValues<ModuleUnlockEnum>())
         {
             game.CloseCelebrations();
+            gold = BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
             tapped.AddRange(game.FollowTheGuide());
         }
-        Assert.Equal(["EquipTab", "TalentTab", "StoreTab"], tapped.Where(name => name.EndsWith("Tab")));
-
-        int gold = BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
         game.CloseCelebrations();
-        Assert.True(BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold) >= gold);
+
+        Assert.Equal(["TalentTab", "StoreTab", "EquipTab"], tapped.Where(name => name.EndsWith("Tab")));
+        Assert.Equal(["PatrolEntrance", "Claim"], tapped[^2..]);
+        Assert.True(BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold) > gold);
+        Assert.True(Sight.Shows("NovicePackEntrance"));
+        Assert.False(ModuleUnlockManager.Instance.IsBusy);
         game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug with { Language = "Spanish" });
+
+    [Fact]
+    public void GearFoundInARunIsAnnouncedOnlyBackAtHome() => GameSession.Play(static game =>
+    {
+        const int crate = 301;
+        game.BeginAtHome(() => DB.User.MaxChapter = 1, ModuleUnlockEnum.Equip);
+        game.Tap("Start");
+        game.WaitUntil(() => Scenes.ActiveName == "Level");
+        game.Advance(1);
+        LootManager.Instance.Spoils.consumables[crate] = 1;
+        GameManager.Instance.Fail();
+        game.Advance(4);
+        Assert.Single(DB.Equipments.Contents.Values);
+        Assert.Null(Sight.Find<ModuleUnlockedLayer>());
+
+        game.Tap("Next");
+        Assert.Contains("Wear", game.FollowTheGuide());
     }, HomeSteps.Debug);
 
     private static void LoseTheFirstRun(GameSession game)

@@ -12,6 +12,8 @@ public sealed class ModelUnlockedEvent : EventBase<ModuleUnlockEnum>
 /// <summary>Announces new modules one at a time: a popup, then the module's tutorial if it has one.</summary>
 public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEventSender
 {
+    private static readonly LayerEnum[] _coveringLayers = [LayerEnum.Dialog, LayerEnum.Popup, LayerEnum.Tip, LayerEnum.Waiting];
+
     private readonly Queue<ModuleUnlockEnum> _queue = [];
 
     private ModuleUnlockedLayer? _layerContent;
@@ -24,9 +26,7 @@ public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEvent
     /// <summary>Tutorials point at the home screen, so it must be in view. Equipment can also arrive on the result screen.</summary>
     private static bool IsHomeInView =>
         LayerManager.Instance.GetLayerController(LayerEnum.Main)?.CurrentContent is LayerHome
-        && !LayerManager.Instance.IsLayerVisible(LayerEnum.Dialog)
-        && !LayerManager.Instance.IsLayerVisible(LayerEnum.Popup)
-        && !LayerManager.Instance.IsLayerVisible(LayerEnum.Tip);
+        && !_coveringLayers.Any(IsShowing);
 
     public void Unlock(ModuleUnlockEnum key)
     {
@@ -37,6 +37,9 @@ public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEvent
         if (!IsBusy)
             Next();
     }
+
+    private static bool IsShowing(LayerEnum layer) =>
+        LayerManager.Instance.GetLayerController(layer)?.CurrentContent is { SceneObject.ActiveInHierarchy: true };
 
     private static bool IsAnnounced(ModuleUnlockEnum key) =>
         DB.ModuleUnlocked.Contents.TryGetValue(key.ToString(), out var mark) && mark != UserData.ModuleUnlocked.Unannounced;

@@ -130,6 +130,8 @@ public sealed partial class TutorialsManager
     private void Lift(Transform node, TutorialStep step)
     {
         _lifted = new SaveTransform(node, _view.content);
+        if (node is RectTransform rect)
+            _view.LightUp(rect);
         if (step.Hint is { } hint)
             _view.ShowHint(hint, node);
         if (step.Finger is { } finger)

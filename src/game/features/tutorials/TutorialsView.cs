@@ -6,6 +6,7 @@ namespace GameModule.Tutorials;
 public sealed class TutorialsView : LayerContent
 {
     private const float FadeSeconds = 0.2f;
+    private const float SpotlightScale = 2.4f;
     private const float HandReach = 170; // pixels from the finger's tip
     private const float FingerScale = 100; // life size, for a skeleton in the UI
 
@@ -17,6 +18,7 @@ public sealed class TutorialsView : LayerContent
     [Authored] private SceneObject characterDialog = null!;
     [Authored] private Text characterText = null!;
     [Authored] private SceneObject tapHint = null!;
+    [Authored] private RectTransform spotlight = null!;
 
     [Authored] public MButton maskButton { get; private set; } = null!;
 
@@ -42,6 +44,7 @@ public sealed class TutorialsView : LayerContent
         fingerAnimation.HideSelf();
         characterDialog.SetActive(false);
         tapHint.SetActive(false);
+        spotlight.HideSelf();
     }
 
     /// <summary>While the mask is hidden, taps reach the screen below.</summary>
@@ -61,6 +64,13 @@ public sealed class TutorialsView : LayerContent
 
     /// <summary>The guide's speech has an arrow of its own.</summary>
     public void ShowWhetherATapMovesOn() => tapHint.SetActive(maskButton.interactable && !characterDialog.ActiveSelf);
+
+    public void LightUp(RectTransform node)
+    {
+        spotlight.LocalPosition = PlaceOf(node);
+        spotlight.Size = node.Size * SpotlightScale;
+        spotlight.ShowSelf();
+    }
 
     public void ShowHint(TutorialStep.StepHint hint, Transform node)
     {
