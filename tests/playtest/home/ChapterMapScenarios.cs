@@ -47,6 +47,7 @@ public sealed class ChapterMapScenarios
     public void WithEveryChapterClearedTheLastIsPlayedAgain() => GameSession.Play(static game =>
     {
         game.BeginAtHome(() => DB.User.MaxChapter = 6);
+        game.Tap("SClassNoticeView/Close");
         Assert.Equal("6. Magma Core", game.Read("ChapterMap/Title"));
 
         game.Tap("Start");

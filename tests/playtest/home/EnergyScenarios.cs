@@ -31,7 +31,7 @@ public sealed class EnergyScenarios
         game.Tap("VideoOffer/Watch");
         game.TapToContinue();
         Assert.Equal("34", game.Read("Energy/Amount"));
-        Assert.False(Sight.Shows("Countdown"));
+        Assert.False(Sight.Shows("Energy/Countdown"));
 
         game.Tap("Top/Energy");
         game.Advance(0.5f);
@@ -49,15 +49,15 @@ public sealed class EnergyScenarios
 
         game.Skip(TimeSpan.FromSeconds(1190));
         Assert.Equal("13", game.Read("Energy/Amount"));
-        Assert.StartsWith("00:00:", game.Read("Countdown"));
+        Assert.StartsWith("00:00:", game.Read("Energy/Countdown"));
         game.Advance(12);
         Assert.Equal("14", game.Read("Energy/Amount"));
-        Assert.StartsWith("00:04:5", game.Read("Countdown"));
+        Assert.StartsWith("00:04:5", game.Read("Energy/Countdown"));
         game.ExpectWalletToMatchService();
 
         game.Skip(TimeSpan.FromHours(5));
         Assert.Equal("30", game.Read("Energy/Amount"));
-        Assert.False(Sight.Shows("Countdown"));
+        Assert.False(Sight.Shows("Energy/Countdown"));
         game.ExpectWalletToMatchService();
     }, HomeSteps.Debug);
 }

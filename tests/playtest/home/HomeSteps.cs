@@ -26,6 +26,7 @@ public static class HomeSteps
             // After the login, which brings the service's record, and before the first screen is chosen.
             game.WaitUntil(() => DB.User is { FirstLogin: false });
             DB.User.MaxChapterTime = 30;
+            DB.ChapterSelect.StandNextChapter = true;
             edit?.Invoke();
             GMHttpRequest.PushUserData();
 

@@ -23,7 +23,8 @@ public sealed class TutorialScenarios
         Assert.True(DB.User.TalentActive.ContainsKey(101));
         Assert.Equal(["StoreTab", "Open"], game.FollowTheGuide());
         game.CloseCelebrations();
-        Assert.Equal(["EquipTab", "EquipmentCell_List", "Wear"], game.FollowTheGuide());
+        string drawn = DB.Equipments.Contents.Values.Single().Guid;
+        Assert.Equal(["EquipTab", drawn, "Wear"], game.FollowTheGuide());
 
         Assert.Single(EquipmentUnit.GetRoleEquipments());
         Assert.Equal((PanelType.Home, false), (OpenTab, ModuleUnlockManager.Instance.IsBusy));
