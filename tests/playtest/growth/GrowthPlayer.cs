@@ -1,0 +1,73 @@
+using GameModule.BagSystem;
+using GameModule.EquipmentSystem;
+using GameModule.Home;
+using GameModule.ModuleUnlocked;
+using HttpLibrary;
+using Tembrel.DataCenter;
+using UserData;
+
+namespace Holdout.Playtest.Tests.Growth;
+
+/// <summary>A player who is past the tutorials and owns what a scenario needs, at the service as well as on the device.</summary>
+internal static class GrowthPlayer
+{
+    public const int Cannon = 1;
+    public const int Halberd = 2;
+    public const int FangBand = 202;
+    public const int OrbitRing = 203;
+    public const int ScoutSuit = 301;
+    public const int MoonBoots = 501;
+
+    private const int FirstTalent = 101;
+
+    /// <summary>Only a debug service lets a client say what it owns.</summary>
+    public static SessionOptions Options => new() { Arguments = ["--Debug", "true"] };
+
+    public static int Gold => BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
+
+    public static void Own(string guid, int id, int quality = 0, int level = 1) => DB.Equipments.Contents[guid] = new EquipmentData
+    {
+        Guid = guid, EquipmentId = id, QualityId = quality, Level = level, Type = EquipmentRows.Bases[id].EquipmentType,
+    };
+
+    public static void Wear(string guid) => DB.Roles.Contents[0].Equipments[DB.Equipments.Contents[guid].Type] = guid;
+
+    public static void Hold(int consumable, int count) => DB.Consumables.Contents[consumable] = count;
+
+    /// <summary>The guids of a list's cells as the player sees them, from the top left.</summary>
+    public static string[] Shown(string list) => [.. Sight.Matching($"{list}/EquipmentMergeCell")
+        .Concat(Sight.Matching($"{list}/EquipmentCell")).Select(cell => cell.RequireComponent<EquipmentCell>().Guid)];
+
+    public static string Read(string target) => Sight.Plain(Sight.Matching(target)[0].GetComponentInChildren<Engine.UI.Text>()!);
+
+    extension(GameSession game)
+    {
+        /// <summary>Starts the game, and opens a tab of the home screen with what <paramref name="arrange"/> gives.</summary>
+        public void Arrive(string tab, Action arrange)
+        {
+            // After the login, which brings the service's record, and before the start-up chooses between battle and home.
+            game.WaitUntil(() => DB.User is { FirstLogin: false });
+            DB.User.MaxChapterTime = 30;
+            DB.User.TalentActive.Set(FirstTalent, 1);
+            arrange();
+            foreach (var module in Enum.GetNames<ModuleUnlockEnum>())
+                DB.ModuleUnlocked.Contents.Set(module, UserData.ModuleUnlocked.Announced);
+
+            game.WaitFor<LayerHome>();
+            var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
+            var pushed = false;
+            HttpManager.Instance.Call(
+                "internal/updateUserData", new Dictionary<string, object> { ["uid"] = DB.User.Id!, ["userData"] = models },
+                _ => pushed = true);
+            game.WaitUntil(() => pushed);
+            game.Open(tab);
+        }
+
+        public void Open(string tab)
+        {
+            game.WaitFor<BaseHomePanel>();
+            game.Tap($"{tab}Tab");
+            game.Advance(0.5f);
+        }
+    }
+}
