@@ -96,10 +96,16 @@ internal sealed class CanvasSystem : FrameSystem, IOverlay
 
         if (rect?.Working<IClip>() is not null)
             node = node with { Clip = node.Clip.Intersect(rect.WorldRect) };
+
+        // A grid may hold hundreds of cells, each of which keeps to its rectangle; those out of sight cost nothing more.
+        bool isGrid = rect?.Working<GridLayout>() is not null;
         foreach (var child in node.Transform)
         {
-            if (child.SceneObject.IsShown)
+            if (child.SceneObject.IsShown && !(isGrid && IsOutOfSight(child, node.Clip)))
                 Collect(node with { Transform = child });
         }
     }
+
+    private static bool IsOutOfSight(Transform cell, Rect clip) =>
+        cell is RectTransform rect && !rect.WorldRect.Expand(Overhang).Overlaps(clip);
 }

@@ -2,6 +2,7 @@ using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using Holdout.Engine.UI;
 using HttpLibrary;
 using Tembrel.DataCenter;
 using UserData;
@@ -35,10 +36,10 @@ internal static class GrowthPlayer
     public static void Hold(int consumable, int count) => DB.Consumables.Contents[consumable] = count;
 
     /// <summary>The guids of a list's cells as the player sees them, from the top left.</summary>
-    public static string[] Shown(string list) => [.. Sight.Matching($"{list}/EquipmentMergeCell")
-        .Concat(Sight.Matching($"{list}/EquipmentCell")).Select(cell => cell.RequireComponent<EquipmentCell>().Guid)];
+    public static string[] Shown(string list) =>
+        [.. Sight.Matching(list)[0].GetComponentsInChildren<EquipmentCell>().Select(cell => cell.Guid)];
 
-    public static string Read(string target) => Sight.Plain(Sight.Matching(target)[0].GetComponentInChildren<Engine.UI.Text>()!);
+    public static string Read(string target) => Sight.Plain(Sight.Matching(target)[0].GetComponentInChildren<Text>()!);
 
     extension(GameSession game)
     {
@@ -61,6 +62,14 @@ internal static class GrowthPlayer
                 _ => pushed = true);
             game.WaitUntil(() => pushed);
             game.Open(tab);
+        }
+
+        /// <summary>Waits for a reward popup that shows this amount, and closes it.</summary>
+        public void Collect(string amount)
+        {
+            game.WaitFor($"RewardDialog/{amount}");
+            game.WaitFor("RewardDialog/Hint");
+            game.Tap("RewardDialog/Close");
         }
 
         public void Open(string tab)
