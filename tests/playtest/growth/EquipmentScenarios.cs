@@ -193,8 +193,8 @@ public sealed class EquipmentScenarios
     public void ThePagedPreviewShowsItemsThatNobodyOwnsAndATooltipStaysOnTheScreen() => GameSession.Play(static game =>
     {
         game.Arrive("Equip", static () => Own("suit", ScoutSuit));
-        EquipmentDetailPagination.Create(
-            [.. new[] { Halberd, Cannon, OrbitRing }.Select(id => new EquipmentData { EquipmentId = id, QualityId = 2, Level = 1 })]);
+        int[] pages = [Halberd, Cannon, OrbitRing];
+        EquipmentDetailPagination.Create([.. pages.Select(id => Item("", id, quality: 2))]);
         Assert.Equal((true, false, false), (Sight.Shows("Page3"), Sight.Shows("Page4"), Sight.Shows("Upgrade")));
         Assert.Equal("Ion Halberd", Read("Showcase/Name"));
 

@@ -26,10 +26,13 @@ internal static class GrowthPlayer
 
     public static int Gold => BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
 
-    public static void Own(string guid, int id, int quality = 0, int level = 1) => DB.Equipments.Contents[guid] = new EquipmentData
+    public static EquipmentData Item(string guid, int id, int quality = 0, int level = 1) => new()
     {
         Guid = guid, EquipmentId = id, QualityId = quality, Level = level, Type = EquipmentRows.Bases[id].EquipmentType,
     };
+
+    public static void Own(string guid, int id, int quality = 0, int level = 1) =>
+        DB.Equipments.Contents[guid] = Item(guid, id, quality, level);
 
     public static void Wear(string guid) => DB.Roles.Contents[0].Equipments[DB.Equipments.Contents[guid].Type] = guid;
 
@@ -39,7 +42,8 @@ internal static class GrowthPlayer
     public static string[] Shown(string list) =>
         [.. Sight.Matching(list)[0].GetComponentsInChildren<EquipmentCell>().Select(cell => cell.Guid)];
 
-    public static string Read(string target) => Sight.Plain(Sight.Matching(target)[0].GetComponentInChildren<Text>()!);
+    public static string Read(string target) =>
+        Sight.Plain(Sight.Matching(target)[0].GetComponentInChildren<Text>()!);
 
     extension(GameSession game)
     {

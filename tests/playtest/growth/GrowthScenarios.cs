@@ -4,8 +4,11 @@ using GameModule.EquipmentSystem;
 using GameModule.RoleSystem;
 using GameModule.TalentSystem;
 using GameModule.TalentSystem.UI;
+using Holdout.Config;
+using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.UI;
+using Holdout.Shell;
 using Tembrel.EventSystem;
 using UserData;
 using static Holdout.Playtest.Tests.Growth.GrowthPlayer;
@@ -162,6 +165,44 @@ public sealed class GrowthScenarios
         Assert.False(Sight.Shows("The summit"));
         Assert.Contains(Sight.All<TalentGroupView>(), row => row.Level == 0);
     }, Options);
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Spanish")]
+    public void EveryItemAndTalentFitsItsPopups(string language) => GameSession.Play(static game =>
+    {
+        game.Arrive("Talent", static () => Own("suit", ScoutSuit));
+        var tab = game.WaitFor<TalentPanel>().Transform;
+        foreach (var talent in ConfigManager.GetCSVConfig<TalentConfigTable>().Rows.Values.DistinctBy(row => row.Name))
+        {
+            TalentItemDetailInfo.Create(tab, Vector2.Zero, talent, TalentItemState.Disabled);
+            ExpectToFit(game.WaitFor<TalentItemDetailInfo>());
+            game.TapAt(new Vector2(0, -400));
+        }
+
+        var merge = EquipmentMergeView.Create();
+        var comparison = merge.GetComponentInChildren<MergeComparison>(includeInactive: true)!;
+        comparison.ShowSelf();
+        var steps = ConfigManager.GetCSVConfig<EquipmentAttributesConfigTable>().Rows.Values.Where(row => row.QualityId > 0);
+        foreach (var row in steps)
+        {
+            comparison.Show(Item("", row.EquipmentId, level: 55), row.QualityId - 1);
+            ExpectToFit(merge);
+        }
+
+        var detail = EquipmentDetailView.Create("suit");
+        foreach (var id in EquipmentRows.Bases.Rows.Keys)
+        {
+            detail.Initialize(Item("", id, quality: 6, level: 54));
+            ExpectToFit(detail);
+        }
+
+        void ExpectToFit(Component popup)
+        {
+            game.Engine.Step();
+            Assert.Empty(popup.GetComponentsInChildren<Text>().Where(text => text.Overflows).Select(Sight.Plain));
+        }
+    }, Options with { Language = language });
 
     private static TalentItemView Node(int id) => Sight.All<TalentItemView>().Last(node => node.cfg!.Id == id);
 

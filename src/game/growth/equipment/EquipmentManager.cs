@@ -101,7 +101,8 @@ public sealed class EquipmentManager : Singleton<EquipmentManager>, IEventSender
         MessageTip.Create(tip);
     }
 
-    private static void Request(string operation, Dictionary<string, object>? body, Action<JsonObject> onSucceed, string? refusalTip) =>
+    private static void Request(
+        string operation, Dictionary<string, object>? body, Action<JsonObject> onSucceed, string? refusalTip) =>
         HttpManager.Instance.Call(operation, body, onSucceed, refusalTip is null ? null : _ => Refuse(refusalTip));
 
     private void OnPutOnOrDown(JsonObject data)

@@ -16,7 +16,8 @@ public sealed class EquipmentDecomposeView : PopupLayerContent
 
     public static EquipmentDecomposeView Create(string guid)
     {
-        var view = LayerManager.Instance.LoadContent<EquipmentDecomposeView>(LayerEnum.Dialog, "ui/equipment/EquipmentDecomposeView");
+        var view = LayerManager.Instance
+            .LoadContent<EquipmentDecomposeView>(LayerEnum.Dialog, "ui/equipment/EquipmentDecomposeView");
         view.Initialize(guid);
         return view;
     }

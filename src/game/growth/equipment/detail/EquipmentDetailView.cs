@@ -82,7 +82,8 @@ public sealed class EquipmentDetailView : PopupLayerContent
 
     private static float LevelShareOf(EquipmentData item) => (float)item.Level / item.Quality.MaxLevel;
 
-    private static string PriceText(string amount, bool affordable) => $"<color={(affordable ? "#FFFFFF" : "#FF0000")}>{amount}</color>";
+    private static string PriceText(string amount, bool affordable) =>
+        $"<color={(affordable ? "#FFFFFF" : "#FF0000")}>{amount}</color>";
 
     private void ShowQualitySkills(EquipmentData item)
     {

@@ -70,7 +70,8 @@ public sealed class EquipmentMergeView : LayerContent
 
         _main = MoveToSlot(item.Guid, _mainEquipment, showEquippingTag: false);
         _result = CreateCell(_resultEquipment, ResultScale);
-        _result.Initialize(item.EquipmentId, item.Type, item.QualityId + 1, item.Level, allowButton: false, showLevel: true, null);
+        _result.Initialize(
+            item.EquipmentId, item.Type, item.QualityId + 1, item.Level, allowButton: false, showLevel: true, onClick: null);
         _result.Pop();
         Refresh();
 

@@ -25,7 +25,8 @@ public sealed class MergeComparison : Component
         _attrabuteValueText.Value = $"{value}";
         _attrabuteValueText1.Value = $"{EquipmentUnit.GetSingleBaseValue(item.EquipmentId, after.Id, item.Level).Value}";
 
-        _skillText.Value = before.QualityType < after.QualityType ? EquipmentRows.SkillOf(item.EquipmentId, after.QualityType) : "";
+        var reachesNewTier = before.QualityType < after.QualityType;
+        _skillText.Value = reachesNewTier ? EquipmentRows.SkillOf(item.EquipmentId, after.QualityType) : "";
         _skillIcon.SetSprite(after.SkillIcon);
         _skillText.Transform.Parent!.SetActive(_skillText.Value.Length > 0);
     }

@@ -85,7 +85,8 @@ public class EquipmentContent : ListContent<EquipmentCell>
             cell.SetRedDot(IsWorthWearing(cell.Item), RedDotType.Equippable);
 
         bool IsWorthWearing(EquipmentData item) =>
-            item.QualityId == best[item.Type] && !worn.Exists(rival => rival.Type == item.Type && rival.QualityId >= item.QualityId);
+            item.QualityId == best[item.Type]
+            && !worn.Exists(rival => rival.Type == item.Type && rival.QualityId >= item.QualityId);
     }
 
     protected virtual void UpdateList(PutOnOrDownEquipmentEvent e)

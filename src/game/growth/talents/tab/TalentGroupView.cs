@@ -1,6 +1,6 @@
 namespace GameModule.TalentSystem.UI;
 
-/// <summary>One tier: its normal talents on the left of the spine, in blocks of two and four, and its special ones right.</summary>
+/// <summary>One tier: its normal talents left of the spine, in blocks of two and four, and its special ones right.</summary>
 public sealed class TalentGroupView : Component
 {
     private const int SmallBlock = 2;

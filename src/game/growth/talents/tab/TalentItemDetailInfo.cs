@@ -85,8 +85,12 @@ public sealed class TalentItemDetailInfo : Component
 
     protected override void OnUpdate()
     {
+        // The wheel moves the node away from under the bubble.
+        var input = InputState.Current;
+        var dismissed = (input.PointerWentDown && !_isTouchRoot) || input.Events.Any(change => change.Wheel != Vector2.Zero);
+
         // While a tutorial has lifted the button out of the bubble, a stray tap must not take the bubble away.
-        if (InputState.Current.PointerWentDown && !_isTouchRoot && _unlockBtn.Transform.Parent == _root.Transform)
+        if (dismissed && _unlockBtn.Transform.Parent == _root.Transform)
             this.DestroySelf();
     }
 

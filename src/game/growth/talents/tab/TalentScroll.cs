@@ -41,5 +41,6 @@ public sealed class TalentScroll : RecyclingList<TalentScrollVH>
 
     protected override void UpdateHolder(TalentScrollVH holder) => holder.RefreshView(_groupInfos[holder.ItemIndex]);
 
-    protected override bool IsRecyclable(TalentScrollVH holder, int itemIndex) => holder.ShowType == _groupInfos[itemIndex].ShowType;
+    protected override bool IsRecyclable(TalentScrollVH holder, int itemIndex) =>
+        holder.ShowType == _groupInfos[itemIndex].ShowType;
 }
