@@ -32,6 +32,8 @@ internal sealed class GlPainter : IDisposable
 
     public void Dispose()
     {
+        // Raylib remembers the mode beyond the window, and would skip setting it in the process's next one.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         _singleTexture.Dispose();
         _mixedTextures.Dispose();
         _vertices.Dispose();

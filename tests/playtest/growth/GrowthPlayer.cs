@@ -1,10 +1,8 @@
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
 using GameModule.Home;
-using GameModule.ModuleUnlocked;
 using Holdout.Engine.UI;
-using HttpLibrary;
-using Tembrel.DataCenter;
+using Holdout.Playtest.Tests.Home;
 using UserData;
 
 namespace Holdout.Playtest.Tests.Growth;
@@ -22,7 +20,7 @@ internal static class GrowthPlayer
     private const int FirstTalent = 101;
 
     /// <summary>Only a debug service lets a client say what it owns.</summary>
-    public static SessionOptions Options => new() { Arguments = ["--Debug", "true"] };
+    public static SessionOptions Options => HomeSteps.Debug;
 
     public static int Gold => BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
 
@@ -50,21 +48,11 @@ internal static class GrowthPlayer
         /// <summary>Starts the game, and opens a tab of the home screen with what <paramref name="arrange"/> gives.</summary>
         public void Arrive(string tab, Action arrange)
         {
-            // After the login, which brings the service's record, and before the start-up chooses between battle and home.
-            game.WaitUntil(() => DB.User is { FirstLogin: false });
-            DB.User.MaxChapterTime = 30;
-            DB.User.TalentActive.Set(FirstTalent, 1);
-            arrange();
-            foreach (var module in Enum.GetNames<ModuleUnlockEnum>())
-                DB.ModuleUnlocked.Contents.Set(module, UserData.ModuleUnlocked.Announced);
-
-            game.WaitFor<LayerHome>();
-            var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
-            var pushed = false;
-            HttpManager.Instance.Call(
-                "internal/updateUserData", new Dictionary<string, object> { ["uid"] = DB.User.Id!, ["userData"] = models },
-                _ => pushed = true);
-            game.WaitUntil(() => pushed);
+            game.BeginAtHome(() =>
+            {
+                DB.User.TalentActive.Set(FirstTalent, 1);
+                arrange();
+            });
             game.Open(tab);
         }
 

@@ -44,8 +44,8 @@ public sealed class ChapterManager : Singleton<ChapterManager>, IEventSender
         ChapterConfig = ConfigManager.GetCSVConfig<ChapterConfigTable>().Rows;
         _listLevelConfig = ConfigManager.GetCSVConfig<UserLevelConfigTable>().Rows;
         _chapterBoxConfigTable = ConfigManager.GetCSVConfig<ChapterBoxConfigTable>();
-        _sortedChapterBoxConfigs =
-            [.. _chapterBoxConfigTable.Rows.Values.OrderBy(box => (box.ChapterId, box.IsForClearing() ? int.MaxValue : box.Time))];
+        _sortedChapterBoxConfigs = _chapterBoxConfigTable.Rows.Values
+            .OrderBy(box => box.ChapterId).ThenBy(box => box.IsForClearing() ? int.MaxValue : box.Time).ToList();
     }
 
     public ChapterBoxState GetBoxState(int boxID)

@@ -2,7 +2,7 @@ using GameModule.BagSystem;
 
 namespace GameModule.Energy;
 
-/// <summary>An offer of energy with a daily limit. The service decides each purchase; the count here only gates the button.</summary>
+/// <summary>An offer of energy with a daily limit. The service decides each purchase; the count only gates the button.</summary>
 public abstract class EnergyPurchaseItem : Component
 {
     [Authored] protected MButton _buttonBuy = null!;

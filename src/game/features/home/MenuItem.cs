@@ -8,7 +8,7 @@ using Tembrel.AssetBundles;
 
 namespace GameModule.Home;
 
-/// <summary>One button of the tab bar, with its lock and its red dot. A tab whose template shows the lock starts locked.</summary>
+/// <summary>One button of the tab bar, with its lock and its red dot. It starts locked if its template shows the lock.</summary>
 public sealed class MenuItem : Component, IRedDot
 {
     private readonly EventSubscriber _subscriber = new();

@@ -23,7 +23,7 @@ public sealed class ModuleUnlockManager : Singleton<ModuleUnlockManager>, IEvent
     /// <summary>From the first announcement queued to the end of the last one's tutorial.</summary>
     public bool IsBusy { get; private set; }
 
-    /// <summary>Tutorials point at the home screen, so it must be in view. Equipment can also arrive on the result screen.</summary>
+    /// <summary>Tutorials point at the home screen, so it must be in view. Gear can also arrive on the result screen.</summary>
     private static bool IsHomeInView =>
         LayerManager.Instance.GetLayerController(LayerEnum.Main)?.CurrentContent is LayerHome
         && !_coveringLayers.Any(IsShowing);

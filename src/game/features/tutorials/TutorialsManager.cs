@@ -76,7 +76,8 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>, IEve
 
     private static TutorialStep[]? ReadScript(string key)
     {
-        if (ConfigManager.GetCSVConfig<TutorialsConfigTable>().Rows.GetValueOrDefault(key)?.Asset?.Load<TextAsset>() is not { } file)
+        var row = ConfigManager.GetCSVConfig<TutorialsConfigTable>().Rows.GetValueOrDefault(key);
+        if (row?.Asset?.Load<TextAsset>() is not { } file)
             return null;
 
         try

@@ -35,7 +35,7 @@ public sealed class TutorialsView : LayerContent
         ClearStep();
     }
 
-    /// <summary>Takes away all that a step has put up, and stops the tweens and delayed calls that are bound to the overlay.</summary>
+    /// <summary>Takes away all that a step has put up, and stops its tweens and delayed calls.</summary>
     public void ClearStep()
     {
         this.KillTweens();
