@@ -1,0 +1,119 @@
+using GameCore;
+using Holdout.Engine;
+using Holdout.Engine.Platform;
+using Holdout.Engine.UI;
+using Holdout.Shell;
+using Holdout.Playtest.Tests.Home;
+using UserData;
+using static Holdout.Playtest.Tests.Store.StoreSteps;
+
+namespace Holdout.Playtest.Tests.Store;
+
+public sealed class SettingsScenarios
+{
+    [Fact]
+    public void SwitchesAndLanguageOutliveAQuitOnTheSettingsTab()
+    {
+        using var data = new TempFolder();
+        SessionOptions options = HomeSteps.Debug with { DataFolder = data.Path };
+        GameSession.Play(static game =>
+        {
+            game.BeginAfterChapter(1);
+            game.Tap("SettingTab");
+            foreach (string row in new[] { "Music", "Sound", "Sound", "Vibration" })
+                game.Tap($"Sheet/{row}");
+            Assert.Equal((false, true), (AudioManager.Instance.IsMusicOn, AudioManager.Instance.IsSoundOn));
+            game.Tap("Expand");
+            game.Tap("Español");
+            Assert.StartsWith("Versión 1.", game.Read("Version"));
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor("PatrolEntrance");
+            game.Tap("Ajustes");
+            game.Advance(1);
+            Assert.Equal((false, true, false), (IsEnabled("Sheet/Music"), IsEnabled("Sheet/Sound"), IsEnabled("Sheet/Vibration")));
+            Assert.False(AudioManager.Instance.IsMusicOn);
+            game.Tap("Expand");
+            game.Tap("English");
+            game.WaitFor("Terms of use");
+        }, options);
+    }
+
+    [Fact]
+    public void ThePauseScreenLeadsToTheIdAndThePagesButNotToTheDebugPanel() => GameSession.Play(static game =>
+    {
+        game.Tap("GameGuideView/Go");
+        Assert.False(Sight.Shows("GMEntrance"));
+        game.Tap("Pause");
+        game.Tap("SettingEntrance");
+        game.Tap("Copy");
+        game.Tap("Terms");
+        game.Tap("Privacy");
+
+        var device = (VirtualDevice)Application.Device;
+        Assert.Equal($"ID:{DB.User.Id}", device.Clipboard);
+        Assert.Contains("terms of use", File.ReadAllText(new Uri(device.OpenedUrls[0]).LocalPath));
+        Assert.Equal("https://example.org/privacy", device.OpenedUrls[1]);
+        game.Tap("SettingLayer/Close");
+        game.Tap("GamePauseLayer/Back");
+        game.WaitUntil(() => GameManager.Instance.State == GameState.Playing);
+    }, new SessionOptions { Arguments = ["--PrivacyUrl", "https://example.org/privacy"] });
+
+    [Fact]
+    public void TheDebugPanelEditsThePlayerAndWipesTheDeviceOnlyAfterTheService() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1);
+        game.Tap("SettingTab");
+        game.Tap("GMEntrance");
+        Enter(game, "GearId", "999", "AddGear");
+        game.WaitFor("There is no gear with the id 999");
+        Enter(game, "GearId", "2", "AddGear");
+        game.Tap("AddGear");
+        Enter(game, "ItemCount", "150", "AddItem");
+        game.WaitFor("Changed");
+        Assert.Equal("150", game.Read("Top/Gold/Amount"));
+        Assert.Equal(3, game.Call("appGetUserData")["Equipments"]!["contents"]!.AsObject().Count);
+        game.ExpectWalletToMatchService();
+
+        string? id = DB.User.Id;
+        DB.User.Id = "42";
+        game.Tap("DeleteUser");
+        game.WaitFor("The change failed: 2022004");
+        Assert.True(Preferences.HasKey("User.id"));
+        DB.User.Id = id;
+        game.Tap("DeleteUser");
+        game.WaitFor("Done. Restart the game!");
+        Assert.False(Preferences.HasKey("User.id"));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheDebugPanelHoldsABattleAndCanWinIt() => GameSession.Play(static game =>
+    {
+        game.Tap("GameGuideView/Go");
+        game.Tap("GMEntrance");
+        foreach ((string typed, float scale) in new[] { ("2", 2f), ("-1", 2), ("-", 2), ("1", 1) })
+        {
+            Enter(game, "TimeScale", typed, "SetTimeScale");
+            Assert.Equal((scale, GameState.Pause), (Time.Scale, GameManager.Instance.State));
+        }
+        game.Tap("GMLayer/Close");
+        game.WaitUntil(() => GameManager.Instance.State == GameState.Playing);
+
+        game.Tap("GMEntrance");
+        game.Tap("WinNow");
+        game.Advance(1);
+        Assert.Equal(GameState.Result, GameManager.Instance.State);
+        game.Tap("Next");
+        game.WaitUntil(() => DB.User.MaxChapter == 1);
+    }, HomeSteps.Debug);
+
+    private static void Enter(GameSession game, string field, string text, string command)
+    {
+        game.WaitFor(field).RequireComponent<InputField>().Value = "";
+        game.Tap(field);
+        game.Type(text);
+        game.Tap(command);
+    }
+}
