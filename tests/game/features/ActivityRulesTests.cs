@@ -48,7 +48,8 @@ public sealed class ActivityRulesTests
     {
         using TestHost host = GameFixture.Start();
         var report = new SevenDaysReport { CreateAt = Local("2029-12-31 23:50") };
-        foreach ((string now, int day) in new[] { ("2029-12-30", 1), ("2029-12-31 23:59", 1), ("2030-01-01", 2), ("2030-01-10", 7) })
+        (string, int)[] days = [("2029-12-30", 1), ("2029-12-31 23:59", 1), ("2030-01-01", 2), ("2030-01-10", 7)];
+        foreach ((string now, int day) in days)
         {
             TimeManager.SetServerTime(Local(now));
             Assert.Equal((now, day), (now, SevenDaysHttpRequest.GetDays(report)));
@@ -70,5 +71,6 @@ public sealed class ActivityRulesTests
     [InlineData(1, 2)]
     [InlineData(0, 0)]
     [InlineData(-1, 0)]
-    public void FreeClaimsAreTakenFromTheFrontOfTheirList(int left, int mode) => Assert.Equal(mode, FreeClaim.Next([1, 2], left).Mode);
+    public void FreeClaimsAreTakenFromTheFrontOfTheirList(int left, int mode) =>
+        Assert.Equal(mode, FreeClaim.Next([1, 2], left).Mode);
 }

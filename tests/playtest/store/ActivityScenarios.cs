@@ -91,7 +91,8 @@ public sealed class ActivityScenarios
         game.ComeBackAfter(TimeSpan.Zero);
         Assert.False(Sight.Shows("SevenDaysEntrance"));
 
-        static (int State, int Day)[] Rows() => [.. Sight.All<DailyTaskRewardItem>().Select(row => (row.ClaimState, row.Config.Day))];
+        static (int State, int Day)[] Rows() =>
+            [.. Sight.All<DailyTaskRewardItem>().Select(row => (row.ClaimState, row.Config.Day))];
     }, HomeSteps.Debug);
 
     [Fact]

@@ -52,8 +52,9 @@ public sealed class DrawScenarios
         game.ExpectWalletToMatchService();
 
         var user = game.Call("appGetUserData")["User"]!;
-        Assert.NotEqual(0, (int)user["bigBase"]!);
-        string counters = $"Epic gear within {10 - (int)user["drawCardTimes"]!["4"]!} draws, S-class within {40 - (int)user["bigBase"]!}";
+        (int sinceEpic, int sinceSClass) = ((int)user["drawCardTimes"]!["4"]!, (int)user["bigBase"]!);
+        Assert.NotEqual(0, sinceSClass);
+        string counters = $"Epic gear within {10 - sinceEpic} draws, S-class within {40 - sinceSClass}";
         Assert.Equal(counters, game.Read("SClass/Guarantee"));
         game.ComeBackAfter(TimeSpan.Zero);
         Assert.False(Sight.Shows("SClassNoticeView"));

@@ -33,7 +33,7 @@ public sealed class SettingsScenarios
             game.WaitFor("PatrolEntrance");
             game.Tap("Ajustes");
             game.Advance(1);
-            Assert.Equal((false, true, false), (IsEnabled("Sheet/Music"), IsEnabled("Sheet/Sound"), IsEnabled("Sheet/Vibration")));
+            Assert.Equal([false, true, false], new[] { "Sheet/Music", "Sheet/Sound", "Sheet/Vibration" }.Select(IsEnabled));
             Assert.False(AudioManager.Instance.IsMusicOn);
             game.Tap("Expand");
             game.Tap("English");

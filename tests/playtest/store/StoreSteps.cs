@@ -1,5 +1,6 @@
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
+using GameModule.Reward;
 using Holdout.Playtest.Tests.Home;
 using UI.Button;
 using UserData;
@@ -32,9 +33,14 @@ public static class StoreSteps
         public void Collect(string target)
         {
             game.Tap(target);
+            game.SeeRewardThrough();
+        }
+
+        public void SeeRewardThrough()
+        {
             game.Advance(0.5f);
             game.WaitUntilGone("PlaceholderVideo");
-            game.WaitFor("Tap to continue");
+            game.WaitUntil(() => Sight.Shows(nameof(RewardDialog)) || Sight.Shows(nameof(DrawCardDialog)));
             game.CloseCelebrations();
         }
 

@@ -16,7 +16,7 @@ public sealed class ActivityTimeEndEvent : EventBase<string>
     public string Key => Field1;
 }
 
-/// <summary>The schedule of timed activities that the login announced. Its days are those of the service's clock, in UTC.</summary>
+/// <summary>The schedule of timed activities that the login announced. Its days are the service's, in UTC.</summary>
 public sealed class ActivityManager : Singleton<ActivityManager>
 {
     public const int NotScheduled = -1;

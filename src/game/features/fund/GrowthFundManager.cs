@@ -5,7 +5,7 @@ using Claims = Tembrel.DataCenter.DBDictionary<int, int>;
 
 namespace GameModule.GrowthFund;
 
-/// <summary>The fund pays a reward for each of its player levels in each open grade. This keeps the device's copy of it.</summary>
+/// <summary>The device's copy of the fund, which pays for each of its player levels in each open grade.</summary>
 public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSender
 {
     public EventDispatcher Dispatcher => EventDispatcher.Global;

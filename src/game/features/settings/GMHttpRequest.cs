@@ -2,7 +2,7 @@ using Tembrel.DataCenter;
 
 namespace GameModule.GM;
 
-/// <summary>The service takes these only in its debug mode, and only for the token's own player. The toasts are language keys.</summary>
+/// <summary>Only a service in debug mode takes these, and only for the token's player. The toasts are language keys.</summary>
 public static class GMHttpRequest
 {
     public static void PushUserData()

@@ -6,7 +6,7 @@ using Tembrel.Time;
 
 namespace GameModule.GM;
 
-/// <summary>The developer's panel. One page edits the player's data; the other works on a battle, which waits meanwhile.</summary>
+/// <summary>The developer's panel. One page edits the player's data; the other pauses a battle and works on it.</summary>
 public sealed class GMLayer : LayerContent
 {
     private const int DataPage = 0;
@@ -36,7 +36,8 @@ public sealed class GMLayer : LayerContent
 
     public void ClickSetTimeScale()
     {
-        if (float.TryParse(timeScaleInput.Value, CultureInfo.InvariantCulture, out var scale) && float.IsFinite(scale) && scale >= 0)
+        var isNumber = float.TryParse(timeScaleInput.Value, CultureInfo.InvariantCulture, out var scale);
+        if (isNumber && float.IsFinite(scale) && scale >= 0)
             Time.Scale = scale;
     }
 

@@ -21,7 +21,8 @@ public sealed class SettingAboutView : Component
     {
         _UIDCopy.AddClick(ClickCopyUID);
         _textUID.Value = $"ID:{DB.User.Id}";
-        _textVersion.OnLangEvent(() => _textVersion.SetLangBy($"{Application.Version}_{AssetBundleManager.Instance.VersionNumber}"));
+        var version = $"{Application.Version}_{AssetBundleManager.Instance.VersionNumber}";
+        _textVersion.OnLangEvent(() => _textVersion.SetLangBy(version));
         _textVersion.ExecuteLangEvent();
     }
 }

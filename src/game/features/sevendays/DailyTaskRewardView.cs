@@ -53,9 +53,10 @@ public sealed class DailyTaskRewardView : Component
         return row;
     }
 
-    public void ClickClaim(DailyTaskRewardItem row) => SevenDaysHttpRequest.ClaimTaskAward(row.Config.Id, SevenDaysAward.Task, () =>
-    {
-        row.SetStateToFinish();
-        _controller.AddAccumulativeExp(row.Config.Score);
-    });
+    public void ClickClaim(DailyTaskRewardItem row) =>
+        SevenDaysHttpRequest.ClaimTaskAward(row.Config.Id, SevenDaysAward.Task, () =>
+        {
+            row.SetStateToFinish();
+            _controller.AddAccumulativeExp(row.Config.Score);
+        });
 }

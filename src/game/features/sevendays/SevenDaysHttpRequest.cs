@@ -34,7 +34,8 @@ public static class SevenDaysHttpRequest
     /// <summary>The activity's current day, from 1. A day ends at the device's midnight.</summary>
     public static int GetDays(SevenDaysReport report)
     {
-        var age = TimeUtil.TimeStampToDateTime(TimeManager.ServerTimeUTC).Date - TimeUtil.TimeStampToDateTime(report.CreateAt).Date;
+        var today = TimeUtil.TimeStampToDateTime(TimeManager.ServerTimeUTC).Date;
+        var age = today - TimeUtil.TimeStampToDateTime(report.CreateAt).Date;
         return Math.Clamp(age.Days + 1, 1, LastDay);
     }
 }
