@@ -9,7 +9,7 @@ public sealed class BehaviorRunner : Component
     /// <summary>Keeps rounding in the sum of the ticks from making a wait one tick too long.</summary>
     private const double TimeTolerance = 1e-4;
 
-    private SharedVariable[] _variables = [];
+    private TreeInstance? _instance;
     private Dictionary<string, SharedVariable>? _extraVariables;
     private BehaviorNode? _root;
     private bool _isListed;
@@ -45,9 +45,9 @@ public sealed class BehaviorRunner : Component
         Time = 0;
         IsPaused = false;
         _extraVariables = null;
-        (BehaviorNode root, _variables) = tree.Instantiate();
-        root.Awake(this);
-        _root = root;
+        _instance = tree.Take();
+        _instance.Root.Awake(this);
+        _root = _instance.Root;
         if (!_isListed)
             Runtime.Get<Roster>().Runners.Add(this);
         _isListed = true;
@@ -62,6 +62,14 @@ public sealed class BehaviorRunner : Component
         root?.End();
     }
 
+    /// <summary>Stops, and leaves the nodes and variables to whoever plays the tree next. Not for a node's own runner.</summary>
+    public void Unload()
+    {
+        Stop();
+        Tree?.GiveBack(_instance!);
+        (Tree, _instance, _extraVariables) = (null, null, null);
+    }
+
     /// <summary>Leaves the active nodes as they are, to go on from there after <see cref="Resume"/>.</summary>
     public void Pause()
     {
@@ -72,7 +80,7 @@ public sealed class BehaviorRunner : Component
     public void Resume() => IsPaused = false;
 
     public SharedVariable? GetVariable(string name) =>
-        Tree?.SlotOf(name) is >= 0 and int slot ? _variables[slot] : _extraVariables?.GetValueOrDefault(name);
+        Tree?.SlotOf(name) is >= 0 and int slot ? _instance!.Variables[slot] : _extraVariables?.GetValueOrDefault(name);
 
     /// <summary>Copies a value into a named variable. One that the tree does not use is kept too, for nodes to hand on.</summary>
     /// <exception cref="InvalidCastException">The tree uses the name for another kind of value.</exception>

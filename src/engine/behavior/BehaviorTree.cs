@@ -11,6 +11,7 @@ public sealed class BehaviorTree : Asset
 
     private readonly VariableTable _variables;
     private readonly NodePlan _root;
+    private readonly Stack<TreeInstance> _spares = [];
 
     private BehaviorTree(VariableTable variables, NodePlan root)
     {
@@ -24,11 +25,19 @@ public sealed class BehaviorTree : Asset
         return new BehaviorTree(reader.Variables, reader.Read(root));
     }
 
-    internal (BehaviorNode Root, SharedVariable[] Variables) Instantiate()
+    internal TreeInstance Take()
     {
+        if (_spares.TryPop(out TreeInstance? spare))
+        {
+            spare.Renew();
+            return spare;
+        }
+
         SharedVariable[] variables = _variables.Instantiate();
-        return (_root.Instantiate(variables), variables);
+        return new TreeInstance(_root.Instantiate(variables), variables);
     }
+
+    internal void GiveBack(TreeInstance instance) => _spares.Push(instance);
 
     /// <summary>The place of a named variable among those of an instance, or -1.</summary>
     internal int SlotOf(string name) => _variables.SlotOf(name);

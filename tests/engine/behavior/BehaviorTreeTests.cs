@@ -125,6 +125,34 @@ public sealed class BehaviorTreeTests : IDisposable
     }
 
     [Fact]
+    public void AnUnloadedCopyIsAsGoodAsNewForTheNextRunAndCostsNothing()
+    {
+        Play("""
+            <SharedFloatList name="list" value="1" />
+            <Cooldown Seconds="9"> <SetFloat Variable="{runs}" Value="{runs + list.count}" /> </Cooldown>
+            <Parallel> <Idle /> </Parallel>
+            """);
+        BehaviorTree tree = _runner.Tree!;
+        SharedFloatList foreign = new List<float> { 7, 8 };
+        long allocated = 0;
+        for (int run = 0; run < 3; run++)
+        {
+            Tick(2);
+            Assert.Equal(1, ((SharedFloat)_runner.GetVariable("runs")!).Value);
+            ((SharedFloatList)_runner.GetVariable("list")!).Value.Add(2);
+            _runner.SetVariable("list", foreign);
+
+            allocated = -GC.GetAllocatedBytesForCurrentThread();
+            _runner.Unload();
+            _runner.Play(tree);
+            allocated += GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([7, 8], foreign.Value);
+    }
+
+    [Fact]
     public void APauseFreezesTheTreeAndDeactivationEndsIt()
     {
         Play("""<Wait Seconds="0.2" /> <Hold />""");

@@ -6,11 +6,14 @@ namespace Holdout.Engine.Behavior;
 [Alias("Parallel")]
 public sealed class ParallelNode : Composite
 {
-    private bool[] _isDone = [];
+    private readonly List<bool> _isDone = [];
 
-    protected override void OnAwake() => _isDone = new bool[Children.Length];
-
-    protected override void OnStart() => Array.Clear(_isDone);
+    protected override void OnStart()
+    {
+        _isDone.Clear();
+        while (_isDone.Count < Children.Length)
+            _isDone.Add(false);
+    }
 
     protected override TaskResult OnUpdate()
     {

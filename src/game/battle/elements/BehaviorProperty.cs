@@ -10,7 +10,7 @@ public sealed class BehaviorProperty : BaseComponent, IDiedHandler, IRevivedHand
 
     public void Setup(BehaviorTree externalBehaviorTree)
     {
-        BehaviorTree ??= Owner.SceneObject.AddComponent<BehaviorRunner>();
+        BehaviorTree ??= FindIdleRunner() ?? Owner.SceneObject.AddComponent<BehaviorRunner>();
         BehaviorTree.Play(externalBehaviorTree);
 
         // Until the element joins the registry it has not inherited its creator's attack, so the tree waits for that.
@@ -25,8 +25,21 @@ public sealed class BehaviorProperty : BaseComponent, IDiedHandler, IRevivedHand
 
     protected override void OnDisable()
     {
-        BehaviorTree?.RemoveNow();
+        BehaviorTree?.Unload();
         BehaviorTree = null;
+    }
+
+    /// <summary>A runner stays on its pooled scene object from one life to the next.</summary>
+    private BehaviorRunner? FindIdleRunner()
+    {
+        var components = Owner.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BehaviorRunner { Tree: null } idle)
+                return idle;
+        }
+
+        return null;
     }
 }
 
