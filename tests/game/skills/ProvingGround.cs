@@ -57,7 +57,7 @@ public sealed class ProvingGround : IDisposable
         return Rate(seconds);
     }
 
-    /// <returns>The same against a boss who walks after the hero, while the hero circles it, now nearer and now further.</returns>
+    /// <returns>The same against a boss who follows the hero, while the hero circles it at a swaying distance.</returns>
     public float FightBoss(float seconds)
     {
         var boss = Spawn(Chaser, new Vector2(0, 3), ElementFlag.Monster | ElementFlag.Boss);

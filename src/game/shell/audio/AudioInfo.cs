@@ -6,19 +6,14 @@ namespace Holdout.Shell;
 public sealed class AudioInfo(AudioConfig config)
 {
     private AudioClip? _clip;
+    private double _readyTime;
 
     /// <summary>False while the row's interval since the last play is still running.</summary>
-    public bool IsReady { get; private set; } = true;
+    public bool IsReady => Time.UnscaledElapsed >= _readyTime;
 
     public float Volume => config.Volume;
 
     public AudioClip? GetClip() => _clip = _clip.OrNull() ?? config.Asset?.Load<AudioClip>();
 
-    public void Waiting()
-    {
-        if (config.Interval == 0)
-            return;
-        IsReady = false;
-        Tweens.Delay(config.Interval, () => IsReady = true).Unscaled();
-    }
+    public void Waiting() => _readyTime = Time.UnscaledElapsed + config.Interval;
 }
