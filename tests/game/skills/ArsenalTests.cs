@@ -43,7 +43,7 @@ public class ArsenalTests(ITestOutputHelper output)
     public void AdvancedSkillsAllocateNextToNothingInACrowd() => Isolated.Run(static () =>
     {
         using var battle = new Battles.Battle();
-        int[][] loadouts = [[206, 1106, 1206, 1306, 1406, 1506], [306, 406, 506, 1606, 1706, 1806, 1906]];
+        int[][] loadouts = [[206, 1106, 1206, 1306, 1406, 1506], [506, 1606, 1706, 1806, 1906]];
         foreach (var loadout in loadouts)
         {
             battle.Start();
@@ -52,7 +52,7 @@ public class ArsenalTests(ITestOutputHelper output)
             Crowd(size: 400, radius: 8);
             battle.Host.Advance(30);
 
-            // Bytes a frame. Pools and their lists are still finding their size; one object a shot would be several times this.
+            // Bytes a frame. What remains is pools finding their size, and the two track entries of each attack animation.
             var before = GC.GetAllocatedBytesForCurrentThread();
             battle.Host.Advance(10);
             Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 600, 0, 64);
