@@ -101,8 +101,6 @@ public sealed class Battle : IDisposable
     {
         if (Scenes.ActiveName == "Level")
         {
-            // The shutters that opened on this battle must be gone before they can close again.
-            Host.Advance(1);
             Manager.ExitGame();
             Assert.True(Host.StepUntil(() => Scenes.ActiveName == "Main"));
         }

@@ -65,7 +65,7 @@ public class PromiseTests
         foreach (var row in Supplies().Where(row => row.Group == Nanites))
         {
             var (percent, seconds) = (Figures(row.Introduce.Localize())[0], Figures(row.Introduce.Localize())[1]);
-            battle.Start();
+            Restart(battle);
             SetHealth(0.5f);
             Hero.SkillOwner.AddSkill(row.Id);
             battle.Host.Advance(3 * seconds - 0.1f);
@@ -128,7 +128,7 @@ public class PromiseTests
         float Promised(int type)
         {
             var text = LearnOnly(type);
-            battle.Start();
+            Restart(battle);
             return Figures(text)[0];
         }
 
@@ -146,6 +146,13 @@ public class PromiseTests
         return battle;
     }
 
+    /// <summary>Some measurements take no time, and the shutters must have opened before they can close again.</summary>
+    private static void Restart(Battle battle, params ChapterWaveConfig[] waves)
+    {
+        battle.Host.Advance(1);
+        battle.Start(waves);
+    }
+
     /// <returns>The text of the last talent of that type.</returns>
     private static string LearnOnly(int type)
     {
@@ -158,7 +165,7 @@ public class PromiseTests
 
     private static float Measure(Battle battle, string effect, params int[] skills)
     {
-        battle.Start(new ChapterWaveConfig { EndTime = 1000, ItemBox = { [ItemBox] = BoxSeconds * 1000 } });
+        Restart(battle, new ChapterWaveConfig { EndTime = 1000, ItemBox = { [ItemBox] = BoxSeconds * 1000 } });
         foreach (var skill in skills)
             Hero.SkillOwner.AddSkill(skill);
         return Effects[effect].Measure(battle);
