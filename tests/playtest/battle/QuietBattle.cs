@@ -20,6 +20,8 @@ internal static class QuietBattle
 
     public static Dictionary<int, SkillConfig> Skills => ConfigManager.GetCSVConfig<SkillConfigTable>().Rows;
 
+    private static Dictionary<int, MiracleTypeConfig> MiracleTypes => ConfigManager.GetCSVConfig<MiracleTypeConfigTable>().Rows;
+
     public static ConstConfig Constants => ConfigManager.GetCSVConfig<ConstConfig>();
 
     public static int[] Held => [.. Hero.SkillOwner.Skills.Select(skill => skill.ID)];
@@ -39,13 +41,8 @@ internal static class QuietBattle
     public static void EnterWithEmptyTables(GameSession game)
     {
         Enter(game);
-        var types = ConfigManager.GetCSVConfig<MiracleTypeConfigTable>().Rows;
-        foreach (int id in Skills.Keys.Except(Held).Concat(types.Keys).Where(id => !DisposableSkillIds.Contains(id)).ToList())
-        {
-            Skills.Remove(id);
-            types.Remove(id);
-        }
-
+        KeepOnly(Skills, id => Held.Contains(id) || DisposableSkillIds.Contains(id));
+        KeepOnly(MiracleTypes, DisposableSkillIds.Contains);
         ConfigManager.GetRef<SkillRef>().Build();
     }
 
@@ -74,8 +71,16 @@ internal static class QuietBattle
     /// <summary>Its two groups, of two levels each, are id * 10 and id * 10 + 1.</summary>
     public static void AddMiracleType(int id)
     {
-        var type = new MiracleTypeConfig { Id = id, RandomFactor = 1, Name = AnyText, Introduce = AnyText, SkillGroups = [id * 10, id * 10 + 1] };
-        ConfigManager.GetCSVConfig<MiracleTypeConfigTable>().Rows[id] = type;
-        type.SkillGroups.ForEach(group => AddSkills(SkillType.Miracle, group, levels: 2));
+        List<int> groups = [id * 10, id * 10 + 1];
+        MiracleTypes[id] = new MiracleTypeConfig { Id = id, RandomFactor = 1, Name = AnyText, Introduce = AnyText, SkillGroups = groups };
+        groups.ForEach(group => AddSkills(SkillType.Miracle, group, levels: 2));
+    }
+
+    // Filled anew, because rows that are added after a removal would take the gaps and upset the table's order.
+    private static void KeepOnly<T>(Dictionary<int, T> rows, Func<int, bool> stays)
+    {
+        var kept = rows.Where(row => stays(row.Key)).ToList();
+        rows.Clear();
+        kept.ForEach(row => rows.Add(row.Key, row.Value));
     }
 }
