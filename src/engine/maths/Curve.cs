@@ -14,8 +14,6 @@ public sealed class Curve
 
     public float EndTime => _keys[^1].X;
 
-    public static Curve Constant(float value) => new(new Vector2(0, value));
-
     public float Evaluate(float time)
     {
         if (time <= _keys[0].X)

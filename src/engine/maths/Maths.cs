@@ -13,8 +13,6 @@ public static class Maths
     /// <summary>Interpolates with <paramref name="t"/> held between 0 and 1, unlike <see cref="float.Lerp"/>.</summary>
     public static float Lerp(float from, float to, float t) => from + (to - from) * Clamp01(t);
 
-    public static float InverseLerp(float from, float to, float value) => from == to ? 0 : Clamp01((value - from) / (to - from));
-
     /// <summary>The remainder that is never negative.</summary>
     public static float Repeat(float value, float length) => value - MathF.Floor(value / length) * length;
 
@@ -24,8 +22,6 @@ public static class Maths
 
     /// <summary>Halves go to the even neighbour.</summary>
     public static int RoundToInt(float value) => (int)MathF.Round(value);
-
-    public static bool Approximately(float a, float b) => MathF.Abs(a - b) <= Tiny * MathF.Max(1, MathF.Abs(a));
 
     public static float MoveTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + MathF.CopySign(1, target - current) * maxStep;

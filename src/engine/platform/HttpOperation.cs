@@ -10,7 +10,6 @@ public sealed class HttpOperation
     private readonly double _deadline;
     private readonly double _connectDeadline;
     private volatile bool _connected;
-    private long _bytesReceived;
 
     internal HttpOperation(HttpClient client, HttpCall call, Action<HttpReply>? onDone)
     {
@@ -24,8 +23,6 @@ public sealed class HttpOperation
     public HttpReply? Reply { get; private set; }
 
     public bool IsDone => Reply is not null;
-
-    public long BytesReceived => Volatile.Read(ref _bytesReceived);
 
     internal Task<HttpReply> Exchange { get; }
 
@@ -57,7 +54,7 @@ public sealed class HttpOperation
             byte[] chunk = new byte[ChunkBytes];
             while (await stream.ReadAsync(chunk, cancel) is > 0 and int count)
             {
-                if (Interlocked.Add(ref _bytesReceived, count) > call.MaxReplyBytes)
+                if (body.Length + count > call.MaxReplyBytes)
                     return HttpReply.Failure(HttpOutcome.TooLarge, $"The reply is larger than {call.MaxReplyBytes} bytes");
                 body.Write(chunk, 0, count);
             }

@@ -28,8 +28,6 @@ public static class Preferences
 
     public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static void DeleteKey(string key) => Current.Changed |= Current.Values.Remove(key);
-
     public static void DeleteAll()
     {
         Current.Values.Clear();

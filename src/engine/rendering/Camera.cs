@@ -36,8 +36,6 @@ public sealed class Camera : Component
     /// <param name="point">0 to 1 on each axis, from the bottom left corner.</param>
     public Vector2 ViewportToWorld(Vector2 point) => View.Min + point * View.Size;
 
-    public Vector2 WorldToViewport(Vector2 position) => (position - View.Min) / View.Size;
-
     protected override void OnEnable() => Runtime.Get<RenderSystem>().Cameras.Add(this);
 
     protected override void OnDisable() => Runtime.Get<RenderSystem>().Cameras.Remove(this);

@@ -18,9 +18,6 @@ public static class Time
     /// <summary>The scaled time of the latest fixed step.</summary>
     public static double FixedElapsed => Clock.FixedElapsed;
 
-    /// <summary>How far this frame lies between the latest fixed step and the next, from 0 to 1.</summary>
-    public static float FixedFraction => Maths.Clamp01((float)((Elapsed - FixedElapsed) / FixedDeltaTime));
-
     /// <summary>Time since the start on the host's clock, which runs on through stalls and pauses.</summary>
     public static double RealTime => Clock.RealTime;
 

@@ -16,15 +16,6 @@ public static class WaitFor
         while (Time.Elapsed < end);
     }
 
-    /// <summary>Ignores <see cref="Time.Scale"/>.</summary>
-    public static IEnumerator RealSeconds(float seconds)
-    {
-        double end = Time.RealTime + seconds;
-        do
-            yield return null;
-        while (Time.RealTime < end);
-    }
-
     public static IEnumerator Condition(Func<bool> isMet)
     {
         while (!isMet())

@@ -8,9 +8,6 @@ public static class UITweens
     public static Tween TweenAlpha(this Graphic graphic, float end, float duration) =>
         Tweens.To(() => graphic.Alpha, value => graphic.Alpha = value, end, duration).BoundTo(graphic);
 
-    public static Tween TweenColor(this Graphic graphic, Color end, float duration) =>
-        Tweens.To(() => graphic.Color, value => graphic.Color = value, end, duration).BoundTo(graphic);
-
     public static Tween TweenAlpha(this CanvasGroup group, float end, float duration) =>
         Tweens.To(() => group.Alpha, value => group.Alpha = value, end, duration).BoundTo(group);
 
@@ -19,10 +16,4 @@ public static class UITweens
 
     public static Tween TweenValue(this Slider slider, float end, float duration) =>
         Tweens.To(() => slider.Value, value => slider.Value = value, end, duration).BoundTo(slider);
-
-    public static Tween TweenAnchoredPosition(this RectTransform rect, Vector2 end, float duration) =>
-        Tweens.To(() => rect.AnchoredPosition, value => rect.AnchoredPosition = value, end, duration).BoundTo(rect);
-
-    public static Tween TweenSize(this RectTransform rect, Vector2 end, float duration) =>
-        Tweens.To(() => rect.Size, value => rect.Size = value, end, duration).BoundTo(rect);
 }

@@ -56,7 +56,8 @@ public class BundleTests
     public void ARequestIsDoneInTheNextFrameOrWhenItsResultIsTaken()
     {
         using var host = new TestHost();
-        var (patient, hasty) = (Bundle.LoadFromMemoryAsync(Glow), Bundle.LoadFromMemoryAsync(Glow));
+        static Bundle? Open() => Bundle.LoadFromMemory(Glow);
+        var (patient, hasty) = (new LoadRequest<Bundle?>(Open), new LoadRequest<Bundle?>(Open));
 
         Assert.Equal("materials", hasty.Result!.Name);
         Assert.Equal((false, true), (patient.IsDone, hasty.IsDone));

@@ -29,18 +29,12 @@ public sealed class Bundle
 
     public bool IsOpen { get; private set; } = true;
 
-    public IReadOnlyCollection<string> AssetNames => _entries.Keys;
-
     /// <summary>Logs an error and returns null when the file is missing or is no bundle.</summary>
     public static Bundle? LoadFromFile(string path) => LoadFromFile(path, Runtime.Get<OpenBundles>());
 
     /// <summary>Logs an error and returns null when the bytes are no bundle.</summary>
     public static Bundle? LoadFromMemory(byte[]? bytes) =>
         Open("memory", () => new MemoryStream(bytes ?? []), Runtime.Get<OpenBundles>());
-
-    public static LoadRequest<Bundle?> LoadFromFileAsync(string path) => new(() => LoadFromFile(path));
-
-    public static LoadRequest<Bundle?> LoadFromMemoryAsync(byte[]? bytes) => new(() => LoadFromMemory(bytes));
 
     public T? LoadAsset<T>(string name) where T : Asset => (T?)LoadAsset(name, typeof(T));
 

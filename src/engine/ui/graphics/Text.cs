@@ -55,12 +55,6 @@ public class Text : Graphic, IMeasurable
     /// <summary>The text spills out of its rectangle or cuts a word, even at its smallest size.</summary>
     public bool Overflows => Arrange() && _overflows;
 
-    /// <summary>The width that the text takes at full size when nothing wraps it.</summary>
-    public float PreferredWidth => Measure(Axes.X);
-
-    /// <summary>The height that the text takes at full size and the rectangle's present width.</summary>
-    public float PreferredHeight => Measure(Axes.Y);
-
     private Font? Font => Runtime.Get<Typeface>()[Weight];
 
     public override void Draw(DrawList list, in Matrix3x2 toCanvas, float opacity)
