@@ -2,13 +2,10 @@ using GameModule.BagSystem;
 using GameModule.ChapterSelect;
 using GameModule.Energy;
 using GameModule.GrowthFund;
-using GameModule.GrowthFund.Item;
 using GameModule.ModuleUnlocked;
 using GameModule.SevenDaysActivity;
-using Holdout.Engine;
 using Holdout.Playtest.Tests.Home;
 using Holdout.Playtest.Tests.Store;
-using UI.Button;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -41,19 +38,20 @@ public sealed class EightDaysScenario
     {
         game.Tap("Go");
         EndRun(game, "Lose");
-        FollowGuides(game);
+        game.FollowEveryGuide();
         Assert.Equal((1, 1), (DB.User.TalentActive.Count, DB.Equipments.Contents.Count));
 
         game.Tap("Start");
         EndRun(game, "Win");
-        FollowGuides(game);
+        game.FollowEveryGuide();
         Assert.All(Enum.GetValues<ModuleUnlockEnum>(), module => Assert.Equal(1, DB.ModuleUnlocked.MarkOf(module)));
 
         foreach (int box in new[] { 11, 12, 13 })
-            Collect(game, Sight.All<ChapterSelectBox>().Single(item => item.Config.Id == box));
+            game.Collect(Sight.All<ChapterSelectBox>().Single(item => item.Config.Id == box));
         game.Tap("NovicePackEntrance");
         game.Collect("NovicePackLayer/Buy");
-        ClaimTasks(game);
+        game.ClaimTasks();
+        game.ExpectWalletToMatchService();
 
         while (Energy >= 5)
         {
@@ -120,35 +118,9 @@ public sealed class EightDaysScenario
         foreach (string free in new[] { "SupplyDraw/Watch", "StoreGemCell#1/FreeFoot", "StoreExchangeMoneyCell#1/FreeFoot" })
             game.Collect(free);
         game.Tap("HomeTab");
-        ClaimTasks(game);
-
-        game.Tap("FundEntrance");
-        game.Advance(0.5f);
-        while (Sight.All<AwardItem>().FirstOrDefault(cell => cell.Button.interactable) is { } reward)
-            Collect(game, reward);
-        game.Tap("GrowthFundLayer/Close");
-    }
-
-    private static void ClaimTasks(GameSession game)
-    {
-        game.Tap("SevenDaysEntrance");
-        for (int day = 1; day <= DB.SevenDaysActivity.DayNumber; day++)
-        {
-            game.Tap($"Day{day}");
-            while (Sight.All<DailyTaskRewardItem>().FirstOrDefault(row => row.ClaimButton.interactable) is { } task)
-                Collect(game, task.ClaimButton);
-        }
-        while (Sight.All<AccumulateRewardItem>().FirstOrDefault(chest => chest.RequireComponent<MButton>().interactable)
-               is { } full)
-            Collect(game, full);
-        game.Tap("SevenDaysLayer/Close");
-    }
-
-    private static void Collect(GameSession game, Component control)
-    {
-        game.Tap(control);
-        game.SeeRewardThrough();
+        game.ClaimTasks();
         game.ExpectWalletToMatchService();
+        game.ClaimFund();
     }
 
     private static void EndRun(GameSession game, string button)
@@ -161,15 +133,6 @@ public sealed class EightDaysScenario
         game.Advance(1);
         game.CloseCelebrations();
         game.ExpectWalletToMatchService();
-    }
-
-    private static void FollowGuides(GameSession game)
-    {
-        while (ModuleUnlockManager.Instance.IsBusy)
-        {
-            game.FollowTheGuide();
-            game.CloseCelebrations();
-        }
     }
 
     private static void GoToBed(GameSession game)

@@ -10,6 +10,7 @@ internal static class Program
         ("preview", Preview.Usage, Preview.Run),
         ("script", Script.Usage, Script.Run),
         ("run", RunCommand.Usage, RunCommand.Run),
+        ("campaign", CampaignCommand.Usage, CampaignCommand.Run),
     ];
 
     private static int Main(string[] arguments)

@@ -1,6 +1,5 @@
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
-using GameModule.Home;
 using Holdout.Engine.UI;
 using Holdout.Playtest.Tests.Home;
 using UserData;
@@ -57,18 +56,11 @@ internal static class GrowthPlayer
         }
 
         /// <summary>Waits for a reward popup that shows this amount, and closes it.</summary>
-        public void Collect(string amount)
+        public void CloseRewardOf(string amount)
         {
             game.WaitFor($"RewardDialog/{amount}");
             game.WaitFor("RewardDialog/Hint");
             game.Tap("RewardDialog/Close");
-        }
-
-        public void Open(string tab)
-        {
-            game.WaitFor<BaseHomePanel>();
-            game.Tap($"{tab}Tab");
-            game.Advance(0.5f);
         }
     }
 }

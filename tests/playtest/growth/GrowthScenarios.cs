@@ -61,7 +61,7 @@ public sealed class GrowthScenarios
             game.Tap("Decompose");
             game.WaitFor("EquipmentDecomposeView/X 140");
             game.Tap("Confirm");
-            game.Collect("x140");
+            game.CloseRewardOf("x140");
             Assert.Equal("Lv.1", Read("suit/Level"));
 
             game.Tap("Merge");
@@ -69,7 +69,7 @@ public sealed class GrowthScenarios
                 game.Tap($"EquipmentMergeView/{guid}");
             game.Tap("EquipmentMergeView/Merge");
             game.Tap("Continue");
-            game.Collect("x140");
+            game.CloseRewardOf("x140");
             game.Tap("Back");
             Assert.Empty(Shown("Items"));
 

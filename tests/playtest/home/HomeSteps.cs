@@ -3,12 +3,9 @@ using GameModule.ChapterSelect;
 using GameModule.GM;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
-using GameModule.Reward;
-using GameModule.Tutorials;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using HttpLibrary;
-using Language;
 using UserData;
 
 namespace Holdout.Playtest.Tests.Home;
@@ -46,44 +43,6 @@ public static class HomeSteps
             game.WaitUntil(() => reply is not null || refusal is not null);
             Assert.Null(refusal);
             return reply!;
-        }
-
-        /// <summary>Closes a celebration as soon as it says that it can be.</summary>
-        public void TapToContinue()
-        {
-            Transform hint = game.WaitFor("Reward_tapToClose".Localize());
-            game.TapAt(hint.Position);
-        }
-
-        /// <summary>Taps through any draw, reward and level-up that is showing or about to.</summary>
-        public void CloseCelebrations()
-        {
-            for (game.Advance(1); Sight.Find<RewardLayerBase>() is not null || Sight.Find<DrawCardDialog>() is not null;)
-            {
-                game.TapAt(Vector2.Zero);
-                game.Advance(0.5f);
-            }
-        }
-
-        /// <summary>Closes the next announcement and does as its tutorial says.</summary>
-        /// <returns>The names of the controls that the finger pointed at.</returns>
-        public List<string> FollowTheGuide()
-        {
-            game.WaitFor<ModuleUnlockedLayer>();
-            game.TapToContinue();
-
-            List<string> tapped = [];
-            while (Sight.Find<TutorialsView>() is { } view)
-            {
-                game.WaitUntil(() => view.IsDestroyed || view.maskButton.interactable || Sight.Shows("Finger"));
-                if (view.IsDestroyed)
-                    break;
-                Transform control = view.maskButton.interactable ? view.maskButton.Transform : view.content.GetChild(0);
-                if (!view.maskButton.interactable)
-                    tapped.Add(control.Name);
-                game.Tap(control);
-            }
-            return tapped;
         }
 
         public string Read(string target) => Sight.Plain(game.WaitFor(target).RequireComponent<Text>());

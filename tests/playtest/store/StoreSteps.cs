@@ -1,6 +1,5 @@
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
-using GameModule.Reward;
 using Holdout.Playtest.Tests.Home;
 using UI.Button;
 using UserData;
@@ -28,21 +27,6 @@ public static class StoreSteps
             DB.Equipments.Contents.Set("first", new EquipmentData { Guid = "first", EquipmentId = 1, Level = 1 });
             DB.Consumables.Contents.Set((int)SpecialConsumable.Gem, gems);
         });
-
-        /// <summary>Taps a control that pays something, and sees the reward through.</summary>
-        public void Collect(string target)
-        {
-            game.Tap(target);
-            game.SeeRewardThrough();
-        }
-
-        public void SeeRewardThrough()
-        {
-            game.Advance(0.5f);
-            game.WaitUntilGone("PlaceholderVideo");
-            game.WaitUntil(() => Sight.Shows(nameof(RewardDialog)) || Sight.Shows(nameof(DrawCardDialog)));
-            game.CloseCelebrations();
-        }
 
         /// <summary>The entrances ask the service afresh each time the map's tab opens.</summary>
         public void ComeBackAfter(TimeSpan time)

@@ -72,7 +72,7 @@ public sealed class Bot(GameSession game, int seed = 1)
         _thumb.Lift();
     }
 
-    private void WaitForBattle() => game.WaitUntil(() => GameManager.Existing?.MainCharacter is not null, awaited: "a battle");
+    public void WaitForBattle() => game.WaitUntil(() => GameManager.Existing?.MainCharacter is not null, awaited: "a battle");
 
     private void Steer()
     {

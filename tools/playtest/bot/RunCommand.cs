@@ -89,16 +89,18 @@ public static class RunCommand
 
         var bot = new Bot(game, options.Seed) { IsIdle = isIdle };
         var battle = GameManager.Instance;
+        var trace = new RunTrace(battle);
         float nextTrace = TraceSeconds;
         bot.PlayToTheEnd(watch: () =>
         {
+            trace.Watch();
             if (!traces || battle.FullTime < nextTrace)
                 return;
             nextTrace += TraceSeconds;
-            Console.Error.WriteLine(Describe(battle));
+            Console.Error.WriteLine(trace.Describe());
         });
         if (traces)
-            Console.Error.WriteLine(Describe(battle));
+            Console.Error.WriteLine($"{trace.Describe()}\n{trace.Summary()}");
 
         game.WaitFor("GameResultLayer/Next");
         return new RunReport(
@@ -113,14 +115,5 @@ public static class RunCommand
             LayerManager.Instance.GetLayerController(layer)?.CloseAll();
         GamePlayManager.Instance.SelectChapter(chapter);
         Scenes.Load("Level");
-    }
-
-    private static string Describe(GameManager battle)
-    {
-        var hero = battle.MainCharacter!;
-        var bosses = Monster.ActiveMonsters.Where(battle.CheckIsBoss).Select(boss => $" boss {boss.Health?.HPPercent:P0}");
-        return $"{battle.FullTime,4:F0} s  clock {battle.CurrentTime,3:F0}  level {hero.Exp.Level,2}  health {hero.Health.HP,5}  " +
-            $"revives {battle.RestartTimes}  kills {GamePlayManager.Instance.KillNumber,5}  crowd {Monster.ActiveMonsters.Count,3}  " +
-            $"skills {string.Join(' ', hero.SkillOwner.Skills.Select(skill => skill.ID).Order())}{string.Concat(bosses)}";
     }
 }
