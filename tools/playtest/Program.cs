@@ -11,6 +11,7 @@ internal static class Program
         ("script", Script.Usage, Script.Run),
         ("run", RunCommand.Usage, RunCommand.Run),
         ("campaign", CampaignCommand.Usage, CampaignCommand.Run),
+        ("bench", BenchCommand.Usage, BenchCommand.Run),
     ];
 
     private static int Main(string[] arguments)

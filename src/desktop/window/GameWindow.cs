@@ -37,6 +37,9 @@ public sealed class GameWindow : IDisposable
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
+    private static Vector2 MonitorSize =>
+        new(Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()), Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
+
     public static void RequireDisplay()
     {
         if (!HasDisplay)
@@ -46,15 +49,22 @@ public sealed class GameWindow : IDisposable
     /// <summary>Shows the window in the middle of its monitor, as large as is comfortable there.</summary>
     public void Show()
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var fit = Letterbox.Fit((int)(room.X * MonitorShare), (int)(room.Y * MonitorShare));
-        var size = Vector2.Max(new Vector2(fit.Width, fit.Height), new Vector2(MinWidth, MinHeight));
-        var corner = Raylib.GetMonitorPosition(monitor) + Vector2.Max((room - size) / 2, Vector2.Zero);
+        var room = MonitorSize * MonitorShare;
+        var fit = Letterbox.Fit((int)room.X, (int)room.Y);
+        Show(Math.Max(fit.Width, MinWidth), Math.Max(fit.Height, MinHeight));
+    }
 
-        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+    public void Show(int width, int height)
+    {
+        var margin = Vector2.Max((MonitorSize - new Vector2(width, height)) / 2, Vector2.Zero);
+        var corner = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor()) + margin;
+
+        Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        // Raylib learns the new size from the window's events.
+        Raylib.PollInputEvents();
     }
 
     public void Present(DrawList list)

@@ -16,6 +16,9 @@ public class HeadlessHost : IDisposable
         Runtime = new Runtime(host with { Clock = Clock }) { DrawEnabled = false };
     }
 
+    /// <summary>Raised after every frame.</summary>
+    public event Action? Stepped;
+
     public Runtime Runtime { get; }
 
     public VirtualClock Clock { get; }
@@ -31,6 +34,7 @@ public class HeadlessHost : IDisposable
             Http.WaitForReplies(ReplyPatience);
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step(seconds);
+        Stepped?.Invoke();
     }
 
     public void StepFrames(int count)

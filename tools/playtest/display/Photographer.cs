@@ -15,7 +15,6 @@ public sealed class Photographer : IDisposable
 
     private readonly VirtualDisplay? _display;
     private readonly DisplayChoice? _choice;
-    private readonly GameWindow _window;
 
     public Photographer()
     {
@@ -24,11 +23,11 @@ public sealed class Photographer : IDisposable
         {
             if (!GameWindow.HasDisplay)
             {
-                _display = new VirtualDisplay(640, 480, "-terminate");
+                _display = new VirtualDisplay(1280, 1280, "-terminate");
                 _choice = new DisplayChoice(_display.Name);
             }
 
-            _window = new GameWindow();
+            Window = new GameWindow();
         }
         catch
         {
@@ -37,13 +36,15 @@ public sealed class Photographer : IDisposable
         }
     }
 
+    public GameWindow Window { get; }
+
     public Photo Take(PhotoSize size) => Take(Runtime.Get<RenderSystem>().Compose(), size);
 
-    public Photo Take(DrawList list, PhotoSize size) => _window.Photograph(list, size.Width, size.Height);
+    public Photo Take(DrawList list, PhotoSize size) => Window.Photograph(list, size.Width, size.Height);
 
     public void Dispose()
     {
-        _window.Dispose();
+        Window.Dispose();
         ReleaseDisplay();
     }
 

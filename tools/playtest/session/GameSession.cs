@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Holdout.Desktop;
 using Holdout.Engine.Platform;
+using Holdout.Engine.Rendering;
 using Holdout.Shell;
 using Tembrel.Loading;
 
@@ -149,6 +150,16 @@ public sealed partial class GameSession : IDisposable
 
     public void Screenshot(string path, PhotoSize? size = null) =>
         (_photographer ??= Own(new Photographer())).Take(size ?? _photoSize).SavePng(path);
+
+    /// <summary>From now on every frame is painted in the window, as it is for a player.</summary>
+    public void ShowWindow()
+    {
+        var window = (_photographer ??= Own(new Photographer())).Window;
+        var picture = Runtime.Get<RenderSystem>().DrawList;
+        window.Show(_photoSize.Width, _photoSize.Height);
+        Engine.Runtime.DrawEnabled = true;
+        Engine.Stepped += () => window.Present(picture);
+    }
 
     /// <summary>Quits the game, as closing its window does.</summary>
     public void Dispose()
