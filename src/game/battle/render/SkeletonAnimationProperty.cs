@@ -7,6 +7,7 @@ namespace GameCore.Components;
 public sealed class SkeletonAnimationProperty : BaseComponent, IAnimation, IRenderer
 {
     private const string DieAnimation = "die";
+    private const int ActionTrack = 1;
 
     private readonly Dictionary<string, Bone> _bones = [];
     private SceneObject? _instance;
@@ -105,6 +106,8 @@ public sealed class SkeletonAnimationProperty : BaseComponent, IAnimation, IRend
                 SetAnimation(0, "run", loop: true);
                 break;
             case MonsterAnimationState.Die:
+                // A move that death cut short would otherwise hold its pose over the fall.
+                State.ClearTrack(ActionTrack);
                 SetAnimation(0, DieAnimation, loop: false);
                 break;
         }

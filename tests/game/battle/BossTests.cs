@@ -1,0 +1,58 @@
+using GameCore;
+using GameCore.Components;
+using Holdout.Config;
+using Holdout.Engine;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+using static Holdout.Game.Tests.Battles.Battle;
+
+namespace Holdout.Game.Tests.Battles;
+
+/// <summary>The shipped bosses, each in its arena.</summary>
+public class BossTests
+{
+    private const int Plenty = 100_000_000;
+
+    /// <summary>Long enough for any boss to show all its moves.</summary>
+    private const float RoundSeconds = 25;
+
+    [Theory]
+    [InlineData(900, "Thorn")]
+    [InlineData(901, "Thorn")]
+    public void ABossStaysInItsArenaHurtsAHeroWhoStandsStillAndFalls(int id, string fence) =>
+        Isolated.Run((id, fence), static given =>
+        {
+            using var battle = new Battle();
+            var template = AssetRef.Parse($"gameres/arenas/{given.fence}Ring");
+            battle.Start(new ChapterWaveConfig { Difficulty = 10, BossId = [given.id], BossTemplate = template });
+            var boss = Assert.Single(Monster.ActiveMonsters);
+            var arena = Manager.ChapterWaveSystem.BossGround!;
+            var center = arena.Transform.Position;
+            Hero.Health.Setup(Plenty, Plenty);
+
+            // Without its touch, only the boss's moves can do the harm.
+            boss.RemoveComponent(boss.GetComponent<MonsterCollideAttack>()!);
+            foreach (var health in (int[])[Plenty, Plenty / 3])
+            {
+                boss.Health!.Setup(health, Plenty);
+                var before = Hero.Health.HP;
+                var farthest = 0f;
+                battle.Host.StepUntil(Watch, RoundSeconds);
+                Assert.True(before - Hero.Health.HP > 2 * boss.Config!.Attack, "Standing still is safe.");
+                Assert.InRange(farthest, 0, arena.Radius);
+
+                bool Watch()
+                {
+                    // At the fence, where every charge and leap would carry the boss over it.
+                    Hero.Presence.SyncPosition(center - Vector2.UnitY * (arena.Radius - 0.4f));
+                    farthest = MathF.Max(farthest, Vector2.Distance(boss.Presence.Position, center));
+                    return false;
+                }
+            }
+
+            boss.Health!.Setup(1, Plenty);
+            Hero.GetComponent<AttackProperty>()!.Attack(boss, 1);
+            Assert.True(battle.Host.StepUntil(() => Manager.HasEnded, 3));
+            Assert.Null(Manager.ChapterWaveSystem.BossGround);
+        });
+}
