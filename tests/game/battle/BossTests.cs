@@ -19,6 +19,11 @@ public class BossTests
     [Theory]
     [InlineData(900, "Thorn")]
     [InlineData(901, "Thorn")]
+    [InlineData(902, "Bone")]
+    [InlineData(903, "Ice")]
+    [InlineData(904, "Toadstool")]
+    [InlineData(905, "Pylon")]
+    [InlineData(906, "Obsidian")]
     public void ABossStaysInItsArenaHurtsAHeroWhoStandsStillAndFalls(int id, string fence) =>
         Isolated.Run((id, fence), static given =>
         {
