@@ -30,6 +30,11 @@ public abstract class BehaviorNode : IAuthored
     /// <summary>A watched node stays active after it has a result, so that its parent can ask it again.</summary>
     internal bool IsWatched { get; private protected set; }
 
+    /// <summary>For authoring tools: puts the inputs back to their defaults. A runner never calls it.</summary>
+    public virtual void OnReset()
+    {
+    }
+
     internal void Awake(BehaviorRunner runner)
     {
         Runner = runner;

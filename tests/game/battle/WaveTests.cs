@@ -75,4 +75,15 @@ public class WaveTests
         bosses[2].GetComponent<HealthProperty>()!.Die(DieContext.Forced);
         Assert.True(battle.Host.StepUntil(() => Manager.State == GameState.Result, seconds: 1));
     });
+
+    [Fact]
+    public void TheFenceLeavesAnObstacleOnItsRimWhereItStands() => Isolated.Run(static () =>
+    {
+        using var battle = new Battle(BossWave(0, Statue));
+        var rim = Waves.BossGround!.Transform.Position + new Vector2(Waves.BossGround.Radius - 0.1f, 0);
+        var obstacle = Element.ActiveElements.ToArray().OfType<GameMapStopBlock>().First();
+        obstacle.Presence.SyncPosition(rim);
+        battle.Host.Advance(0.1f);
+        Assert.Equal(rim, obstacle.Presence.Position);
+    });
 }

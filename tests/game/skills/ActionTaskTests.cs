@@ -203,4 +203,20 @@ public class ActionTaskTests
         mover.GetComponent<MoveProperty>()!.Speed = 4;
         return mover;
     }
+
+    [Fact]
+    public void APauseDoesNotCutAWarningShort() => Isolated.Run(static () =>
+    {
+        using var battle = new Battle();
+        var runner = battle.Play(Hero, "<PlayVFX RuntimeLoadTemplate='true' AssetRefPath='gameres/enemy_shots/ChargeWarning' />");
+        battle.Host.Advance(0.1f);
+        Manager.StateMachine.PushState(GameState.Pause);
+        battle.Host.Advance(2);
+        Manager.StateMachine.PopState();
+
+        battle.Host.Advance(0.8f);
+        Assert.True(runner.IsRunning);
+        battle.Host.Advance(0.2f);
+        Assert.False(runner.IsRunning);
+    });
 }

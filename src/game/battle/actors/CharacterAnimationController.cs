@@ -46,6 +46,8 @@ public sealed class CharacterAnimationController : BaseComponent, IPostDamageHan
 
     private static GameViewConst View => GameManager.Instance.GameViewConst;
 
+    private static float FlashFill => View.CharacterShaderFill;
+
     public void Setup(EquipmentBaseConfig weapon)
     {
         _skeleton = Owner.GetComponent<SkeletonAnimationProperty>()!;
@@ -147,6 +149,6 @@ public sealed class CharacterAnimationController : BaseComponent, IPostDamageHan
     private void ShowFlash()
     {
         if (!ColorLock)
-            _skeleton.SetCoverFill(View.CharacterShaderFill * _flash.Strength);
+            _skeleton.SetCoverFill(FlashFill * _flash.Strength);
     }
 }

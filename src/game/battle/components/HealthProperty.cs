@@ -92,6 +92,8 @@ public sealed class HealthProperty : BaseComponent, IDamageable, IHealable, IAtt
     protected override void OnDisable()
     {
         Dead = false;
+        HP = 0;
+        _maxHP = 0;
         _maxHPBoost = 0;
         _recoverHpRatio = 0;
         _invincibleValue = 0;

@@ -4,6 +4,7 @@ using Holdout.Engine.Behavior;
 namespace GameCore.Components;
 
 /// <summary>Runs a behaviour tree for its element, except while that is dead.</summary>
+[ComponentAssembler(typeof(BehaviorPropertyAssembler))]
 public sealed class BehaviorProperty : BaseComponent, IDiedHandler, IRevivedHandler
 {
     public BehaviorRunner? BehaviorTree { get; private set; }
@@ -21,7 +22,12 @@ public sealed class BehaviorProperty : BaseComponent, IDiedHandler, IRevivedHand
 
     public void OnRevived() => BehaviorTree?.Resume();
 
-    protected override void OnEnable() => BehaviorTree?.Resume();
+    protected override void OnEnable()
+    {
+        // A bomb or the start of a boss fight can kill a monster before it has joined.
+        if (Owner.GetComponent<HealthProperty>() is not { Dead: true })
+            BehaviorTree?.Resume();
+    }
 
     protected override void OnDisable()
     {

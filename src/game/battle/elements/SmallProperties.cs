@@ -2,6 +2,7 @@ using GameCore.Components.Archetype;
 
 namespace GameCore.Components;
 
+[ComponentAssembler(typeof(TagAssembler))]
 public sealed class TagProperty : BaseComponent
 {
     public string Tag { get; set; } = "";

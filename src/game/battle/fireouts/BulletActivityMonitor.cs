@@ -3,6 +3,7 @@ using GameCore.Components.Archetype;
 namespace GameCore.Components;
 
 /// <summary>A bullet lives until it has both flown its distance and had its time, or is stopped.</summary>
+[ComponentAssembler(typeof(BulletActivityMonitorAssembler))]
 public sealed class BulletActivityMonitor : BaseComponent, IActivityMonitor
 {
     private const float DefaultMaxMoveDistance = 11;
@@ -35,6 +36,8 @@ public sealed class BulletActivityMonitor : BaseComponent, IActivityMonitor
 public sealed class BulletActivityMonitorAssembler : ComponentAssembler<BulletActivityMonitor>
 {
     public float MaxMoveDistance = 1;
+
+    [Tooltip("Seconds. A moving bullet lives until both limits are reached.")]
     public float MaxDuration = 3;
 
     protected override void Setup(BulletActivityMonitor component)

@@ -35,9 +35,20 @@ public abstract class BulletAddBuffBase : BaseComponent, IBulletDamageEffect
 
     protected override void OnEnable() => _vfxTemplate = AssetRef.Parse(AssetRefPath)?.Load<Template>();
 
-    protected override void OnDisable() => _vfxTemplate = null;
+    protected override void OnDisable()
+    {
+        _vfxTemplate = null;
+        Duration = 0;
+        AssetRefPath = null;
+        VFXAnchor = Buff.AtTheFeet;
+        EffectBoss = true;
+        AddType = AddBuffType.None;
+        Priority = 0;
+        Group = null;
+    }
 }
 
+[ComponentAssembler(typeof(BulletAddAttributeBuffAssembler))]
 public sealed class BulletAddAttributeBuff : BulletAddBuffBase
 {
     public AttributeField Field { get; set; }
@@ -50,6 +61,13 @@ public sealed class BulletAddAttributeBuff : BulletAddBuffBase
         buff.Field = Field;
         buff.Value = Value;
         return buff;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Field = default;
+        Value = 0;
     }
 }
 

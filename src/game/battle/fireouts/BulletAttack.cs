@@ -10,6 +10,7 @@ public interface IBulletDamageEffect
 }
 
 /// <summary>Hits what the bullet has flown through since it last looked: each element once, the nearest first.</summary>
+[ComponentAssembler(typeof(BulletAttackAssembler))]
 public sealed class BulletAttack : QueryComponent, ICapsuleQueryParamProvider
 {
     public const float DefaultCollideRadius = 0.05f;

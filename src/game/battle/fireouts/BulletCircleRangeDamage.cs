@@ -4,6 +4,7 @@ using static GameCore.ElementQuerySystem;
 namespace GameCore.Components;
 
 /// <summary>Makes a hit explode: everything around the one that was hit takes the damage.</summary>
+[ComponentAssembler(typeof(BulletCircleRangeDamageAssembler))]
 public sealed class BulletCircleRangeDamage : QueryComponent, IBulletDamageEffect, ICircleQueryParamProvider
 {
     private BulletAttack? _bulletAttack;

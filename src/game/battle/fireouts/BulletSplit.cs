@@ -3,6 +3,7 @@ using GameCore.Components.Archetype;
 namespace GameCore.Components;
 
 /// <summary>Bursts into a fan of new bullets with the last hit. Those do not split again.</summary>
+[ComponentAssembler(typeof(BulletSplitAssembler))]
 public sealed class BulletSplit : BaseComponent
 {
     private const int DefaultFireOutId = 101;
@@ -43,6 +44,8 @@ public sealed class BulletSplitAssembler : ComponentAssembler<BulletSplit>
 {
     public int FireOutID = 1;
     public int Count = 2;
+
+    [Tooltip("The angle between neighbours, in half turns.")]
     public float DirectionOffset = 0.25f;
 
     protected override void Setup(BulletSplit component)

@@ -73,6 +73,7 @@ public sealed class Collectable : ListedComponent<Collectable>, IActivityMonitor
         base.OnDisable();
         _status = Status.Disposed;
         _collector = default;
+        TargetPosition = Vector2.Zero;
         Active = true;
     }
 

@@ -54,18 +54,21 @@ public abstract class CollectableConsumable : CollectableProp
 {
     private int _amount;
 
+    protected virtual int DroppedAmount => 1;
+
     public override void Setup(CollectableElementConfig config)
     {
         base.Setup(config);
-        _amount = LootManager.Instance.Drop(config.ConsumableId, DroppedAmount);
+        SetAmount(config);
     }
-
-    protected virtual int DroppedAmount => 1;
 
     protected override void Apply(Collector collector) =>
         LootManager.Instance.CollectConsumables(Config.ConsumableId, CollectedAmount(collector, _amount));
 
     protected virtual int CollectedAmount(Collector collector, int amount) => amount;
+
+    private void SetAmount(CollectableElementConfig config) =>
+        _amount = LootManager.Instance.Drop(config.ConsumableId, DroppedAmount);
 }
 
 public sealed class CollectableGold : CollectableConsumable

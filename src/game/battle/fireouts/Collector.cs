@@ -38,5 +38,6 @@ public sealed class Collector : ListedComponent<Collector>, IAttributeListener
         _radiusBoost = 0;
         _goldBoost = 0;
         ExpTarget = null;
+        OriginRadius = 1;
     }
 }

@@ -48,6 +48,7 @@ public sealed class MonsterDiedProcessor : BaseComponent, IDiedHandler
         {
             AudioManager.Instance.PlaySound(DeathSoundOf(monster));
             DropExp(config);
+            Halt();
             Fall(context);
             DropCollections();
             Game.LastDeadMonster = monster;
@@ -108,6 +109,13 @@ public sealed class MonsterDiedProcessor : BaseComponent, IDiedHandler
         var chance = config.ChapterExpProbability * (1 + Owner.GetAttribute(AttributeField.SkillDropIncreaseRatio));
         if (config.ChapterExpCoefficient > 0 && Rng.Value < chance)
             Game.ExpSystem.Drop(Owner.Presence.Position, config.ChapterExpCoefficient);
+    }
+
+    /// <summary>A tree is only paused by a death, so it would leave the body charging on, or hanging in mid-jump.</summary>
+    private void Halt()
+    {
+        Owner.GetComponent<MoveProperty>()?.Direction = Vector2.Zero;
+        Owner.Presence.Height = 0;
     }
 
     private void Fall(DieContext context)

@@ -26,6 +26,7 @@ public abstract class ProjectileMovement : BaseComponent
 }
 
 /// <summary>Bounces off the edges of the view.</summary>
+[ComponentAssembler(typeof(ReboundProjectileMovementAssembler))]
 public sealed class ReboundProjectileMovement : ProjectileMovement
 {
     public bool ReboundElement { get; set; }
@@ -50,6 +51,8 @@ public sealed class ReboundProjectileMovement : ProjectileMovement
     protected override void OnDisable()
     {
         base.OnDisable();
+        ReboundElement = false;
+        VFXRebound = null;
         Distance = 0;
     }
 
@@ -78,6 +81,7 @@ public sealed class ReboundProjectileMovementAssembler : ComponentAssembler<Rebo
 }
 
 /// <summary>Homes in on an element or a point, turning the harder the more it is off course.</summary>
+[ComponentAssembler(typeof(MotiveProjectileMovementAssembler))]
 public sealed class MotiveProjectileMovement : ProjectileMovement, ITargetElementReceiver, ITargetPositionReceiver
 {
     public const float DefaultAngularSpeed = 720;

@@ -4,6 +4,7 @@ using static GameCore.ElementQuerySystem;
 namespace GameCore.Components;
 
 /// <summary>A trap: it waits for someone to come into range, hits all who are there once, and is spent.</summary>
+[ComponentAssembler(typeof(RangeAttackAssembler))]
 public sealed class RangeAttack : QueryComponent, ICircleQueryParamProvider
 {
     public const float DefaultRange = 3;

@@ -8,15 +8,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IEventSen
     private const float MirrorInterval = 2.5f;
     private const float MirrorDistance = 10;
 
-    public GameManager()
-    {
-        StateMachine = new GameStateMachine(this);
-        FireOutSystem = new FireOutSystem(SceneObjectPool);
-    }
-
     public EventDispatcher Dispatcher { get; } = new();
 
-    public GameStateMachine StateMachine { get; }
+    public GameStateMachine StateMachine { get; private set; } = null!;
 
     public GameState State => StateMachine.State;
 
@@ -43,7 +37,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IEventSen
 
     public ElementQuerySystem ElementQuerySystem { get; } = new();
 
-    public FireOutSystem FireOutSystem { get; }
+    public FireOutSystem FireOutSystem { get; private set; } = null!;
 
     public GameMapSystem GameMapSystem { get; } = new(MirrorInterval, MirrorDistance);
 
@@ -99,6 +93,12 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IEventSen
     {
         foreach (var element in elements)
             element.GetComponent<HealthProperty>()?.Die(DieContext.Forced);
+    }
+
+    protected override void Init()
+    {
+        StateMachine = new GameStateMachine(this);
+        FireOutSystem = new FireOutSystem(SceneObjectPool);
     }
 
     protected override void OnUpdate() => StateMachine.Update(Time.DeltaTime);

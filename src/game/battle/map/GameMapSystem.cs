@@ -1,3 +1,4 @@
+using GameCore.Components;
 using Holdout.Engine.Rendering;
 
 namespace GameCore;
@@ -42,9 +43,7 @@ public sealed class GameMapSystem(float interval, float distance)
         }
 
         GameMap.UpdateMap();
-        var inside = Confine(hero.Presence.Position, HeroInset);
-        if (inside != hero.Presence.Position)
-            hero.Presence.SyncPosition(inside);
+        UpdateBoundarys(hero.Presence);
         MeasureView();
     }
 
@@ -64,6 +63,13 @@ public sealed class GameMapSystem(float interval, float distance)
     {
         GameMap = map;
         map.Initialize();
+    }
+
+    private void UpdateBoundarys(PresenceProperty hero)
+    {
+        var inside = Confine(hero.Position, HeroInset);
+        if (inside != hero.Position)
+            hero.SyncPosition(inside);
     }
 
     private void MeasureView() => (GameWidth, GameHeight) = (_mainCamera.View.Width, _mainCamera.View.Height);

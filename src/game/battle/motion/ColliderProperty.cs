@@ -2,6 +2,7 @@ using GameCore.Components.Archetype;
 
 namespace GameCore.Components;
 
+[ComponentAssembler(typeof(ColliderAssembler))]
 public sealed class ColliderProperty : ListedComponent<ColliderProperty>
 {
     public float Radius
@@ -56,6 +57,8 @@ public sealed class ColliderAssembler : ComponentAssembler<ColliderProperty>
     public int Priority = 1;
     public ElementFlag InteractFlag = ElementFlag.All;
     public bool Trigger;
+
+    [Tooltip("Makes the circle a fence that keeps others inside.")]
     public bool Constain;
 
     protected override void Setup(ColliderProperty component)

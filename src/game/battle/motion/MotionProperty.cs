@@ -3,6 +3,7 @@ using GameCore.Components.Archetype;
 namespace GameCore.Components;
 
 /// <summary>Lets an element be knocked back.</summary>
+[ComponentAssembler(typeof(MotionAssembler))]
 public sealed class MotionProperty : ListedComponent<MotionProperty>
 {
     private const float MinMass = 0.01f;

@@ -7,6 +7,9 @@ public sealed class MoveAroundProperty : ListedComponent<MoveAroundProperty>, IA
     private const float DefaultRadiusVarietySpeed = 5;
 
     private Transform? _centerTransform;
+
+    // An element's transform outlives the element, and goes on to serve another.
+    private ElementHandle? _centerElement;
     private Vector2 _centerPosition;
     private Vector2 _localDiraction;
     private float _boostAreaPercentage;
@@ -28,6 +31,7 @@ public sealed class MoveAroundProperty : ListedComponent<MoveAroundProperty>, IA
     {
         Setup(center.Position, angularSpeed, radius, oriAngle, radiusVarietySpeed);
         _centerTransform = center;
+        _centerElement = center.GetComponent<ElementRef>() is { } owner ? new ElementHandle(owner.Element) : null;
     }
 
     /// <param name="oriAngle">Radians, clockwise from straight up.</param>
@@ -67,11 +71,14 @@ public sealed class MoveAroundProperty : ListedComponent<MoveAroundProperty>, IA
     {
         base.OnDisable();
         _centerTransform = null;
+        _centerElement = null;
         _centerPosition = Vector2.Zero;
         _boostAreaPercentage = 0;
         _currentRadius = MinRadius;
         _initialized = false;
         AngularSpeed = 0;
+        Radius = 0;
+        RadiusVarietySpeed = DefaultRadiusVarietySpeed;
         End = false;
     }
 
@@ -92,7 +99,7 @@ public sealed class MoveAroundProperty : ListedComponent<MoveAroundProperty>, IA
 
     private void Place()
     {
-        if (_centerTransform.IsAlive())
+        if (_centerTransform.IsAlive() && _centerElement is not { Element: null })
             _centerPosition = _centerTransform.Position;
         Owner.Presence.SyncPosition(_centerPosition + _localDiraction * _currentRadius * (1 + _boostAreaPercentage));
     }

@@ -38,6 +38,7 @@ public abstract class QueryComponent : BaseComponent, IElementQueryRequester
         if (QueryRequested)
             ElementQueryUtility.CancelRequests(this);
         QueryRequested = false;
+        IncludeColliderRadius = false;
         QueryResultReceiver.Clear();
     }
 }

@@ -4,6 +4,7 @@ using Holdout.Engine.Rendering;
 namespace GameCore.Components;
 
 /// <summary>Draws an element as a flip book whose art faces left.</summary>
+[ComponentAssembler(typeof(FrameAnimationAssembler))]
 public sealed class FrameAnimationProperty : SpriteProperty, IAnimation, IAttributeListener
 {
     private const string MaterialPath = "gameres/materials/FrameMonsterMaterial";

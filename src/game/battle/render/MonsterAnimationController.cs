@@ -13,6 +13,8 @@ public sealed class MonsterAnimationController : BaseComponent, IPostDamageHandl
 {
     private const float StandingSpeed = 0.001f;
 
+    private static readonly Color FlashColor = Color.White;
+
     private IAnimation? _animation;
     private IRenderer? _renderer;
     private MoveProperty? _moveProperty;
@@ -63,5 +65,5 @@ public sealed class MonsterAnimationController : BaseComponent, IPostDamageHandl
         _flash = default;
     }
 
-    private void ShowFlash() => _renderer?.SetCoverColor(Color.White with { A = _flash.Strength });
+    private void ShowFlash() => _renderer?.SetCoverColor(FlashColor with { A = _flash.Strength });
 }

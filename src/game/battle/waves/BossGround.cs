@@ -30,6 +30,9 @@ public sealed class BossGround : Component
         var collider = fence.AddComponent<ColliderProperty>();
         collider.Setup(Radius);
         collider.Constrain = true;
+
+        // An obstacle on the rim would be pulled in, away from its picture.
+        collider.InteractFlag = ~ElementFlag.Obstacle;
         fence.AddComponent<ManualActivityMonitor>();
         _fence = new ElementHandle(fence);
     }

@@ -80,7 +80,14 @@ public sealed class Monster() : Element(new SceneObject(nameof(Monster)) { Layer
         NumberByKind.Clear();
     }
 
-    protected override void Init() => ActiveMonsters.Add(this);
+    protected override void Init()
+    {
+        ActiveMonsters.Add(this);
+
+        // The one that died was this object's previous life.
+        if (GameManager.Instance.LastDeadMonster == this)
+            GameManager.Instance.LastDeadMonster = null;
+    }
 
     protected override void Reset()
     {

@@ -1,6 +1,9 @@
+using GameCore.Components.Archetype;
+
 namespace GameCore.Components;
 
 /// <summary>Hurts the target by touching it.</summary>
+[ComponentAssembler(typeof(MonsterCollideAttackAssembler))]
 public sealed class MonsterCollideAttack : MonsterAttackBase
 {
     public float Coefficient { get; set; } = 1;

@@ -4,6 +4,7 @@ using GameCore.Components.Archetype;
 namespace GameCore.Components;
 
 /// <summary>Walks a cycle of timed segments, or without any simply chases the target of the monster's attack.</summary>
+[ComponentAssembler(typeof(MonsterCommonMoveAssembler))]
 public sealed class MonsterCommonMove : MonsterAIBase
 {
     private const float ArrivalSquaredDistance = 0.1f;

@@ -1,6 +1,9 @@
+using GameCore.Components.Archetype;
+
 namespace GameCore.Components;
 
 /// <summary>Fires a timed volley along the monster's facing.</summary>
+[ComponentAssembler(typeof(MonsterShootAttackAssembler))]
 public sealed class MonsterShootAttack : MonsterAttackBase
 {
     private readonly List<Shot> _shots = [];

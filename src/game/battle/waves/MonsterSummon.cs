@@ -3,6 +3,7 @@ using GameCore.Components.Archetype;
 namespace GameCore.Components;
 
 /// <summary>Calls monsters to warning marks on a ring around the summoner, or around the arena if there is one.</summary>
+[ComponentAssembler(typeof(MonsterSummonAssembler))]
 public sealed class MonsterSummon : BaseComponent
 {
     /// <summary>A monster appears this many seconds before its warning ends.</summary>
@@ -60,6 +61,9 @@ public sealed class MonsterSummon : BaseComponent
         _announced.Clear();
         _summoning = false;
         _currentTime = 0;
+        InnerRadius = 0;
+        OutRadius = 0;
+        Interval = 0;
     }
 
     private bool AnnounceDue()

@@ -51,6 +51,7 @@ public sealed class ScientistAI : BaseComponent, IAIBehavior
     {
         _target = null;
         _move = null;
+        Active = true;
     }
 }
 
@@ -60,6 +61,8 @@ public sealed class TauntManAI : BaseComponent, IAIBehavior
     public bool Active { get; set; } = true;
 
     public void Setup() => Active = true;
+
+    protected override void OnDisable() => Active = true;
 }
 
 /// <summary>Holds its monster still while it is switched off.</summary>
@@ -91,18 +94,21 @@ public sealed class MonsterAI : BaseComponent
     {
         _move = null;
         Target = null;
+        Active = true;
     }
 }
 
 /// <summary>Flies the hero's path, a little later and to one side.</summary>
 public sealed class FlyMachineAI : MonsterAIBase
 {
+    private const float DefaultDelay = 0.25f;
+
     private readonly Queue<Vector2> _listWayPath = new();
     private Element? _target;
     private float _currentTime;
     private Vector2 _currentVelocity;
 
-    public float Delay { get; set; } = 0.25f;
+    public float Delay { get; set; } = DefaultDelay;
 
     public Vector2 Offset { get; set; } = Vector2.One;
 
@@ -133,5 +139,10 @@ public sealed class FlyMachineAI : MonsterAIBase
 
     protected override void OnEnable() => Setup();
 
-    protected override void OnDisable() => _target = null;
+    protected override void OnDisable()
+    {
+        _target = null;
+        Delay = DefaultDelay;
+        Offset = Vector2.One;
+    }
 }

@@ -3,8 +3,6 @@ namespace GameCore.UI;
 /// <summary>The blinking banners that warn of a boss or a swarm.</summary>
 public sealed class GamePlayForeShow : HudPiece
 {
-    private const int BossWave = 1;
-    private const int MonsterWave = 2;
     private const string AlarmSound = "EnemyAttack";
     private const int AlarmLoops = 2;
     private const float FadeSeconds = 0.5f;
@@ -26,9 +24,10 @@ public sealed class GamePlayForeShow : HudPiece
 
     private void OnWaveStarted(ChapterWaveStartedEvent started)
     {
-        if (started.WaveConfig.Foreshow == BossWave)
+        var foreshow = (RefreshForeShow)started.WaveConfig.Foreshow;
+        if (foreshow == RefreshForeShow.Boss)
             Warn(_boss, _bossText);
-        else if (started.WaveConfig.Foreshow == MonsterWave)
+        else if (foreshow == RefreshForeShow.Monster)
             Warn(_monster, _monsterText);
     }
 

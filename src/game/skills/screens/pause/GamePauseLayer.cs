@@ -55,9 +55,9 @@ public sealed class GamePauseLayer : BattlePopup
     {
         var (type, miracle) = Hero.SkillOwner.GetLearnedMiracle();
         _miracleRoot.SetActive(miracle is not null);
-        if (miracle is null)
+        if (type is null || miracle is null)
             return;
-        _miracleType.SetSprite(type?.Icon);
+        _miracleType.SetSprite(type.Icon);
         _miracle.SetSprite(miracle.Icon);
         _miracleName.SetLang(miracle.Name);
         _miralceLvRoot.ShowLevel(miracle.Level, _miracleLvSprites);

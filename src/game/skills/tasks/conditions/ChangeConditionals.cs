@@ -8,21 +8,21 @@ public abstract class ChangeConditional : ElementConditional
 {
     private int _startValue;
 
-    protected abstract int CurrentValue { get; }
-
     protected virtual bool AwaitsDecrease => false;
 
-    protected override void OnStart() => _startValue = CurrentValue;
+    protected abstract int GetCurrentValue();
+
+    protected override void OnStart() => _startValue = GetCurrentValue();
 
     protected override TaskResult OnUpdate() =>
-        SuccessIf(AwaitsDecrease ? CurrentValue < _startValue : CurrentValue > _startValue);
+        SuccessIf(AwaitsDecrease ? GetCurrentValue() < _startValue : GetCurrentValue() > _startValue);
 }
 
 public sealed class OnBeAttacked : ChangeConditional
 {
-    protected override int CurrentValue => Element.GetComponent<HealthProperty>()?.HP ?? 0;
-
     protected override bool AwaitsDecrease => true;
+
+    protected override int GetCurrentValue() => Element.GetComponent<HealthProperty>()?.HP ?? 0;
 }
 
 public enum CollectItemType
@@ -34,18 +34,18 @@ public sealed class OnCollectedItem : ChangeConditional
 {
     public CollectItemType ItemType;
 
-    protected override int CurrentValue => ItemType == CollectItemType.Gold ? GamePlayManager.Instance.GoldNumber : 0;
+    protected override int GetCurrentValue() => ItemType == CollectItemType.Gold ? GamePlayManager.Instance.GoldNumber : 0;
 }
 
 /// <summary>A new skill, not a new level of a held one.</summary>
 public sealed class OnGotSkill : ChangeConditional
 {
-    protected override int CurrentValue => Element.GetComponent<SkillOwner>()?.Skills.Count ?? 0;
+    protected override int GetCurrentValue() => Element.GetComponent<SkillOwner>()?.Skills.Count ?? 0;
 }
 
 public sealed class OnKilledMonster : ChangeConditional
 {
-    protected override int CurrentValue => GamePlayManager.Instance.KillNumber;
+    protected override int GetCurrentValue() => GamePlayManager.Instance.KillNumber;
 }
 
 public sealed class OnIntValueChanged : ChangeConditional
@@ -59,7 +59,7 @@ public sealed class OnIntValueChanged : ChangeConditional
         Decrease,
     }
 
-    protected override int CurrentValue => Input.Value;
-
     protected override bool AwaitsDecrease => ValueChangeType == ChangeType.Decrease;
+
+    protected override int GetCurrentValue() => Input.Value;
 }

@@ -12,7 +12,7 @@ public sealed class PlayVFX : ElementAction
     public SharedString AssetRefPath = "";
     public SharedBool Infinite = false;
 
-    /// <summary>Seconds on the engine's clock, like the effect's own particles.</summary>
+    /// <summary>Seconds of battle time, so that no pause cuts a warning short; of the engine's clock once handed over.</summary>
     public SharedFloat Duration = 1;
 
     /// <summary>Leaves the effect to its own timer and succeeds at once.</summary>
@@ -31,7 +31,7 @@ public sealed class PlayVFX : ElementAction
 
     protected override void OnStart()
     {
-        _startTime = Time.Elapsed;
+        _startTime = Runner.Time;
         var template = RuntimeLoadTemplate.Value ? AssetRef.Parse(AssetRefPath.Value)?.Load<Template>() : EffectTemplate.Value;
         if (template is null)
             return;
@@ -51,7 +51,7 @@ public sealed class PlayVFX : ElementAction
         }
         if (_effect is not null)
             Arrange(_effect.Transform, SyncPosition.Value, SyncRotation.Value, SyncScale.Value);
-        return RunningUntil(!Infinite.Value && _startTime + Duration.Value < Time.Elapsed);
+        return RunningUntil(!Infinite.Value && _startTime + Duration.Value < Runner.Time);
     }
 
     protected override void OnEnd()

@@ -17,6 +17,14 @@ public sealed class FloatAndIntOperator : ActionTask
         Divide,
     }
 
+    public override void OnReset()
+    {
+        operation = Operation.Add;
+        param1 = 0;
+        param2 = 0;
+        storeResult = 0;
+    }
+
     protected override void OnStart() => storeResult.Value = operation switch
     {
         Operation.Add => param1.Value + param2.Value,

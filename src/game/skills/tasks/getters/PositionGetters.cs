@@ -110,6 +110,12 @@ public sealed class RandomVector2 : ActionTask
     public bool inclusive;
     public SharedVector2 storeResult = new();
 
+    public override void OnReset()
+    {
+        (minX, maxX, minY, maxY) = (0, 0, 0, 0);
+        storeResult = Vector2.Zero;
+    }
+
     protected override void OnStart() => storeResult.Value = new Vector2(Draw(minX, maxX), Draw(minY, maxY));
 
     private float Draw(SharedFloat min, SharedFloat max) => Rng.Range(min.Value, inclusive ? max.Value : max.Value - BelowBound);

@@ -35,6 +35,10 @@ public abstract class MoveActionBase : ElementAction<MoveProperty>
             Subject?.Speed = distance / FixedTimeDuration.Value;
     }
 
+    protected sealed override TaskResult Update(MoveProperty move) => DoUpdate(move);
+
+    protected abstract TaskResult DoUpdate(MoveProperty move);
+
     protected override void OnEnd()
     {
         Subject?.Direction = Vector2.Zero;
@@ -76,7 +80,7 @@ public sealed class MoveToPosition : MoveActionBase
 
     protected override Vector2 TargetPosition => Position.Value;
 
-    protected override TaskResult Update(MoveProperty move) => RunningUntil(DoMove(move));
+    protected override TaskResult DoUpdate(MoveProperty move) => RunningUntil(DoMove(move));
 }
 
 public sealed class MoveToElement : MoveActionBase
@@ -87,7 +91,7 @@ public sealed class MoveToElement : MoveActionBase
 
     protected override Vector2 TargetPosition => Target.IsEmpty ? OwnPosition : Target.Position;
 
-    protected override TaskResult Update(MoveProperty move)
+    protected override TaskResult DoUpdate(MoveProperty move)
     {
         if (Target.Present is null)
             return TaskResult.Failure;
