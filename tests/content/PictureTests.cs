@@ -34,6 +34,31 @@ public class PictureTests
     }
 
     [Fact]
+    public void OnlyTheInkOfAPictureIsPainted()
+    {
+        using var workshop = new Workshop(("ui/a/strip.svg", """
+            <svg width="200" height="100" data-cells="2">
+              <rect x="20" y="10" width="40" height="20" />
+              <rect x="100" y="60" width="60" height="20" />
+            </svg>
+            """));
+        using TestHost host = workshop.Run();
+        Sprite sprite = Resources.Load<Sprite>("ui/a/strip")!;
+        var list = new DrawList();
+
+        list.AddSprite(sprite, new Rect(Vector2.Zero, sprite.Size), Matrix3x2.Identity, default);
+
+        // Each edge keeps a fringe of a pixel or so, except at the border of its cell.
+        Assert.Equal(
+            [new Rect(19, 69, 42, 22), new Rect(100, 19, 61, 22)],
+            sprite.CellInks.Select(ink => Pixels(ink.Min * sprite.Size, ink.Max * sprite.Size)));
+        Assert.Equal(new Rect(19, 19, 142, 72), Pixels(list.Vertices[0].Position, list.Vertices[3].Position));
+        Assert.Equal(sprite.Uv.At(sprite.Ink.Min), list.Vertices[0].Uv);
+
+        static Rect Pixels(Vector2 min, Vector2 max) => Rect.FromMinMax(Vector2.Round(min), Vector2.Round(max));
+    }
+
+    [Fact]
     public void ASheetGivesItsSpritesInOrderAndServesAsASkeletonsAtlas()
     {
         using var workshop = new Workshop(("gameres/ooze/walk_json.json", "{}"), ("gameres/ooze/walk.svg", """
@@ -108,7 +133,6 @@ public class PictureTests
         using var host = new TestHost();
         Font font = Resources.Load<Font>("ui/fonts/Bold")!;
         Glyph stem = font['I'];
-        byte[] field = font.Atlas.ReadBytes();
 
         Assert.All("ñÁ¿¡…’×€", character => Assert.True(font.Contains(character)));
         Assert.Equal(-font.Metrics.Spread, stem.Box.Min.Y, tolerance: 0.02);
@@ -117,12 +141,16 @@ public class PictureTests
         Assert.InRange(At(font.Metrics.Spread / stem.Box.Size.Y), 116, 140);
         Assert.InRange(At(0.001f), 0, 12);
 
-        int At(float height) => field[IndexOf(font.Atlas, stem.Uv.At(new Vector2(0.5f, height)))];
+        int At(float height) => Texel(font.Atlas, stem.Uv.At(new Vector2(0.5f, height)))[0];
     }
 
-    private static int IndexOf(Texture texture, Vector2 uv) =>
-        (int)(uv.Y * texture.Height) * texture.Width + (int)(uv.X * texture.Width);
+    private static byte[] Texel(Sprite sprite, float x, float y) => Texel(sprite.Texture, sprite.Uv.At(new Vector2(x, y)));
 
-    private static byte[] Texel(Sprite sprite, float x, float y) =>
-        sprite.Texture.ReadBytes().AsSpan(4 * IndexOf(sprite.Texture, sprite.Uv.At(new Vector2(x, y))), 4).ToArray();
+    private static byte[] Texel(Texture texture, Vector2 uv)
+    {
+        var (x, y) = ((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
+        var patch = texture.Patches.First(each => new Rect(each.X, each.Y, each.Width, each.Height).Contains(new Vector2(x, y)));
+        int size = texture.Encoding.BytesPerTexel();
+        return patch.Texels.Slice(((y - patch.Y) * patch.Width + x - patch.X) * size, size).ToArray();
+    }
 }

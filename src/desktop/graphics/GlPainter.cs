@@ -8,8 +8,8 @@ internal sealed class GlPainter : IDisposable
 {
     private static readonly Engine.Color Bars = new(0.055f, 0.04f, 0.11f, 1);
 
-    private readonly SpriteShader _singleTexture = new(slots: 1);
-    private readonly SpriteShader _mixedTextures = new(DrawList.TextureSlots);
+    private readonly SpriteShader _pictures = SpriteShader.ForPictures();
+    private readonly SpriteShader _glyphs = SpriteShader.ForGlyphs();
     private readonly VertexStream _vertices = new();
     private readonly TextureCache _textures = new();
 
@@ -34,8 +34,8 @@ internal sealed class GlPainter : IDisposable
     {
         // Raylib remembers the mode beyond the window, and would skip setting it in the process's next one.
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        _singleTexture.Dispose();
-        _mixedTextures.Dispose();
+        _pictures.Dispose();
+        _glyphs.Dispose();
         _vertices.Dispose();
         _textures.Dispose();
     }
@@ -47,14 +47,8 @@ internal sealed class GlPainter : IDisposable
         _vertices.Upload(list);
         foreach (ref readonly var batch in list.Batches)
         {
-            var textures = list.TexturesOf(batch);
-            for (int slot = 0; slot < textures.Length; slot++)
-            {
-                Rlgl.ActiveTextureSlot(slot);
-                Rlgl.EnableTexture(_textures.IdOf(textures[slot]));
-            }
-
-            (textures.Length == 1 ? _singleTexture : _mixedTextures).Use();
+            Rlgl.EnableTexture(_textures.IdOf(batch.Texture));
+            (batch.Texture.Encoding == TextureEncoding.Gray ? _glyphs : _pictures).Use();
             ClipTo(batch.Clip, box);
             Rlgl.DrawVertexArray(batch.FirstIndex, batch.IndexCount);
         }

@@ -38,13 +38,14 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         bool isGray = texture.Encoding == TextureEncoding.Gray;
         var format = isGray ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
-        byte[] texels = texture.ReadBytes();
-        if (texels.Length != texture.Width * texture.Height * (isGray ? 1 : 4))
-            throw new InvalidDataException($"Texture {texture.Name} is not {texture.Width} x {texture.Height} texels.");
-
-        uint id;
-        fixed (byte* data = texels)
-            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
+        uint id = Rlgl.LoadTexture(null, texture.Width, texture.Height, format, 1);
+        foreach (var (x, y, width, height, texels) in texture.Patches)
+        {
+            if (texels.Length != width * height * texture.Encoding.BytesPerTexel())
+                throw new InvalidDataException($"A patch of texture {texture.Name} is not {width} x {height} texels.");
+            fixed (byte* data = texels.Span)
+                Rlgl.UpdateTexture(id, x, y, width, height, format, data);
+        }
 
         // A distance field is smooth by itself, and reducing it would thicken small text.
         if (!isGray)

@@ -14,7 +14,7 @@ internal sealed unsafe class VertexStream : IDisposable
         (4, Gl.UnsignedByte, true, 4),
         (4, Gl.UnsignedByte, true, 4),
         (1, Gl.UnsignedShort, true, 2),
-        (2, Gl.UnsignedByte, false, 2),
+        (1, Gl.UnsignedByte, true, 1),
     ];
 
     private readonly uint _array = Rlgl.LoadVertexArray();

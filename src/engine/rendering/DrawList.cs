@@ -3,21 +3,17 @@ using System.Runtime.InteropServices;
 namespace Holdout.Engine.Rendering;
 
 /// <summary>
-/// A frame's triangles in painting order, in canvas pixels from the bottom left corner. A batch ends only when the clip
-/// changes or its texture slots run out. The buffers are kept between frames, so steady play allocates nothing.
+/// A frame's triangles in painting order, in canvas pixels from the bottom left corner. A batch ends when the texture or
+/// the clip changes. The buffers are kept between frames, so steady play allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
-    /// <summary>The most textures that one batch can mix. Actors of several atlases are sorted among each other.</summary>
-    public const int TextureSlots = 8;
-
     /// <summary>The whole canvas.</summary>
     public static readonly Rect Canvas = new(0, 0, 720, 1280);
 
     private readonly List<DrawVertex> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<DrawBatch> _batches = [];
-    private readonly List<Texture> _textures = [];
     private readonly Stack<Rect> _outerClips = [];
 
     /// <summary>What the canvas shows where nothing is drawn.</summary>
@@ -29,15 +25,11 @@ public sealed class DrawList
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
     public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(_batches);
 
-    public ReadOnlySpan<Texture> TexturesOf(in DrawBatch batch) =>
-        CollectionsMarshal.AsSpan(_textures).Slice(batch.FirstTexture, batch.TextureCount);
-
     public void Clear()
     {
         _vertices.Clear();
         _indices.Clear();
         _batches.Clear();
-        _textures.Clear();
         _outerClips.Clear();
         Clip = Canvas;
     }
@@ -58,13 +50,13 @@ public sealed class DrawList
         var across = new Vector2(toCanvas.M11, toCanvas.M12) * area.Width;
         var up = new Vector2(toCanvas.M21, toCanvas.M22) * area.Height;
 
-        byte slot = Reserve(texture, indexCount: 6);
+        Reserve(texture, indexCount: 6);
         int first = _vertices.Count;
         var vertices = Extend(_vertices, 4);
-        vertices[0] = new DrawVertex(origin, new Vector2(uv.Left, uv.Bottom), paint, slot);
-        vertices[1] = new DrawVertex(origin + across, new Vector2(uv.Right, uv.Bottom), paint, slot);
-        vertices[2] = new DrawVertex(origin + up, new Vector2(uv.Left, uv.Top), paint, slot);
-        vertices[3] = new DrawVertex(origin + across + up, new Vector2(uv.Right, uv.Top), paint, slot);
+        vertices[0] = new DrawVertex(origin, new Vector2(uv.Left, uv.Bottom), paint);
+        vertices[1] = new DrawVertex(origin + across, new Vector2(uv.Right, uv.Bottom), paint);
+        vertices[2] = new DrawVertex(origin + up, new Vector2(uv.Left, uv.Top), paint);
+        vertices[3] = new DrawVertex(origin + across + up, new Vector2(uv.Right, uv.Top), paint);
         Mesh.WriteQuadIndices(Extend(_indices, 6), first);
     }
 
@@ -80,7 +72,7 @@ public sealed class DrawList
         if (indices.IsEmpty)
             return;
 
-        byte slot = Reserve(sprite.Texture, indices.Length);
+        Reserve(sprite.Texture, indices.Length);
         int first = _vertices.Count;
         var target = Extend(_vertices, vertices.Length);
         var uv = sprite.Uv;
@@ -90,7 +82,7 @@ public sealed class DrawList
             ref readonly var vertex = ref vertices[i];
             if (i == 0 || vertex.Color != vertices[i - 1].Color)
                 paint = material?.Paint(vertex.Color * tint) ?? Paint.Picture(vertex.Color * tint);
-            target[i] = new DrawVertex(Vector2.Transform(vertex.Position, toCanvas), uv.At(vertex.Uv), paint, slot);
+            target[i] = new DrawVertex(Vector2.Transform(vertex.Position, toCanvas), uv.At(vertex.Uv), paint);
         }
 
         var shifted = Extend(_indices, indices.Length);
@@ -98,38 +90,13 @@ public sealed class DrawList
             shifted[i] = first + indices[i];
     }
 
-    /// <summary>Counts the coming indices into a batch that holds the texture, and returns the texture's slot there.</summary>
-    private byte Reserve(Texture texture, int indexCount)
+    /// <summary>Counts the coming indices into the last batch, or into a new one if that cannot draw them.</summary>
+    private void Reserve(Texture texture, int indexCount)
     {
-        if (_batches.Count > 0)
-        {
-            ref var batch = ref CollectionsMarshal.AsSpan(_batches)[^1];
-            int slot = SlotOf(texture, TexturesOf(batch));
-            if (slot < TextureSlots && batch.Clip == Clip)
-            {
-                if (slot == batch.TextureCount)
-                {
-                    _textures.Add(texture);
-                    batch.TextureCount++;
-                }
-
-                batch.IndexCount += indexCount;
-                return (byte)slot;
-            }
-        }
-
-        _batches.Add(new DrawBatch(_indices.Count, indexCount, _textures.Count, TextureCount: 1, Clip));
-        _textures.Add(texture);
-        return 0;
-    }
-
-    /// <summary>The slot that holds the texture, or else the first free one.</summary>
-    private static int SlotOf(Texture texture, ReadOnlySpan<Texture> slots)
-    {
-        int slot = 0;
-        while (slot < slots.Length && slots[slot] != texture)
-            slot++;
-        return slot;
+        if (CollectionsMarshal.AsSpan(_batches) is [.., var last] && last.Texture == texture && last.Clip == Clip)
+            _batches[^1] = last with { IndexCount = last.IndexCount + indexCount };
+        else
+            _batches.Add(new DrawBatch(_indices.Count, indexCount, texture, Clip));
     }
 
     internal static Span<T> Extend<T>(List<T> list, int count)

@@ -10,7 +10,7 @@ namespace Holdout.Engine.Rendering;
 /// <param name="Cover">The colour added over the silhouette; its highest byte is the grayscale amount.</param>
 /// <param name="FieldWidth">For a glyph, the share of the atlas's width over which the field runs from 0 to 1; else 0.</param>
 /// <param name="FieldEdge">For a glyph, the field value at which its edge is drawn.</param>
-[StructLayout(LayoutKind.Sequential, Pack = 1)]
+[StructLayout(LayoutKind.Sequential)]
 public readonly record struct Paint(uint Tint, uint Cover, ushort FieldWidth, byte FieldEdge)
 {
     // Below this value an outline would reach the rim of the glyph's quad and be cut square.

@@ -6,9 +6,13 @@ namespace Holdout.Engine.Rendering;
 public readonly record struct SliceBorder(float Left, float Top, float Right, float Bottom);
 
 /// <summary>A region of an atlas. Its size is in canvas pixels, however finely the atlas was rasterised.</summary>
-public sealed class Sprite(Texture texture, UvRect uv, Vector2 size, Vector2 pivot, SliceBorder border = default) : Asset
+public sealed class Sprite(
+    Texture texture, UvRect uv, Vector2 size, Vector2 pivot, SliceBorder border = default, Rect[]? inks = null) : Asset
 {
     public const float PixelsPerUnit = 100;
+
+    /// <summary>All of a picture. Its parts are measured from 0 to 1, from the bottom left corner.</summary>
+    public static readonly Rect Whole = new(0, 0, 1, 1);
 
     /// <summary>Plain white, one world unit square: what an image without a picture draws.</summary>
     public static Sprite White { get; } = new(
@@ -28,6 +32,12 @@ public sealed class Sprite(Texture texture, UvRect uv, Vector2 size, Vector2 piv
 
     /// <summary>The rectangle that the sprite covers around its pivot, in world units.</summary>
     public Rect Bounds { get; } = new(-pivot * size / PixelsPerUnit, size / PixelsPerUnit);
+
+    /// <summary>The part outside which the picture is transparent, and is not worth painting.</summary>
+    public Rect Ink { get; } = inks?.Aggregate((all, next) => all.Union(next)) ?? Whole;
+
+    /// <summary>The same for each cell of a picture that is a row of equal cells. Any other picture is one cell.</summary>
+    public Rect[] CellInks { get; } = inks ?? [Whole];
 
     public bool HasBorder => Border != default;
 }

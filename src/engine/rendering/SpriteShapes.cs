@@ -4,7 +4,14 @@ namespace Holdout.Engine.Rendering;
 public static class SpriteShapes
 {
     public static void AddSprite(this DrawList list, Sprite sprite, in Rect area, in Matrix3x2 toCanvas, Paint paint) =>
-        list.AddQuad(sprite.Texture, sprite.Uv, area, toCanvas, paint);
+        list.AddPart(sprite, sprite.Ink, area, toCanvas, paint);
+
+    /// <summary>Draws a part of the sprite where it would be if the whole covered the area.</summary>
+    public static void AddPart(this DrawList list, Sprite sprite, in Rect part, in Rect area, in Matrix3x2 toCanvas, Paint paint)
+    {
+        var covered = new Rect(area.Min + part.Min * area.Size, part.Size * area.Size);
+        list.AddQuad(sprite.Texture, sprite.Uv.Between(part.Min, part.Max), covered, toCanvas, paint);
+    }
 
     /// <summary>Stretches the middle of the sprite and keeps its border, which shrinks only when the area is too small.</summary>
     /// <param name="pixelSize">The length of one of the sprite's pixels in the area's units.</param>

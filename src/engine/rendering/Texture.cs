@@ -11,31 +11,39 @@ public enum TextureEncoding
     Gray,
 }
 
+public static class TextureEncodings
+{
+    public static int BytesPerTexel(this TextureEncoding encoding) => encoding == TextureEncoding.Gray ? 1 : 4;
+}
+
+/// <summary>A rectangle of a texture, from its top left corner. Its texels are good until the next patch is read.</summary>
+public readonly record struct TexturePatch(int X, int Y, int Width, int Height, ReadOnlyMemory<byte> Texels);
+
 /// <summary>A picture as bytes. The backend uploads it when it is first drawn, so a headless run never decodes one.</summary>
 public sealed class Texture : Asset
 {
-    private readonly Func<byte[]> _read;
-
-    public Texture(int width, int height, TextureEncoding encoding, byte[] bytes) : this(width, height, encoding, () => bytes)
+    public Texture(int width, int height, TextureEncoding encoding, byte[] bytes)
+        : this(width, height, encoding, [new TexturePatch(0, 0, width, height, bytes)])
     {
     }
 
-    /// <param name="read">Called for each upload, which may be long after the texture was made.</param>
-    public Texture(int width, int height, TextureEncoding encoding, Func<byte[]> read)
+    /// <param name="patches">Walked for each upload, which may be long after the texture was made.</param>
+    public Texture(int width, int height, TextureEncoding encoding, IEnumerable<TexturePatch> patches)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
         Encoding = encoding;
-        _read = read;
+        Patches = patches;
     }
 
     public int Width { get; }
     public int Height { get; }
     public TextureEncoding Encoding { get; }
 
-    public byte[] ReadBytes() => _read();
+    /// <summary>The texels, a piece at a time: a whole atlas would be tens of megabytes. What no patch covers is unused.</summary>
+    public IEnumerable<TexturePatch> Patches { get; }
 
     /// <summary>The texture coordinates of a region given in texels from the top left corner.</summary>
     public UvRect Region(int x, int y, int width, int height) =>

@@ -10,7 +10,7 @@ public class PaintingTests
     private static readonly Color Behind = Color.Parse("#000080");
 
     [XFact]
-    public void Every_look_comes_out_of_one_batch_in_its_own_colour()
+    public void Every_look_comes_out_in_its_own_colour()
     {
         var red = Plain(255, 0, 0, 255);
         var halfGreen = Plain(0, 128, 0, 128);
@@ -32,7 +32,6 @@ public class PaintingTests
         using var photographer = new Photographer();
         var photo = photographer.Take(list, new PhotoSize(72, 128));
 
-        Assert.Equal(1, list.Batches.Length);
         for (int i = 0; i < cases.Length; i++)
         {
             var (shown, expected) = (photo[i * 10 + 5, 63], Color.Parse(cases[i].Expected));

@@ -9,18 +9,16 @@ public class DrawListTests
     private readonly DrawList _list = new();
 
     [Fact]
-    public void A_batch_mixes_textures_until_its_slots_run_out()
+    public void A_batch_lasts_until_the_texture_changes()
     {
-        Sprite[] sprites = [.. Enumerable.Range(0, DrawList.TextureSlots + 1).Select(_ => Pictures.Sprite())];
+        var (first, second) = (Pictures.Sprite(), Pictures.Sprite());
 
-        int[] drawn = [0, 1, 2, 3, 0, 4, 5, 6, 7, 2, 8, 1];
-        foreach (int index in drawn)
-            _list.AddSprite(sprites[index], new Rect(0, 0, 1, 1), Matrix3x2.Identity, Plain);
+        foreach (var sprite in new[] { first, first, second, first })
+            _list.AddSprite(sprite, new Rect(0, 0, 1, 1), Matrix3x2.Identity, Plain);
 
-        Assert.Equal([60, 12], _list.Batches.ToArray().Select(batch => batch.IndexCount));
-        var shown = _list.Batches.ToArray().SelectMany(batch => Enumerable.Range(batch.FirstIndex, batch.IndexCount)
-            .Select(corner => _list.TexturesOf(batch)[_list.Vertices[_list.Indices[corner]].Slot]));
-        Assert.Equal(drawn.SelectMany(index => Enumerable.Repeat(sprites[index].Texture, 6)), shown);
+        Assert.Equal(
+            [(0, 12, first.Texture), (12, 6, second.Texture), (18, 6, first.Texture)],
+            _list.Batches.ToArray().Select(batch => (batch.FirstIndex, batch.IndexCount, batch.Texture)));
     }
 
     [Fact]

@@ -1,9 +1,10 @@
+using Holdout.Engine;
 using Holdout.Engine.Assets;
 
 namespace Holdout.Content.Pictures;
 
 /// <summary>A picture and its texels. The cell's corner is set when it is placed on a texture.</summary>
-public sealed class DrawnPicture(SourceFile source, Picture picture, TextureCell cell)
+public sealed class DrawnPicture(SourceFile source, Picture picture, TextureCell cell, Rect[] inks)
 {
     /// <summary>Texels around a sprite: one of the smallest mipmap level, which keeps neighbours apart.</summary>
     public const int Margin = TextureFile.Grid;
@@ -14,5 +15,5 @@ public sealed class DrawnPicture(SourceFile source, Picture picture, TextureCell
 
     public SpriteRecord Record => new(
         picture.Name, Cell.X + Margin, Cell.Y + Margin,
-        picture.Width, picture.Height, picture.Size, picture.Pivot, picture.Border);
+        picture.Width, picture.Height, picture.Size, picture.Pivot, picture.Border, inks);
 }

@@ -13,7 +13,7 @@ public static partial class SvgReader
     public const string SharedDefinitionsName = "_defs";
 
     private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
-    private static readonly string[] Options = ["data-pivot", "data-slice", "data-scale"];
+    private static readonly string[] Options = ["data-pivot", "data-slice", "data-scale", "data-cells"];
 
     /// <summary>Parses a file, forgiving a missing namespace declaration.</summary>
     public static XElement Parse(string text)
@@ -79,11 +79,15 @@ public static partial class SvgReader
         if (slice.Left + slice.Right > size.X || slice.Top + slice.Bottom > size.Y)
             throw Fault(source, "The borders of data-slice are larger than the picture.");
 
+        float cells = Numbers("data-cells", 1)?[0] ?? 1;
+        if (cells < 1 || cells > size.X || !float.IsInteger(cells))
+            throw Fault(source, "data-cells must be a whole number from 1 to the picture's width.");
+
         document.SetAttributeValue("width", size.X);
         document.SetAttributeValue("height", size.Y);
         document.AddFirst(BorrowedDefinitions(source, definitions));
         string svg = document.ToString(SaveOptions.DisableFormatting);
-        return new Picture(name, LineOf(source), svg, size, pivot, slice, scale);
+        return new Picture(name, LineOf(source), svg, size, pivot, slice, scale, (int)cells);
 
         float[]? Numbers(string attribute, int count)
         {

@@ -69,7 +69,7 @@ public class Image : Graphic
         else if (sprite.HasBorder)
             list.AddSliced(sprite, filled, toCanvas, paint, BorderScale(sprite.Border, area.Size));
         else
-            list.AddQuad(sprite.Texture, sprite.Uv.Between(from, to), filled, toCanvas, paint);
+            list.AddPart(sprite, Rect.FromMinMax(from, to).Intersect(sprite.Ink), area, toCanvas, paint);
     }
 
     protected override void OnAwake()

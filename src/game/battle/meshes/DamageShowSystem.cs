@@ -7,7 +7,6 @@ namespace GameCore;
 /// <summary>Floating damage numbers, drawn from a strip of the ten digits and a "k".</summary>
 public sealed class DamageShowSystem
 {
-    private const int GlyphCount = 11;
     private const int ThousandsGlyph = 10;
     private const int FirstShortenedValue = 10000;
     private const float Scatter = 0.1f;
@@ -110,7 +109,7 @@ public sealed class DamageShowSystem
             var zoomProgress = glyph.MoveTimer / view.DamageDisplayDuration * view.DamageZoomSpeed;
             var scale = MathF.Sin(Maths.Lerp(view.DamageZoomStartSin, view.DamageZoomEndSin, zoomProgress) * Maths.DegToRad);
             var center = glyph.Position + new Vector2(glyph.OffsetX * scale, 0);
-            layer.Add(center, extents * scale, MeshLayer.Cell(glyph.Glyph, GlyphCount), glyph.Color);
+            layer.Add(center, extents * scale, glyph.Glyph, glyph.Color);
         }
     }
 

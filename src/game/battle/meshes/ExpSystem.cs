@@ -163,12 +163,11 @@ public sealed class ExpSystem
     private void UpdateMesh(MeshLayer layer)
     {
         var extents = new Vector2(View.ExpSizeX, View.ExpSizeY);
-        var cells = View.ExpTiers.Count + 1;
         layer.Begin(_mainCharacter!.Presence.Position);
         foreach (ref readonly var gem in Gems)
         {
             if (gem.Visible || gem.Status == ExpStatus.Collecting)
-                layer.Add(gem.Position, extents, MeshLayer.Cell(gem.Tier, cells), Color.White);
+                layer.Add(gem.Position, extents, gem.Tier, Color.White);
         }
     }
 

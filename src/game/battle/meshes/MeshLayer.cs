@@ -9,6 +9,7 @@ internal sealed class MeshLayer
     private const float ViewMargin = 1;
 
     private readonly MeshRenderer _renderer;
+    private readonly Rect[] _inks;
     private Vector2 _origin;
     private Rect _view;
 
@@ -17,10 +18,8 @@ internal sealed class MeshLayer
         _renderer = new SceneObject(name).AddComponent<MeshRenderer>();
         _renderer.SortingLayer = layer;
         _renderer.Material = material;
+        _inks = (material.Sprite ?? Sprite.White).CellInks;
     }
-
-    /// <summary>One cell of a picture that is a row of equal cells.</summary>
-    public static Rect Cell(int index, int cells) => new((float)index / cells, 0, 1f / cells, 1);
 
     public void Begin(Vector2 origin)
     {
@@ -30,10 +29,18 @@ internal sealed class MeshLayer
         _renderer.Mesh.Clear();
     }
 
-    public void Add(Vector2 center, Vector2 extents, Rect cell, Color color)
+    /// <param name="cell">Counted from the left of the material's picture. A number past its end gives the last.</param>
+    public void Add(Vector2 center, Vector2 extents, int cell, Color color)
     {
-        if (_view.Overlaps(Rect.FromCenter(center, 2 * extents)))
-            _renderer.Mesh.AddQuad(center - _origin, extents, cell, color);
+        if (!_view.Overlaps(Rect.FromCenter(center, 2 * extents)))
+            return;
+
+        cell = Math.Min(cell, _inks.Length - 1);
+        var ink = _inks[cell];
+        var pictureSize = 2 * extents * new Vector2(_inks.Length, 1);
+        var cellCenter = new Vector2((cell + 0.5f) / _inks.Length, 0.5f);
+        var inkCenter = center + (ink.Center - cellCenter) * pictureSize;
+        _renderer.Mesh.AddQuad(inkCenter - _origin, ink.Extents * pictureSize, ink, color);
     }
 
     public void Destroy() => _renderer.SceneObject.Destroy();

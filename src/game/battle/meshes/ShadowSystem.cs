@@ -5,8 +5,6 @@ namespace GameCore;
 
 public sealed class ShadowSystem
 {
-    private static readonly Rect WholePicture = new(0, 0, 1, 1);
-
     private Element? _character;
     private MeshLayer? _layer;
 
@@ -32,7 +30,7 @@ public sealed class ShadowSystem
         foreach (var shadow in ShadowProperty.ActiveComponents)
         {
             if (shadow.IsVisible)
-                _layer.Add(shadow.Position, new Vector2(shadow.Size), WholePicture, Color.White);
+                _layer.Add(shadow.Position, new Vector2(shadow.Size), cell: 0, Color.White);
         }
     }
 }

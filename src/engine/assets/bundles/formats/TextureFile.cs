@@ -8,7 +8,7 @@ public readonly record struct TextureCell(int X, int Y, int Width, int Height, b
 
 /// <summary>
 /// A texture stored as separately compressed cells. The content build puts an atlas together from cached cells without
-/// compressing it again, and the game unpacks the cells on all cores.
+/// compressing it again, and the game unpacks one cell at a time.
 /// </summary>
 public static class TextureFile
 {
@@ -47,31 +47,28 @@ public static class TextureFile
     {
         using var reader = new BinaryReader(new MemoryStream(file));
         var (width, height, encoding) = ReadHeader(reader);
-        return new Texture(width, height, encoding, () => ReadTexels(file));
+        return new Texture(width, height, encoding, Unpack(file));
     }
 
     private static (int Width, int Height, TextureEncoding Encoding) ReadHeader(BinaryReader reader) =>
         (reader.ReadInt32(), reader.ReadInt32(), (TextureEncoding)reader.ReadByte());
 
-    private static byte[] ReadTexels(byte[] file)
+    private static IEnumerable<TexturePatch> Unpack(byte[] file)
     {
         using var reader = new BinaryReader(new MemoryStream(file));
-        var (width, height, encoding) = ReadHeader(reader);
-        var cells = new TextureCell[reader.ReadInt32()];
-        for (int i = 0; i < cells.Length; i++)
+        var encoding = ReadHeader(reader).Encoding;
+        byte[] texels = [];
+        for (int cells = reader.ReadInt32(); cells > 0; cells--)
         {
-            var (x, y) = (reader.ReadInt32(), reader.ReadInt32());
-            cells[i] = new TextureCell(x, y, reader.ReadInt32(), reader.ReadInt32(), reader.ReadBytes(reader.ReadInt32()));
-        }
+            var (x, y, width, height) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            int length = width * height * encoding.BytesPerTexel();
+            if (texels.Length < length)
+                texels = new byte[length];
 
-        int texelSize = encoding == TextureEncoding.Gray ? 1 : 4;
-        byte[] texels = new byte[width * height * texelSize];
-        Parallel.ForEach(cells, cell =>
-        {
-            using var rows = new DeflateStream(new MemoryStream(cell.Packed), CompressionMode.Decompress);
-            for (int y = cell.Y; y < cell.Y + cell.Height; y++)
-                rows.ReadExactly(texels, (y * width + cell.X) * texelSize, cell.Width * texelSize);
-        });
-        return texels;
+            byte[] packed = reader.ReadBytes(reader.ReadInt32());
+            using (var rows = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress))
+                rows.ReadExactly(texels, 0, length);
+            yield return new TexturePatch(x, y, width, height, texels.AsMemory(0, length));
+        }
     }
 }
