@@ -1,5 +1,6 @@
 using CsCheck;
 using Holdout.Content.Pictures;
+using Holdout.Engine;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
 
