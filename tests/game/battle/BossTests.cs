@@ -60,4 +60,23 @@ public class BossTests
             Assert.True(battle.Host.StepUntil(() => Manager.HasEnded, 3));
             Assert.Null(Manager.ChapterWaveSystem.BossGround);
         });
+
+    [Fact]
+    public void ABossKilledInMidLeapComesDownWhereItIs() => Isolated.Run(static () =>
+    {
+        const int mossback = 901;
+        using var battle = new Battle(BossWave(0, mossback));
+        var boss = Assert.Single(Monster.ActiveMonsters);
+        Hero.Presence.SyncPosition(Origin + new Vector2(3, 0));
+        Assert.True(battle.Host.StepUntil(() => boss.Presence.Height > 1));
+
+        boss.Health!.Setup(1, 1);
+        Hero.GetComponent<AttackProperty>()!.Attack(boss, 1);
+        var fellAt = boss.Presence.Position;
+        battle.Host.Advance(1);
+
+        Assert.True(boss.Active);
+        Assert.Equal(0, boss.Presence.Height);
+        Assert.InRange(Vector2.Distance(fellAt, boss.Presence.Position), 0, 0.3f);
+    });
 }

@@ -9,6 +9,9 @@ public sealed class SkeletonAnimationProperty : BaseComponent, IAnimation, IRend
     private const string DieAnimation = "die";
     private const int ActionTrack = 1;
 
+    /// <summary>A boss is hit many times a second, and its wind-ups must still be seen through the flashes.</summary>
+    private const float FullCover = 0.35f;
+
     private readonly Dictionary<string, Bone> _bones = [];
     private SceneObject? _instance;
     private Vector2 _localBottomOffset;
@@ -92,8 +95,8 @@ public sealed class SkeletonAnimationProperty : BaseComponent, IAnimation, IRend
 
     public void SetCoverFill(float fillPhase) => Renderer.Material.FillPhase = fillPhase;
 
-    /// <summary>Covers the figure as strongly as the colour's alpha says, apart from its fill.</summary>
-    public void SetCoverColor(Color color) => Renderer.Material.CoverColor = color;
+    /// <summary>Covers the figure in step with the colour's alpha, apart from its fill.</summary>
+    public void SetCoverColor(Color color) => Renderer.Material.CoverColor = color with { A = color.A * FullCover };
 
     public void SetState(int status)
     {
