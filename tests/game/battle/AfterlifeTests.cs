@@ -3,6 +3,7 @@ using GameCore;
 using GameCore.Components;
 using Holdout.Engine;
 using Holdout.Engine.Behavior;
+using Holdout.Game.Tests.Skills;
 using static Holdout.Game.Tests.Battles.Battle;
 
 namespace Holdout.Game.Tests.Battles;
@@ -77,5 +78,23 @@ public class AfterlifeTests
         battle.Host.Step();
         Assert.Equal(1, Vector2.Distance(Origin + new Vector2(0, 3), moon.Presence.Position), 0.001f);
         Assert.Null(Manager.LastDeadMonster);
+    });
+
+    [Fact]
+    public void AFinderDoesNotHandOnTheSuccessorOfWhatItFound() => Isolated.Run(static () =>
+    {
+        using var battle = new Battle();
+        var found = Spawn(Statue, Vector2.One);
+        Element.UpdateAllElements(0);
+        var runner = battle.Play(Hero, "<FindElementsInCircle Flag='Monster' OuterRadius='2' Result='{list}' />");
+        BehaviorRunner.TickAll(0);
+        Manager.ElementQuerySystem.Update();
+        Assert.Single(runner.Read<List<Element>>("list"));
+
+        found.Health!.Die(DieContext.Forced);
+        Element.UpdateAllElements(1);
+        Assert.Same(found, Spawn(Statue, new Vector2(0, 5)));
+        BehaviorRunner.TickAll(0);
+        Assert.Empty(runner.Read<List<Element>>("list"));
     });
 }

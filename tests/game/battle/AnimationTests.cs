@@ -37,4 +37,23 @@ public class AnimationTests
         battle.Host.StepFrames(3);
         Assert.Equal((false, "ooze_0"), (picture.FlipX, picture.Sprite!.Name));
     });
+
+    [Fact]
+    public void AnEffectsFlipBookPlaysOnceAndStartsOverWhenItIsShownAgain() => Isolated.Run(static () =>
+    {
+        using var battle = new Battle();
+        var frames = Spawn(Statue, Vector2.One).GetComponent<FrameAnimationProperty>()!.GetState(2)!.Sprites;
+        (battle.Host.Assets["a"], battle.Host.Assets["b"]) = (frames[0], frames[1]);
+        var effect = battle.Host.Instantiate(
+            "<Object><SpriteRenderer /><FrameAnimationPlayer frames='a b' framerate='10' loop='false' /></Object>");
+        var picture = effect.RequireComponent<SpriteRenderer>();
+        var finishes = 0;
+        effect.RequireComponent<FrameAnimationPlayer>().FinishEvent += () => finishes++;
+
+        battle.Host.Advance(1);
+        Assert.Equal((frames[1], 1), (picture.Sprite, finishes));
+        effect.SetActive(false);
+        effect.SetActive(true);
+        Assert.Same(frames[0], picture.Sprite);
+    });
 }

@@ -4,6 +4,8 @@ using GameCore.LootSystem;
 using GamePlay;
 using Holdout.Config;
 using Holdout.Engine;
+using Holdout.Engine.Platform;
+using Holdout.Shell;
 using Tembrel.UI.Layer;
 using UI.Button;
 using UserInterface;
@@ -134,5 +136,18 @@ public class RunTests
             Loot = (LootManager.Instance.Spoils.consumables.Count, GamePlayManager.Instance.KillNumber),
             Objects = Scenes.Roots.Count(root => !root.SceneObject.Persistent),
         };
+    });
+
+    [Fact]
+    public void ABattleSceneThatIsOpenedFirstRunsTheStartUpByItself() => Isolated.Run(static () =>
+    {
+        using var service = new LoopbackServer();
+        using var host = new TestHost(defaults => defaults with { Settings = key => key == "RootUrl" ? service.Url : null });
+        GameEntry.Register();
+        Preferences.SetInt("User.firstLogin", 0);
+        Preferences.SetInt("User.maxChapter", 1);
+
+        host.Instantiate("<Object><LevelTester /><Camera /></Object>");
+        Assert.True(host.StepUntil(() => Monster.ActiveMonsters.Count > 0));
     });
 }

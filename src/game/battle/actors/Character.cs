@@ -105,7 +105,7 @@ public sealed class Character() : Element(new SceneObject(nameof(Character)))
 
     private void Dress(CharacterConfig config)
     {
-        var weaponId = EquipmentUnit.IsEquipWeapon() ? EquipmentUnit.GetEquipWeaponId() : config.WeaponId;
+        var weaponId = EquipmentUnit.GetEquipWeaponIdOr(config.WeaponId);
         Skeleton.InitAnimation(GameManager.Instance.GameViewConst.TemplateCharacterAsset);
         Skeleton.SortingLayer = SortingLayer.Unit;
         _avatar.Create(config, Skeleton.SkeletonRenderer);

@@ -43,7 +43,7 @@ public sealed class ChapterSelectPlayer : Component
     protected override void OnAwake()
     {
         _avatar.Create(ConfigManager.GetCSVConfig<CharacterConfigTable>()[DB.User.CurrentRole], _tranSprite);
-        _avatar.UpdateWeaponSkin(EquipmentUnit.IsEquipWeapon() ? EquipmentUnit.GetEquipWeaponId() : CannonId, "map-weapon");
+        _avatar.UpdateWeaponSkin(EquipmentUnit.GetEquipWeaponIdOr(CannonId), "map-weapon");
         SetTravelling(false);
     }
 

@@ -28,6 +28,8 @@ public static class EquipmentUnit
     public static int GetEquipWeaponId() =>
         WornItems().FirstOrDefault(item => item.Type == (int)EquipmentType.Weapon)?.EquipmentId ?? NoWeapon;
 
+    public static int GetEquipWeaponIdOr(int unarmedId) => IsEquipWeapon() ? GetEquipWeaponId() : unarmedId;
+
     public static bool IsEquipWeapon() => GetEquipWeaponId() != NoWeapon;
 
     /// <summary>The consumable that upgrades the items of a slot.</summary>

@@ -15,7 +15,7 @@ public sealed class HeroPortrait : Component
     {
         var role = ConfigManager.GetCSVConfig<CharacterConfigTable>()[DB.User.CurrentRole];
         _avatar.Create(role, RequireComponent<SkeletonRenderer>());
-        _avatar.UpdateWeaponSkin(EquipmentUnit.IsEquipWeapon() ? EquipmentUnit.GetEquipWeaponId() : role.WeaponId, "portrait");
+        _avatar.UpdateWeaponSkin(EquipmentUnit.GetEquipWeaponIdOr(role.WeaponId), "portrait");
         _avatar.Play(_state);
     }
 

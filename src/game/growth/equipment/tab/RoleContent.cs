@@ -103,7 +103,7 @@ public sealed class RoleContent : EquipmentBaseContent
 
     private void ShowWeapon()
     {
-        var weaponId = EquipmentUnit.IsEquipWeapon() ? EquipmentUnit.GetEquipWeaponId() : _config.WeaponId;
+        var weaponId = EquipmentUnit.GetEquipWeaponIdOr(_config.WeaponId);
         if (weaponId == _currentWeaponId)
             return;
 

@@ -35,8 +35,9 @@ public abstract class ElementGetterBase : ElementAction, IElementQueryRequester
         if (!_finished)
             return TaskResult.Running;
 
-        // Some of those found may have left the battle between the fixed step and this tick.
-        Result.Value.RemoveAll(static element => !element.Active);
+        // Some of those found may have left the battle between the fixed step and this tick, or even be back as
+        // someone else who has yet to join the registry.
+        Result.Value.RemoveAll(static element => Element.GetElement(element.InstanceID) is not { Active: true });
         if (Result.Value.Count == 0 && UntilFound.Value)
         {
             OnStart();
