@@ -61,6 +61,33 @@ public class BossTests
             Assert.Null(Manager.ChapterWaveSystem.BossGround);
         });
 
+    [Theory]
+    [InlineData(900, "ChargeWarning")]
+    [InlineData(901, "SlamWarning")]
+    [InlineData(905, "BeamWarning")]
+    [InlineData(906, "HazardWarning")]
+    public void AWarningOutlastsAPauseAndComesTrue(int id, string warning) => Isolated.Run((id, warning), static given =>
+    {
+        using var battle = new Battle(BossWave(0, given.id));
+        Assert.True(battle.Host.StepUntil(IsShown));
+
+        Manager.StateMachine.PushState(GameState.Pause);
+        battle.Host.Advance(3);
+        Manager.StateMachine.PopState();
+        battle.Host.Advance(0.5f);
+        Assert.True(IsShown());
+
+        // Only a charge hurts by touch.
+        var boss = Assert.Single(Monster.ActiveMonsters);
+        if (given.warning != "ChargeWarning")
+            boss.RemoveComponent(boss.GetComponent<MonsterCollideAttack>()!);
+        var before = Hero.Health.HP;
+        Assert.True(battle.Host.StepUntil(() => Hero.Health.HP < before, 1.2f));
+
+        bool IsShown() => Scenes.Roots.SelectMany(root => root.SelfAndDescendants())
+            .Any(each => each.SceneObject.ActiveInHierarchy && each.SceneObject.Name.Contains(given.warning));
+    });
+
     [Fact]
     public void ABossKilledInMidLeapComesDownWhereItIs() => Isolated.Run(static () =>
     {

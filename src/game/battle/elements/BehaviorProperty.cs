@@ -18,14 +18,7 @@ public sealed class BehaviorProperty : BaseComponent, IDiedHandler, IRevivedHand
         BehaviorTree.Pause();
     }
 
-    public void OnDied(DieContext context)
-    {
-        BehaviorTree?.Pause();
-
-        // The paused tree cannot end the charge or the leap that it began.
-        Owner.GetComponent<MoveProperty>()?.Speed = 0;
-        Owner.Presence.Height = 0;
-    }
+    public void OnDied(DieContext context) => BehaviorTree?.Pause();
 
     public void OnRevived() => BehaviorTree?.Resume();
 
