@@ -9,6 +9,7 @@ internal static class Program
     [
         ("preview", Preview.Usage, Preview.Run),
         ("script", Script.Usage, Script.Run),
+        ("tour", TourCommand.Usage, TourCommand.Run),
         ("run", RunCommand.Usage, RunCommand.Run),
         ("campaign", CampaignCommand.Usage, CampaignCommand.Run),
         ("bench", BenchCommand.Usage, BenchCommand.Run),

@@ -1,8 +1,4 @@
 using System.Text.Json.Nodes;
-using GameModule.ChapterSelect;
-using GameModule.GM;
-using GameModule.Home;
-using GameModule.ModuleUnlocked;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using HttpLibrary;
@@ -17,24 +13,6 @@ public static class HomeSteps
 
     extension(GameSession game)
     {
-        /// <summary>Starts a new player at home, with edited data, and with no announcements but those named.</summary>
-        public void BeginAtHome(Action? edit = null, params ModuleUnlockEnum[] unannounced)
-        {
-            // After the login, which brings the service's record, and before the first screen is chosen.
-            game.WaitUntil(() => DB.User is { FirstLogin: false });
-            DB.User.MaxChapterTime = 30;
-            DB.ChapterSelect.StandNextChapter = true;
-            edit?.Invoke();
-            GMHttpRequest.PushUserData();
-
-            game.WaitFor<LayerHome>();
-            foreach (string module in Enum.GetNames<ModuleUnlockEnum>().Except(unannounced.Select(each => $"{each}")))
-                DB.ModuleUnlocked.Contents.Set(module, ModuleUnlocked.Announced);
-            Sight.Find<HomeBottomView>()!.CheckBottomUnlockAll();
-            game.WaitFor<ChapterSelectLayer>();
-            game.Engine.Step();
-        }
-
         public JsonObject Call(string operation, Dictionary<string, object>? body = null)
         {
             JsonObject? reply = null;

@@ -109,7 +109,7 @@ public static class RunCommand
     }
 
     // Past the home screen, whose announcements and tutorials would spend the gold of the skipped chapters on the hero.
-    private static void GoStraightTo(int chapter)
+    internal static void GoStraightTo(int chapter)
     {
         foreach (var layer in Enum.GetValues<LayerEnum>())
             LayerManager.Instance.GetLayerController(layer)?.CloseAll();

@@ -1,3 +1,5 @@
+using GameModule.ChapterSelect;
+using GameModule.GM;
 using GameModule.GrowthFund.Item;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
@@ -15,6 +17,25 @@ public static class HomeTaps
 {
     extension(GameSession game)
     {
+        /// <summary>Starts a new player at home, with edited data, and with no announcements but those named.</summary>
+        /// <remarks>Only a service started with "--debug" takes the edited data.</remarks>
+        public void BeginAtHome(Action? edit = null, params ModuleUnlockEnum[] unannounced)
+        {
+            // After the login, which brings the service's record, and before the first screen is chosen.
+            game.WaitUntil(() => DB.User is { FirstLogin: false });
+            DB.User.MaxChapterTime = 30;
+            DB.ChapterSelect.StandNextChapter = true;
+            edit?.Invoke();
+            GMHttpRequest.PushUserData();
+
+            game.WaitFor<LayerHome>();
+            foreach (string module in Enum.GetNames<ModuleUnlockEnum>().Except(unannounced.Select(each => $"{each}")))
+                DB.ModuleUnlocked.Contents.Set(module, ModuleUnlocked.Announced);
+            Sight.Find<HomeBottomView>()!.CheckBottomUnlockAll();
+            game.WaitFor<ChapterSelectLayer>();
+            game.Engine.Step();
+        }
+
         /// <summary>Opens a tab of the home screen, such as "Store", and lets it slide in.</summary>
         public void Open(string tab)
         {

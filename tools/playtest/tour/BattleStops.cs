@@ -1,0 +1,159 @@
+using GameCore;
+using GameCore.Components;
+using GameCore.LootSystem;
+using GameCore.UI;
+using GameModule.BagSystem;
+using GameModule.Home;
+using GameModule.Reward;
+using GamePlay;
+using Holdout.Config;
+using Tembrel.CSVConfig;
+using Tembrel.EventSystem;
+using UI.Button;
+using UserInterface;
+
+namespace Holdout.Playtest;
+
+/// <summary>The legs of the tour that lie in battles. The scenes are staged: this is for looking at, not for balance.</summary>
+internal static class BattleStops
+{
+    private const float SwarmSeconds = 14;
+    private const float BossSeconds = 4;
+    private const int GearCrate = 301;
+
+    // One for each chapter. Between them they show every attack skill.
+    private static readonly int[][] Loadouts =
+    [
+        [103, 1103, 1602], [104, 1204, 1403, 1703], [105, 1305, 1504, 1106], [106, 1805, 1905, 1606],
+        [106, 1206, 1406, 1706], [106, 1306, 1506, 1806, 1906],
+    ];
+
+    private static GameManager Battle => GameManager.Instance;
+
+    private static Character Hero => Battle.MainCharacter!;
+
+    public static void Screens(Tourist tour)
+    {
+        var game = tour.Game;
+        tour.Tap("GameGuideView/Go");
+        new Bot(game).Play(40);
+        Battle.ChapterWaveSystem.PauseWave(true);
+        Hero.ChangeAttribute(AttributeField.InvincibleValue, 1);
+        Hero.Exp.OnLvUp = null;
+
+        Battle.OfferSkill();
+        tour.Stop("skills", leave: "Cards/First");
+        Learn(1105, 1305, 1605);
+        Battle.FreeRandomSkill = true;
+        Battle.OfferSkill();
+        tour.Stop("skills-free-refresh");
+        tour.Stop("skill-learned", via: "Cards/First", after: 0.4f);
+        Learn(3203, 3302, 3405, 3101);
+        Battle.OfferSkill();
+        tour.Stop("skills-advanced", leave: "Cards/First");
+
+        MiracleSelectLayer.Create();
+        tour.Stop("miracle-types");
+        tour.Stop("miracles", via: "Types/Cards/MiracleTypeItem", leave: "Skills/Cards/MiracleItem");
+        MiracleSelectLayer.Create();
+        tour.Stop("miracle-next-level");
+        tour.Stop("miracle-swap", via: "MiracleTypeItem", leave: "MiracleResetLayer/Yes Skills/Cards/MiracleItem");
+
+        tour.Stop("pause", via: "TopBar/Pause");
+        tour.Stop("pause-settings", via: "SettingEntrance", leave: "SettingLayer/Close GamePauseLayer/Back");
+        foreach (var warning in Enum.GetValues<RefreshForeShow>())
+        {
+            Battle.DispatchEvent(Witness<ChapterWaveStartedEvent>._, new ChapterWaveConfig { Foreshow = (int)warning });
+            tour.Stop($"warning-{warning}".ToLowerInvariant());
+            game.Advance(2);
+        }
+
+        var hud = game.WaitFor<GamePlayLayer>().Transform;
+        MoveGuide.Create(hud, () => ExpCollectGuide.Create(hud));
+        tour.Stop("move-guide", leave: "MoveGuide");
+        tour.Stop("gem-guide");
+        Hero.Health.Die(DieContext.Forced);
+        game.WaitFor<GameResurrectionLayer>();
+        tour.Stop("revive");
+    }
+
+    public static void Results(Tourist tour)
+    {
+        var game = tour.Game;
+        HomeStops.Arrive(game, chaptersCleared: 0);
+        End(Battle.Victory, seconds: 10); // too soon for the service to believe
+        tour.Stop("not-settled", leave: "GameResultLayer/Next");
+        End(Battle.Fail, seconds: 268);
+        tour.Stop("defeat", leave: "GameResultLayer/Next");
+        End(Battle.Victory, seconds: 360, crates: 2);
+        tour.Stop("victory", leave: "GameResultLayer/Next");
+        game.WaitFor<UserLevelUpRewardDialog>();
+        tour.Stop("level-up");
+
+        void End(Action end, float seconds, int crates = 0)
+        {
+            game.WaitFor("LayerHome");
+            game.CloseCelebrations();
+            game.WaitUntil(() => game.WaitFor("HomePanel/Start").RequireComponent<MButton>().interactable);
+            tour.Tap("HomePanel/Start");
+            game.WaitFor<GamePlayLayer>();
+            game.Advance(1);
+            Battle.UpdateTick(seconds - Battle.CurrentTime);
+            GamePlayManager.Instance.KillNumber = (int)seconds * 7;
+            LootManager.Instance.CollectConsumables((int)SpecialConsumable.Gold, 215);
+            for (int crate = 0; crate < crates; crate++)
+                LootManager.Instance.CollectConsumables(GearCrate, 1);
+            end();
+            game.WaitFor("Report");
+        }
+    }
+
+    public static void Chapters(Tourist tour)
+    {
+        var game = tour.Game;
+        game.WaitFor<GameGuideView>();
+        foreach (var (chapter, skills) in ConfigManager.GetCSVConfig<ChapterConfigTable>().Rows.Keys.Zip(Loadouts))
+        {
+            RunCommand.GoStraightTo(chapter);
+            game.Advance(1);
+            var bot = new Bot(game);
+            bot.Play(0);
+            Hero.ChangeAttribute(AttributeField.InvincibleValue, 1);
+            Learn(skills);
+
+            var waves = ConfigManager.GetCSVConfig<ChapterWaveConfigTable>().Rows.Values.ToList();
+            JumpTo(waves.MaxBy(wave => wave.Min.Values.Sum())!);
+            bot.Play(SwarmSeconds);
+            tour.Stop($"{chapter}-crowd", after: 0);
+            if (FindTopWall() is { } wall)
+            {
+                var field = Hero.Presence.Position;
+                Hero.Presence.SyncPosition(wall);
+                tour.Stop($"{chapter}-wall");
+                Hero.Presence.SyncPosition(field);
+            }
+
+            JumpTo(waves[^1]);
+            bot.Play(BossSeconds);
+            tour.Stop($"{chapter}-boss", after: 0);
+        }
+    }
+
+    private static void Learn(params int[] skills) => Array.ForEach(skills, Hero.SkillOwner.AddSkill);
+
+    /// <summary>Sets the clock to the wave's start, and runs that wave alone.</summary>
+    private static void JumpTo(ChapterWaveConfig wave)
+    {
+        Battle.UpdateTick(wave.StartTime - Battle.CurrentTime);
+        (wave.StartTime, wave.EndTime) = (0, wave.EndTime - wave.StartTime);
+        Battle.ChapterWaveSystem.StopAllRefresher();
+        Battle.ChapterWaveSystem.StartWave(new Dictionary<int, ChapterWaveConfig> { [wave.Id] = wave });
+    }
+
+    private static Vector2? FindTopWall()
+    {
+        var farNorth = Hero.Presence.Position + new Vector2(0, 1000);
+        var reached = Battle.GameMapSystem.Confine(farNorth);
+        return reached == farNorth ? null : reached;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Holdout.Playtest;
+
+/// <summary>Takes the numbered pictures of one leg of the tour, and counts what is wrong at each stop.</summary>
+internal sealed class Tourist(GameSession game, string pathPrefix)
+{
+    // Long enough for every opening animation.
+    private const float SettlingSeconds = 1.2f;
+
+    public GameSession Game => game;
+
+    public int Pictures { get; private set; }
+
+    public int Faults { get; private set; }
+
+    /// <summary>Taps the way to a screen, photographs it, and taps the way out.</summary>
+    /// <param name="name">Of the picture.</param>
+    /// <param name="via">Targets for <see cref="Sight.Matching"/>, separated by spaces.</param>
+    /// <param name="leave">Likewise.</param>
+    /// <param name="after">Seconds between the last tap and the picture.</param>
+    public void Stop(string name, string via = "", string leave = "", float after = SettlingSeconds)
+    {
+        Tap(via);
+        game.Advance(after);
+        string path = $"{pathPrefix}-{++Pictures:00}-{name}.png";
+        game.Screenshot(path);
+
+        var overflows = Sight.Texts().Where(text => text.Overflows).Select(text => $"[Overflow] \"{Sight.Plain(text)}\"");
+        foreach (string fault in game.TakeFaults().Concat(overflows).Distinct())
+        {
+            Faults++;
+            Console.Error.WriteLine($"{Path.GetFileName(path)}: {fault}");
+        }
+
+        Tap(leave);
+    }
+
+    public void Tap(string targets)
+    {
+        foreach (string target in targets.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            game.Tap(target);
+    }
+}
