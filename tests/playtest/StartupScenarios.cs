@@ -1,3 +1,4 @@
+using GameCore.UI;
 using Holdout.Engine;
 using Holdout.Shell;
 using Tembrel.Loading;
@@ -27,6 +28,24 @@ public sealed class StartupScenarios
             Assert.False(AudioManager.Instance.IsMusicOn);
         }, options);
     }
+
+    [Fact]
+    public void TheFirstRunLoadsItsBattleOnce() => GameSession.Play(static game =>
+    {
+        List<string> loaded = [];
+        var findScene = Scenes.Source!;
+        Scenes.Source = name =>
+        {
+            loaded.Add(name);
+            return findScene(name);
+        };
+
+        game.WaitFor<GameGuideView>();
+        game.Advance(3);
+
+        Assert.Equal(["Level"], loaded);
+        Assert.Null(Sight.Find<LoadingLayer>());
+    });
 
     [Fact]
     public void APlayerWhoHasFoughtBeforeGoesHome() => GameSession.Play(static game =>

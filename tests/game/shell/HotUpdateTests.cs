@@ -1,4 +1,5 @@
 using System.Text;
+using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
 using Tembrel.AssetBundles;
 using Tembrel.Loading;
@@ -45,6 +46,36 @@ public sealed class HotUpdateTests : IDisposable
 
         using TestHost host = BundleSet.Start(_folder);
         Assert.Equal(["same", "extra", "retired"], new[] { "same", "extra", "retired" }.Select(BundleSet.ReadNote));
+    }
+
+    [Fact]
+    public void ABundleThatIsOpenDuringTheUpdateServesItsNewFileAtOnce()
+    {
+        using TestHost host = BundleSet.Start(_folder, _server.Url);
+        TextAsset onScreen = Bundles.LoadAsset<TextAsset>("config/tables", "Note")!;
+
+        RunUpdate(host);
+
+        Assert.Equal(("new table", false), (BundleSet.ReadNote("config/tables"), onScreen.IsDestroyed));
+        Assert.True(Bundles.IsCached("extra"));
+        Bundles.UnloadAssetBundle("config/tables");
+        Assert.True(Bundles.IsCached("config/tables"));
+        Bundles.UnloadAssetBundle("config/tables");
+        Assert.False(Bundles.IsCached("config/tables") || Bundles.IsCached("extra"));
+    }
+
+    [Fact]
+    public void ACatalogueThatCannotBeWrittenLeavesTheSavedOneWhole()
+    {
+        StartGame();
+        new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
+        string obstacle = Directory.CreateDirectory(_folder[SavedCatalogue + ".tmp"]).FullName;
+
+        Assert.Equal((2, "new table"), StartGame());
+        Assert.Equal((2, "new table"), StartGame(online: false));
+
+        Directory.Delete(obstacle);
+        Assert.Equal((3, "newest table"), StartGame());
     }
 
     [Theory]

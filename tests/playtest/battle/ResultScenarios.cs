@@ -4,6 +4,7 @@ using GameCore.UI;
 using GameModule.BagSystem;
 using GameModule.ChapterSelect;
 using GameModule.EquipmentSystem;
+using HttpLibrary.Request;
 using UserData;
 using static Holdout.Playtest.Tests.QuietBattle;
 
@@ -47,6 +48,21 @@ public sealed class ResultScenarios
         End(game, Battle.Fail, seconds: 20, kills: 2);
         Assert.Single(Sight.Matching("Cells").Single().GetComponentsInChildren<EquipmentCell>());
         Assert.Equal(0, DB.Track.WinStreak);
+    });
+
+    [Fact]
+    public void ALoginDuringTheBattleDoesNotChangeTheChapterThatIsSettled() => GameSession.Play(static game =>
+    {
+        Enter(game);
+        bool loggedIn = false;
+        HttpRequest.Instance.Login(() => loggedIn = true, null, false, false, HttpRequest.LoginTimeout, "login");
+        game.WaitUntil(() => loggedIn);
+        Assert.NotEqual(1, DB.User.Chapter);
+
+        End(game, Battle.Fail, seconds: 20, kills: 2);
+
+        Assert.False(Sight.Shows("NotSettled"));
+        Assert.Equal([1], DB.Chapter.ChapterRecord.AsDict.Keys);
     });
 
     [Fact]

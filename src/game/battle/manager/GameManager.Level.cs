@@ -33,7 +33,7 @@ public sealed partial class GameManager
 
         ShowHud();
         GameMapSystem.CreateMap(GamePlayManager.Instance.ChapterConfig);
-        LootManager.Instance.InitializeChapterLoots(DB.User.Chapter);
+        LootManager.Instance.InitializeChapterLoots(GamePlayManager.Instance.ChapterConfig.Id);
         var hero = CreateHero();
         ChapterWaveSystem.StartWave(ConfigManager.GetCSVConfig<ChapterWaveConfigTable>().Rows);
         ExpSystem.Initialize(hero, ExpShowRadius, BattleAssets.Require<Material>("gameres/exp/Mat"));

@@ -84,10 +84,27 @@ public sealed partial class AssetBundleManager
         }
 
         AssetBundleCache entry = CacheAssetBundle(name, null, persistent);
+        RequestOpening(entry, info, synchronous);
+        return entry;
+    }
+
+    private void RequestOpening(AssetBundleCache entry, BundleInfo info, bool synchronous)
+    {
         entry.Request = new LoadRequest<Bundle?>(() => Open(info));
         entry.Dependencies =
-            [.. info.Dependency.Select(other => Acquire(other, persistent, synchronous)).OfType<AssetBundleCache>()];
-        return entry;
+            [.. info.Dependency.Select(other => Acquire(other, entry.Persistent, synchronous)).OfType<AssetBundleCache>()];
+    }
+
+    /// <summary>Swaps an open bundle for its updated file. Its references stand, and assets already loaded live on.</summary>
+    private void Reopen(BundleInfo info)
+    {
+        if (GetCachedAssetBundle(info.Name) is not { } entry)
+            return;
+        AssetBundleCache[] formerDependencies = entry.Dependencies;
+        entry.AssetBundle?.Unload(unloadAllLoadedObjects: false);
+        RequestOpening(entry, info, synchronous: true);
+        Finish(entry);
+        GiveBack(formerDependencies);
     }
 
     /// <summary>Finishes opening a bundle, after its dependencies. One that does not open leaves the cache.</summary>
@@ -116,7 +133,12 @@ public sealed partial class AssetBundleManager
     private void Evict(AssetBundleCache entry)
     {
         _assetBundleCache.Remove(entry.Name);
-        foreach (AssetBundleCache dependency in entry.Dependencies.Where(IsCurrent))
+        GiveBack(entry.Dependencies);
+    }
+
+    private void GiveBack(AssetBundleCache[] dependencies)
+    {
+        foreach (AssetBundleCache dependency in dependencies.Where(IsCurrent))
             UnloadAssetBundle(dependency.Name);
     }
 

@@ -92,13 +92,14 @@ public sealed partial class AssetBundleManager
     {
         foreach (BundleInfo remote in _remoteVersionConfig.Bundles)
         {
-            bool unchanged = _bundleInfoDict.GetValueOrDefault(remote.Name)?.MD5 == remote.MD5;
-            if (unchanged || VerifyDownloadedFile(GetUpdatedPath(remote, _remoteVersionConfig), remote.MD5))
+            if (!IsChanged(remote) || VerifyDownloadedFile(GetUpdatedPath(remote, _remoteVersionConfig), remote.MD5))
                 continue;
             _updateList.Add(remote);
             _totalSize += remote.Size;
         }
     }
+
+    private bool IsChanged(BundleInfo remote) => _bundleInfoDict.GetValueOrDefault(remote.Name)?.MD5 != remote.MD5;
 
     private IEnumerator DownloadWhenPermitted()
     {
@@ -156,8 +157,12 @@ public sealed partial class AssetBundleManager
     private void Merge()
     {
         VersionConfig merged = _localVersionConfig.MergedWith(_remoteVersionConfig);
+        List<BundleInfo> changed = merged.Bundles.FindAll(IsChanged);
         SaveVersionConfig(merged);
         UseCatalogue(merged);
+
+        // The loading screen holds the atlas page that all screens share, and the new pictures fit only the new page.
+        changed.ForEach(Reopen);
     }
 
     private void FinishUpdate(bool succeed) =>

@@ -120,6 +120,5 @@ public class MButton
         this.DispatchEvent(Witness<GlobalButtonClickEvent>._, this);
         if (_playSound)
             AudioManager.Existing?.PlaySound(_soundName);
-        _ = (_playSound, _soundName);
     }
 }

@@ -11,7 +11,7 @@ public abstract class LanguageBase : Component
     /// <summary>When the key is applied: 1 on creation, 2 on every change of language, 3 both.</summary>
     public int condition = OnCreation | OnLanguageChange;
 
-    private LanguageManager.EventFunc? _funcEvent;
+    private LanguageManager.EventFunc? func_event;
 
     public void OnSet()
     {
@@ -29,18 +29,18 @@ public abstract class LanguageBase : Component
     public void SetEventFunc(LanguageManager.EventFunc func)
     {
         RemoveFunc();
-        _funcEvent = func;
+        func_event = func;
         LanguageManager.Instance.AddEventHandler(func);
     }
 
     public void RemoveFunc()
     {
-        if (_funcEvent is not null)
-            LanguageManager.Instance.RemoveEventHandler(_funcEvent);
-        _funcEvent = null;
+        if (func_event is not null)
+            LanguageManager.Instance.RemoveEventHandler(func_event);
+        func_event = null;
     }
 
-    public void ExecuteEventFunc() => _funcEvent?.Invoke();
+    public void ExecuteEventFunc() => func_event?.Invoke();
 
     protected abstract void Apply();
 
@@ -48,7 +48,7 @@ public abstract class LanguageBase : Component
     {
         if ((condition & OnCreation) != 0)
             OnSet();
-        if ((condition & OnLanguageChange) != 0 && _funcEvent is null)
+        if ((condition & OnLanguageChange) != 0 && func_event is null)
             SetEventFunc(OnSet);
     }
 

@@ -37,7 +37,7 @@ public sealed partial class GameResultLayer
 
     private static void RaiseBestTime()
     {
-        if (DB.User.Chapter != DB.User.MaxChapter)
+        if (Chapter != DB.User.MaxChapter)
             return;
         if (DB.User.MaxChapterTime < Game.CurrentTime)
             DB.User.MaxChapterTime = Maths.RoundToInt(Game.CurrentTime);
@@ -63,7 +63,7 @@ public sealed partial class GameResultLayer
             ShowRewards();
 
         RaiseBestTime();
-        _textTrophy.Value = DB.User.Chapter.ToString();
+        _textTrophy.Value = Chapter.ToString();
         _textChapterName.SetLang(Run.ChapterConfig.Name);
         _textKillNumber.Value = Run.KillNumber.ToString();
         if (IsVictory)
@@ -101,7 +101,7 @@ public sealed partial class GameResultLayer
     private void ShowRecord()
     {
         var records = DB.Chapter.ChapterRecord;
-        var isFirst = !records.TryGetValue(DB.User.Chapter, out var record);
+        var isFirst = !records.TryGetValue(Chapter, out var record);
         record ??= new ChapterRecordData();
         if (isFirst || record.BestTimeS < Game.CurrentTime)
         {
@@ -111,7 +111,7 @@ public sealed partial class GameResultLayer
         }
 
         record.BestKillNumber = Math.Max(record.BestKillNumber, Run.KillNumber);
-        records.Set(DB.User.Chapter, record);
+        records.Set(Chapter, record);
         _textBestNumber_Fail?.Value = record.BestKillNumber.ToString();
         _textTime_Fail?.Value = Run.GetFormatTime(Game.CurrentTime);
     }

@@ -35,6 +35,9 @@ public sealed partial class GameResultLayer : LayerContent
 
     private static GamePlayManager Run => GamePlayManager.Instance;
 
+    /// <summary>Not the user model's chapter, which a login during the battle sets back to the one last settled.</summary>
+    private static int Chapter => Run.ChapterConfig.Id;
+
     private bool IsVictory => ResultType == ResultType.Victory;
 
     /// <summary>The spoils are those of the run's loot, whatever the two maps hold.</summary>
@@ -51,7 +54,7 @@ public sealed partial class GameResultLayer : LayerContent
 
         var request = new Dictionary<string, object>
         {
-            ["chapterId"] = DB.User.Chapter,
+            ["chapterId"] = Chapter,
             ["consumables"] = DicRewardConsumables,
             ["duration"] = (int)Game.CurrentTime,
             ["monsterNum"] = Run.KillNumber,
