@@ -24,6 +24,9 @@ public sealed class HttpOperation
 
     public bool IsDone => Reply is not null;
 
+    /// <summary>The reply's headers have arrived.</summary>
+    public bool HasConnected => _connected;
+
     internal Task<HttpReply> Exchange { get; }
 
     /// <summary>Ends the operation at once; its completion callback never runs.</summary>

@@ -2,6 +2,7 @@ using GameCore.Skills;
 using GameModule.EquipmentSystem;
 using Holdout.Config;
 using Holdout.Engine;
+using Holdout.Game.Tests.Shell;
 using Holdout.Shell;
 using Tembrel.CSVConfig;
 
@@ -100,11 +101,34 @@ public sealed class TableTests
         Assert.Equal([7, null, null, null], new[] { 9, 7, 8, 1 }.Select(id => chains.GetNextLevel(id)?.Id));
     });
 
+    [Fact]
+    public void JsonConstantsAreConvertedToTheirFieldsAndAMissingFileChangesNone() => Isolated.Run(static () =>
+    {
+        using var folder = new TempFolder();
+        new BundleSet(1).Add("config/json", """{"Count":2.5,"Ratio":3,"Steps":[1,2],"Title":"Hi","Unknown":1}""").InstallIn(folder);
+        using var host = BundleSet.Start(folder);
+
+        ConfigManager.ParseConstJson(typeof(Tuning), "JSON/Note");
+        ConfigManager.ParseConstJson(typeof(Tuning), "json/Missing");
+
+        Assert.Equal((2, 3f, "Hi", 7), (Tuning.Count, Tuning.Ratio, Tuning.Title, Tuning.Unnamed));
+        Assert.Equal([1, 2], Tuning.Steps);
+    });
+
     private static T Parse<T>(string text) where T : ConfigBase, new()
     {
         var table = new T();
         table.ParseConfigure(text);
         return table;
+    }
+
+    private static class Tuning
+    {
+        public static int Count = -1;
+        public static float Ratio = -1;
+        public static List<int> Steps = [];
+        public static string Title = "";
+        public static int Unnamed = 7;
     }
 
     private sealed class Sample

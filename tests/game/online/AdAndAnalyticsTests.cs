@@ -42,6 +42,24 @@ public sealed class AdAndAnalyticsTests
     });
 
     [Fact]
+    public void AnInterstitialFailsQuietlyWhenNoneIsReadyAndHearsOnlyItsOwnClose() => OnlineGame.Play(static game =>
+    {
+        StartSdks();
+        List<string> outcomes = [];
+        AdManager.Instance.ShowInterstitial(outcomes.Add, INTER_PLACE.AdInterstitial);
+        game.Sdk.VideoReady.Enqueue(true);
+        AdManager.Instance.ShowInterstitial(outcomes.Add, INTER_PLACE.AdGameInterstitial);
+
+        Native.Send("AdvertisingProxy", "OnRewardAdClose", """{"Status":"skipped"}""");
+        Native.Send("AdvertisingProxy", "OnInterstitialAdClose", """{"Status":"succ"}""");
+        game.Host.Step();
+
+        Assert.Equal(["fail", "succ"], outcomes);
+        Assert.Equal(["AdGameInterstitial"], game.Sdk.Named("showInterstitialAds"));
+        Assert.Empty(game.Toasts);
+    });
+
+    [Fact]
     public void ImpressionsAreReportedWithTheirMilestones() => OnlineGame.Play(static game =>
     {
         StartSdks();

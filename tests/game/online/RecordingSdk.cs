@@ -17,7 +17,7 @@ public sealed class RecordingSdk : INativeBridge
             Calls.Add((method, arguments));
         return method switch
         {
-            "isReadyRewardAd" => VideoReady.TryDequeue(out var ready) && ready,
+            "isReadyRewardAd" or "isReadyInterstitial" => VideoReady.TryDequeue(out var ready) && ready,
             "getPresetProperties" => """{"#os":"Linux","#screen_width":720}""",
             _ => null,
         };

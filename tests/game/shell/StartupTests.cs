@@ -72,6 +72,19 @@ public sealed class StartupTests
     });
 
     [Fact]
+    public void ALoadedTemplateAppearsBesideItsLoader() => Isolated.Run(static () =>
+    {
+        using TestHost host = GameFixture.StartBare();
+        SceneObject parent = host.Instantiate("""
+            <Rect><Rect><TemplateInstantiator _bundleName="ui/common" _assetName="MessageTip" /></Rect></Rect>
+            """);
+
+        host.StepFrames(5);
+
+        Assert.Equal("MessageTip", parent.Transform.Children[^1].Name);
+    });
+
+    [Fact]
     public void ASceneLoadsFromItsBundle() => Isolated.Run(static () =>
     {
         using TestHost host = GameFixture.StartBare();

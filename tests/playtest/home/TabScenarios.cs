@@ -2,6 +2,8 @@ using GameModule.BagSystem;
 using GameModule.CommonUI;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using Holdout.Engine.UI;
+using HttpLibrary.Request;
 using UserData;
 
 namespace Holdout.Playtest.Tests.Home;
@@ -25,6 +27,23 @@ public sealed class TabScenarios
         game.Advance(1);
         BaseHomePanel panel = Assert.Single(Sight.All<BaseHomePanel>());
         Assert.Equal((typeof(StorePanelView), 0), (panel.GetType(), panel.Transform.LocalPosition.X));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheTopBarShowsWhatALateLoginBrings() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome();
+        Text counter = game.WaitFor("Top/Gems").GetComponentInChildren<Text>()!;
+        string before = counter.Value;
+
+        // The service takes the gems, but the client does not apply the reply.
+        game.Call("resurrectPlayer");
+        bool loggedIn = false;
+        HttpRequest.Instance.Login(() => loggedIn = true, null, false, false, HttpRequest.LoginTimeout, "login");
+        game.WaitUntil(() => loggedIn);
+
+        Assert.NotEqual(before, counter.Value);
+        Assert.Equal($"{BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gem)}", counter.Value);
     }, HomeSteps.Debug);
 
     [Fact]

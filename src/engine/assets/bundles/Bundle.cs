@@ -33,8 +33,8 @@ public sealed class Bundle
     public static Bundle? LoadFromFile(string path) => LoadFromFile(path, Runtime.Get<OpenBundles>());
 
     /// <summary>Logs an error and returns null when the bytes are no bundle.</summary>
-    public static Bundle? LoadFromMemory(byte[]? bytes) =>
-        Open("memory", () => new MemoryStream(bytes ?? []), Runtime.Get<OpenBundles>());
+    public static Bundle? LoadFromMemory(byte[]? bytes, string origin = "memory") =>
+        Open(origin, () => new MemoryStream(bytes ?? []), Runtime.Get<OpenBundles>());
 
     public T? LoadAsset<T>(string name) where T : Asset => (T?)LoadAsset(name, typeof(T));
 

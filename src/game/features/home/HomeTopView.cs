@@ -42,13 +42,16 @@ public sealed class HomeTopView : Component
 
     private void Count<TEvent>(SpecialConsumable currency, Text counter) where TEvent : CurrencyUpdatedEvent
     {
-        counter.Value = StringUtils.FormatCurrency(BagManager.Instance.GetConsumableNumber(currency));
+        ShowOwned();
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => ShowOwned());
         _subscriber.Subscribe<TEvent>(e =>
         {
             counter.Value = StringUtils.FormatCurrency(e.Now);
             if (e.Now != e.Old)
                 counter.Transform.Pop();
         });
+
+        void ShowOwned() => counter.Value = StringUtils.FormatCurrency(BagManager.Instance.GetConsumableNumber(currency));
     }
 
     private void OnPlayerLevelUpdated(PlayerLevelUpdatedEvent e)

@@ -8,11 +8,7 @@ public static class ColorExtend
 
 public static class Vector2Extend
 {
-    public static Vector2 Rotate(this Vector2 v, float degreesCounterClockwise)
-    {
-        (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(degreesCounterClockwise));
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
-    }
+    public static Vector2 Rotate(this Vector2 v, float degreesCounterClockwise) => v.Rotated(degreesCounterClockwise);
 }
 
 /// <summary>The threshold is a squared distance: the default means within 0.1 units.</summary>

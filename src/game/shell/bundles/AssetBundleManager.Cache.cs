@@ -126,7 +126,7 @@ public sealed partial class AssetBundleManager
     {
         string path = CurrentPath(info);
         return info.Encrypted && File.Exists(path)
-            ? Bundle.LoadFromMemory(Decrypt(LoadFile(path, fromResourcesPath: false)))
+            ? Bundle.LoadFromMemory(Decrypt(LoadFile(path, fromResourcesPath: false)), path)
             : Bundle.LoadFromFile(path);
     }
 

@@ -11,13 +11,18 @@ internal static class HttpManager
     public static HttpOperation Post(HttpCall call, Action<HttpReply?> callback) =>
         Request(call with { Method = HttpMethod.Post, KeepAlive = false, DisableCache = true }, callback);
 
-    public static HttpOperation Request(HttpCall call, Action<HttpReply?> callback) => Http.Send(call, reply =>
+    public static HttpOperation Request(HttpCall call, Action<HttpReply?> callback)
     {
-        Report(reply);
-        callback(reply.IsSuccess ? reply : null);
-    });
+        HttpOperation operation = null!;
+        operation = Http.Send(call, reply =>
+        {
+            Report(reply, operation.HasConnected);
+            callback(reply.IsSuccess ? reply : null);
+        });
+        return operation;
+    }
 
-    private static void Report(HttpReply reply)
+    private static void Report(HttpReply reply, bool connected)
     {
         switch (reply.Outcome)
         {
@@ -32,7 +37,7 @@ internal static class HttpManager
                 Log.Warning("Request Aborted!");
                 break;
             case HttpOutcome.TimedOut:
-                Log.Error("Processing the request Timed Out!");
+                Log.Error(connected ? "Processing the request Timed Out!" : "Connection Timed Out!");
                 break;
             default:
                 Log.Error($"Request Finished with Error! {(reply.Error.Length > 0 ? reply.Error : "No Exception")}");
