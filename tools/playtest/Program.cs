@@ -13,6 +13,8 @@ internal static class Program
         ("run", RunCommand.Usage, RunCommand.Run),
         ("campaign", CampaignCommand.Usage, CampaignCommand.Run),
         ("bench", BenchCommand.Usage, BenchCommand.Run),
+        ("startup", StartupCommand.Usage, StartupCommand.Run),
+        ("memory", MemoryCommand.Usage, MemoryCommand.Run),
     ];
 
     private static int Main(string[] arguments)

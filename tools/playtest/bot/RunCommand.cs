@@ -59,6 +59,11 @@ public static class RunCommand
     {
         using var game = new GameSession(options);
         game.WaitForStartup();
+        WinChaptersBefore(game, chapter);
+    }
+
+    internal static void WinChaptersBefore(GameSession game, int chapter)
+    {
         var chapters = ConfigManager.GetCSVConfig<ChapterConfigTable>().Rows;
         if (!chapters.ContainsKey(chapter))
             throw new PlaytestException($"There is no chapter {chapter}.");

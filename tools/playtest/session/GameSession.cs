@@ -100,6 +100,8 @@ public sealed partial class GameSession : IDisposable
         return faults.Length;
     }
 
+    public void ForgetLog() => _log.Clear();
+
     /// <summary>Plays on, frame by frame.</summary>
     public void Advance(float seconds) => Engine.Advance(seconds);
 
@@ -151,14 +153,19 @@ public sealed partial class GameSession : IDisposable
     public void Screenshot(string path, PhotoSize? size = null) =>
         (_photographer ??= Own(new Photographer())).Take(size ?? _photoSize).SavePng(path);
 
-    /// <summary>From now on every frame is painted in the window, as it is for a player.</summary>
-    public void ShowWindow()
+    /// <summary>From now on the game is painted in the window, as it is for a player.</summary>
+    public void ShowWindow(int framesPerPainting = 1)
     {
         var window = (_photographer ??= Own(new Photographer())).Window;
         var picture = Runtime.Get<RenderSystem>().DrawList;
         window.Show(_photoSize.Width, _photoSize.Height);
         Engine.Runtime.DrawEnabled = true;
-        Engine.Stepped += () => window.Present(picture);
+        int frames = 0;
+        Engine.Stepped += () =>
+        {
+            if (frames++ % framesPerPainting == 0)
+                window.Present(picture);
+        };
     }
 
     /// <summary>Quits the game, as closing its window does.</summary>
