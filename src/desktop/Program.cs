@@ -1,3 +1,4 @@
+using System.Runtime;
 using Holdout.Desktop.Sound;
 using Holdout.Desktop.Window;
 using Holdout.Engine.Audio;
@@ -29,25 +30,38 @@ internal static class Program
     private static void Play(Options options)
     {
         GameWindow.RequireDisplay();
+        CompileAhead();
         using var data = DataFolder.Claim(options.DataPath);
         RequireIdentity(data.Path);
-        using var window = new GameWindow();
-        using var speaker = RaylibAudioDevice.TryOpen();
-        using var services = new LocalServices(new Host
+
+        // Both take a while, and the window must be made on this thread.
+        var startingServices = Task.Run(() => new LocalServices(new Host
         {
             DataFolder = data.Path,
             Seed = Random.Shared.Next(),
             Settings = name => options.Settings[name],
+            Log = entry => Print(entry, options.IsDebug),
+        }));
+        using var window = new GameWindow();
+        using var speaker = RaylibAudioDevice.TryOpen();
+        using var services = startingServices.GetAwaiter().GetResult();
+
+        using var runtime = new Runtime(services.Host with
+        {
             Device = new DesktopDevice(),
             Audio = speaker ?? (IAudioDevice)new SilentAudioDevice(),
-            Log = entry => Print(entry, options.IsDebug),
         });
-
-        using var runtime = new Runtime(services.Host);
         GameEntry.Start();
         var loop = new WindowLoop(window, runtime);
         loop.Ticked += isPaused => speaker?.Update(isPaused);
         loop.Run();
+    }
+
+    // The runtime notes which methods a start needs, and next time compiles them on a spare core before they are called.
+    private static void CompileAhead()
+    {
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile("startup.jitprofile");
     }
 
     // The game would find a damaged file only behind its loading screen, where no one could tell the player.

@@ -150,8 +150,10 @@ public class PictureTests
     private static byte[] Texel(Texture texture, Vector2 uv)
     {
         var (x, y) = ((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
-        var patch = texture.Patches.First(each => new Rect(each.X, each.Y, each.Width, each.Height).Contains(new Vector2(x, y)));
         int size = texture.Encoding.BytesPerTexel();
-        return patch.Texels.Slice(((y - patch.Y) * patch.Width + x - patch.X) * size, size).ToArray();
+        return texture.Patches
+            .Where(patch => new Rect(patch.X, patch.Y, patch.Width, patch.Height).Contains(new Vector2(x, y)))
+            .Select(patch => patch.Texels.Slice(((y - patch.Y) * patch.Width + x - patch.X) * size, size).ToArray())
+            .First();
     }
 }

@@ -46,7 +46,7 @@ public class PublishingTests
         var catalogue = VersionConfig.ParseJson(Resources.Load<TextAsset>("publish/vc")!.Bytes).CreateDictionary();
 
         Assert.Equal(["ui/icons"], catalogue["ui/home"].Dependency);
-        Assert.Equal(["atlases/ui0"], catalogue["ui/icons"].Dependency);
+        Assert.Empty(catalogue["ui/icons"].Dependency);
         Assert.DoesNotContain("old", catalogue);
         Assert.Null(Resources.Load<TextAsset>("old/note"));
         Assert.Equal("""{"No":"No","Yes":"Sí"}""", Resources.Load<TextAsset>("config/json/languages/Spanish")!.Text);

@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Holdout.Desktop.Graphics;
 
-/// <summary>OpenGL's numbers for what Raylib passes straight through.</summary>
-internal static class Gl
+/// <summary>OpenGL's numbers for what Raylib passes straight through, and the one call that it has no door to.</summary>
+internal static unsafe class Gl
 {
     public const int UnsignedByte = 0x1401;
     public const int UnsignedShort = 0x1403;
@@ -14,4 +16,20 @@ internal static class Gl
     public const int TextureWrapT = 0x2803;
     public const int ClampToEdge = 0x812F;
     public const int TextureMaxLevel = 0x813D;
+
+    private const int Texture2D = 0x0DE1;
+    private const int Rgba = 0x1908;
+    private const int Rgba8 = 0x8058;
+
+    private static readonly nint TexImage2D = NativeLibrary.GetExport(NativeLibrary.Load(Library), "glTexImage2D");
+
+    private static string Library =>
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+
+    /// <summary>Gives the bound texture new, unfilled storage.</summary>
+    public static void Resize(int width, int height) =>
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)TexImage2D)(
+            Texture2D, 0, Rgba8, width, height, 0, Rgba, UnsignedByte, null);
 }

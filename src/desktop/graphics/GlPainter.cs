@@ -15,7 +15,7 @@ internal sealed class GlPainter : IDisposable
 
     public void Paint(DrawList list, int surfaceWidth, int surfaceHeight)
     {
-        _textures.FreeUnloaded();
+        _textures.Prepare(list);
         var box = Letterbox.Fit(surfaceWidth, surfaceHeight);
         if (box.Width < surfaceWidth || box.Height < surfaceHeight)
             Fill(Bars);

@@ -3,42 +3,92 @@ using Raylib_cs;
 
 namespace Holdout.Desktop.Graphics;
 
-/// <summary>The textures on the graphics card: uploaded when first drawn, freed when their bundle has been unloaded.</summary>
+/// <summary>
+/// The textures on the graphics card: uploaded when first drawn, and freed when their bundle has been unloaded or their room
+/// is needed. Without a card they lie in the game's own memory, and all of them together would double it.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     // The atlases' cells are padded for two reductions.
     private const int MaxMipLevel = 2;
 
-    private readonly Dictionary<Texture, uint> _ids = [];
+    // Room for a battle with its popups. It is overstepped rather than free what is on the screen.
+    private const long BudgetTexels = 20_000_000;
 
-    public uint IdOf(Texture texture)
-    {
-        if (!_ids.TryGetValue(texture, out uint id))
-            _ids[texture] = id = Upload(texture);
-        return id;
-    }
+    private readonly Dictionary<Texture, (uint Id, long LastFrame)> _uploaded = [];
+    private long _frame;
 
-    public void FreeUnloaded()
+    public uint IdOf(Texture texture) => _uploaded[texture].Id;
+
+    /// <summary>Sees to it that every texture of the list is on the card.</summary>
+    public void Prepare(DrawList list)
     {
-        foreach (var (texture, id) in _ids)
+        _frame++;
+        foreach (var texture in _uploaded.Keys)
         {
-            if (texture.IsDestroyed && _ids.Remove(texture))
-                Rlgl.UnloadTexture(id);
+            if (texture.IsDestroyed)
+                Free(texture);
+        }
+
+        foreach (ref readonly var batch in list.Batches)
+        {
+            if (_uploaded.TryGetValue(batch.Texture, out var entry))
+                _uploaded[batch.Texture] = entry with { LastFrame = _frame };
+        }
+
+        foreach (ref readonly var batch in list.Batches)
+        {
+            if (_uploaded.ContainsKey(batch.Texture))
+                continue;
+            MakeRoom(TexelsOf(batch.Texture));
+            _uploaded[batch.Texture] = (Upload(batch.Texture), _frame);
         }
     }
 
     public void Dispose()
     {
-        foreach (uint id in _ids.Values)
-            Rlgl.UnloadTexture(id);
-        _ids.Clear();
+        foreach (var texture in _uploaded.Keys)
+            Free(texture);
+    }
+
+    private static long TexelsOf(Texture texture) => (long)texture.Width * texture.Height;
+
+    private void MakeRoom(long texels)
+    {
+        long excess = _uploaded.Keys.Sum(TexelsOf) + texels - BudgetTexels;
+        foreach (var (texture, entry) in _uploaded.OrderBy(each => each.Value.LastFrame).ToList())
+        {
+            if (excess <= 0 || entry.LastFrame == _frame)
+                return;
+            excess -= TexelsOf(texture);
+            Free(texture);
+        }
+    }
+
+    private void Free(Texture texture)
+    {
+        _uploaded.Remove(texture, out var entry);
+        Rlgl.UnloadTexture(entry.Id);
     }
 
     private static uint Upload(Texture texture)
     {
-        bool isGray = texture.Encoding == TextureEncoding.Gray;
-        var format = isGray ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
-        uint id = Rlgl.LoadTexture(null, texture.Width, texture.Height, format, 1);
+        // A distance field is smooth by itself, and reducing it would thicken small text.
+        bool isField = texture.Encoding == TextureEncoding.Gray;
+        var format = isField ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        uint id = Rlgl.LoadTexture(null, isField ? texture.Width : 1, isField ? texture.Height : 1, format, 1);
+        Rlgl.TextureParameters(id, Gl.TextureMinFilter, isField ? Gl.Linear : Gl.LinearMipmapNearest);
+        Rlgl.TextureParameters(id, Gl.TextureMagFilter, Gl.Linear);
+        Rlgl.TextureParameters(id, Gl.TextureWrapS, Gl.ClampToEdge);
+        Rlgl.TextureParameters(id, Gl.TextureWrapT, Gl.ClampToEdge);
+        Rlgl.TextureParameters(id, Gl.TextureMaxLevel, MaxMipLevel);
+        if (!isField)
+        {
+            // Only now that the driver knows of the mipmaps: otherwise it would make room for an atlas twice over.
+            Rlgl.EnableTexture(id);
+            Gl.Resize(texture.Width, texture.Height);
+        }
+
         foreach (var (x, y, width, height, texels) in texture.Patches)
         {
             if (texels.Length != width * height * texture.Encoding.BytesPerTexel())
@@ -47,18 +97,9 @@ internal sealed unsafe class TextureCache : IDisposable
                 Rlgl.UpdateTexture(id, x, y, width, height, format, data);
         }
 
-        // A distance field is smooth by itself, and reducing it would thicken small text.
-        if (!isGray)
-        {
-            int levels;
-            Rlgl.TextureParameters(id, Gl.TextureMaxLevel, MaxMipLevel);
+        int levels;
+        if (!isField)
             Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, format, &levels);
-        }
-
-        Rlgl.TextureParameters(id, Gl.TextureMinFilter, isGray ? Gl.Linear : Gl.LinearMipmapNearest);
-        Rlgl.TextureParameters(id, Gl.TextureMagFilter, Gl.Linear);
-        Rlgl.TextureParameters(id, Gl.TextureWrapS, Gl.ClampToEdge);
-        Rlgl.TextureParameters(id, Gl.TextureWrapT, Gl.ClampToEdge);
         return id;
     }
 }

@@ -5,21 +5,26 @@ using Holdout.Engine.Rendering;
 namespace Holdout.Content.Pictures;
 
 /// <summary>
-/// Puts pictures on textures. Small ones share pages with all bundles under the same top folder, so that they are drawn in
-/// one batch. Large ones get a texture in their own bundle, which takes memory only once it is shown.
+/// Puts pictures on textures. A texture takes memory only once it is shown, so a large picture gets one to itself and the
+/// small ones get one for each bundle. Only the battlefield's share pages, because a crowd sorted by height would pay a draw
+/// call for every change of texture.
 /// </summary>
 public sealed class AtlasPacker(AssetSet assets, Problems problems)
 {
     public const int PageSize = 4096;
 
-    /// <summary>Each shared page is a bundle under this folder.</summary>
-    private const string PageFolder = "atlases";
+    /// <summary>Each shared page is a bundle, named by this and its number.</summary>
+    private const string SharedPage = "atlases/gameres";
 
     private const string WorldFolder = "gameres";
 
-    // In texels. The world shares more, because a y-sorted crowd pays for every change of texture.
+    // In texels.
     private const int LargestSharedInWorld = 640 * 640;
     private const int LargestSharedElsewhere = 400 * 400;
+
+    // The home screen shows these too, or they come one at a time.
+    private static readonly string[] ApartFromTheCrowd =
+        ["gameres/character", "gameres/equipment", "gameres/effect/ui", "gameres/bosses"];
 
     /// <param name="groups">The pictures of a group stay on one texture.</param>
     public void Pack(IReadOnlyList<DrawnPicture[]> groups)
@@ -27,17 +32,23 @@ public sealed class AtlasPacker(AssetSet assets, Problems problems)
         ILookup<bool, DrawnPicture[]> bySize =
             groups.OrderByDescending(group => group.Max(each => each.Cell.Height)).ToLookup(IsLarge);
         foreach (DrawnPicture[] group in bySize[true])
-            PackAlone(group);
-        foreach (var folder in bySize[false].GroupBy(TopFolder))
-            PackShared(folder.Key, [.. folder]);
+            PackAlone(group, $"{group[0].Picture.Name}_texture");
+
+        ILookup<bool, DrawnPicture[]> byUse = bySize[false].ToLookup(IsInTheCrowd);
+        foreach (var bundle in byUse[false].GroupBy(group => group[0].Source.Bundle))
+            PackAlone([.. bundle.SelectMany(group => group)], "_atlas");
+        PackShared([.. byUse[true]]);
     }
 
-    private static string TopFolder(DrawnPicture[] group) => group[0].Source.Bundle.Split('/')[0];
+    private static bool IsUnder(string folder, DrawnPicture[] group) => $"{group[0].Source.Bundle}/".StartsWith($"{folder}/");
+
+    private static bool IsInTheCrowd(DrawnPicture[] group) =>
+        IsUnder(WorldFolder, group) && !ApartFromTheCrowd.Any(folder => IsUnder(folder, group));
 
     private static int Area(DrawnPicture[] group) => group.Sum(each => each.Cell.Width * each.Cell.Height);
 
     private static bool IsLarge(DrawnPicture[] group) =>
-        Area(group) > (TopFolder(group) == WorldFolder ? LargestSharedInWorld : LargestSharedElsewhere);
+        Area(group) > (IsUnder(WorldFolder, group) ? LargestSharedInWorld : LargestSharedElsewhere);
 
     private static bool TryPlace(DrawnPicture[] group, Skyline skyline)
     {
@@ -48,16 +59,16 @@ public sealed class AtlasPacker(AssetSet assets, Problems problems)
         return corners != null;
     }
 
-    private void PackAlone(DrawnPicture[] group)
+    private void PackAlone(DrawnPicture[] group, string name)
     {
         int roughlySquare = Math.Clamp((int)Math.Sqrt(2.0 * Area(group)), group.Max(each => each.Cell.Width), PageSize);
         if (TryPlace(group, new Skyline(roughlySquare, PageSize)))
-            AddTexture(group[0].Source.Bundle, $"{group[0].Picture.Name}_texture", group);
+            AddTexture(group[0].Source.Bundle, name, group);
         else
             ReportTooLarge(group);
     }
 
-    private void PackShared(string topFolder, List<DrawnPicture[]> waiting)
+    private void PackShared(List<DrawnPicture[]> waiting)
     {
         for (int number = 0; waiting.Count > 0; number++)
         {
@@ -68,13 +79,13 @@ public sealed class AtlasPacker(AssetSet assets, Problems problems)
                 waiting.ForEach(ReportTooLarge);
                 return;
             }
-            AddTexture($"{PageFolder}/{topFolder}{number}", "Page", [.. placed.SelectMany(group => group)]);
+            AddTexture($"{SharedPage}{number}", "Page", [.. placed.SelectMany(group => group)]);
             waiting = [.. waiting.Except(placed)];
         }
     }
 
     private void ReportTooLarge(DrawnPicture[] group) =>
-        problems.Add(group[0].Source, 0, "The sheet does not fit on one page; lower its data-scale.");
+        problems.Add(group[0].Source, 0, "It does not fit on one page with its sheet or folder; lower data-scale.");
 
     private void AddTexture(string bundle, string name, DrawnPicture[] pictures)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using Holdout.Engine.Rendering;
 
@@ -8,12 +9,15 @@ public readonly record struct TextureCell(int X, int Y, int Width, int Height, b
 
 /// <summary>
 /// A texture stored as separately compressed cells. The content build puts an atlas together from cached cells without
-/// compressing it again, and the game unpacks one cell at a time.
+/// compressing it again, and the game unpacks a few rows of one at a time.
 /// </summary>
 public static class TextureFile
 {
     /// <summary>Sizes that are multiples of this halve exactly for two mipmap levels.</summary>
     public const int Grid = 4;
+
+    // Holds a few rows of the widest cell.
+    private const int PatchBytes = 256 * 1024;
 
     public static int Align(int texels) => (texels + Grid - 1) / Grid * Grid;
 
@@ -57,18 +61,23 @@ public static class TextureFile
     {
         using var reader = new BinaryReader(new MemoryStream(file));
         var encoding = ReadHeader(reader).Encoding;
-        byte[] texels = [];
+        using var buffer = MemoryPool<byte>.Shared.Rent(PatchBytes);
         for (int cells = reader.ReadInt32(); cells > 0; cells--)
         {
             var (x, y, width, height) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
-            int length = width * height * encoding.BytesPerTexel();
-            if (texels.Length < length)
-                texels = new byte[length];
+            int packedLength = reader.ReadInt32();
+            var packed = new MemoryStream(file, (int)reader.BaseStream.Position, packedLength);
+            reader.BaseStream.Position += packedLength;
 
-            byte[] packed = reader.ReadBytes(reader.ReadInt32());
-            using (var rows = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress))
-                rows.ReadExactly(texels, 0, length);
-            yield return new TexturePatch(x, y, width, height, texels.AsMemory(0, length));
+            using var unpacked = new DeflateStream(packed, CompressionMode.Decompress);
+            int rowBytes = width * encoding.BytesPerTexel();
+            for (int top = 0; top < height; top += PatchBytes / rowBytes)
+            {
+                int rows = Math.Min(PatchBytes / rowBytes, height - top);
+                var texels = buffer.Memory[..(rows * rowBytes)];
+                unpacked.ReadExactly(texels.Span);
+                yield return new TexturePatch(x, y + top, width, rows, texels);
+            }
         }
     }
 }
