@@ -38,7 +38,7 @@ public sealed class AssetBundleUpdateProcessor
 
         _updateFinished = false;
         Bundles.OnAllUpdated += UpdateFinished;
-        Bundles.OnUpdateFailed += UpdateFinished;
+        Bundles.OnUpdateFailed += UpdateFailed;
         Bundles.OnUpdateNeeded += OnUpdateNeeded;
         Bundles.OnOneUpdated += OnOneUpdated;
         Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
@@ -46,7 +46,7 @@ public sealed class AssetBundleUpdateProcessor
             yield return _updateProgress;
 
         Bundles.OnAllUpdated -= UpdateFinished;
-        Bundles.OnUpdateFailed -= UpdateFinished;
+        Bundles.OnUpdateFailed -= UpdateFailed;
         Bundles.OnUpdateNeeded -= OnUpdateNeeded;
         Bundles.OnOneUpdated -= OnOneUpdated;
         yield return 1;
@@ -63,4 +63,7 @@ public sealed class AssetBundleUpdateProcessor
     private void OnOneUpdated(UpdateInfo info) => _updateProgress = (float)info.totalSizeUpdated / Math.Max(1, info.totalSize);
 
     private void UpdateFinished(UpdateInfo info) => _updateFinished = true;
+
+    // The game starts with the bundles that it has, and the next start fetches what is missing.
+    private void UpdateFailed(UpdateInfo info) => _updateFinished = true;
 }
