@@ -1,3 +1,6 @@
+using GameCore;
+using Holdout.Engine.UI;
+
 namespace Holdout.Playtest;
 
 /// <summary>A finger on the floating stick.</summary>
@@ -15,6 +18,9 @@ internal sealed class Thumb(GameSession game)
     /// <summary>Takes a frame or two of the game's time, as every touch does.</summary>
     public void Push(Vector2 heading)
     {
+        // A finger that came down on the opening shutters would never get hold of the stick.
+        if (!_isDown && HitTest.At(Rest)?.GetComponentInParent<Joystick>() is null)
+            return;
         if (!_isDown)
             game.Press(Rest);
         _isDown = true;

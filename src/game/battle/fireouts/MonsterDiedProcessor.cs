@@ -106,6 +106,10 @@ public sealed class MonsterDiedProcessor : BaseComponent, IDiedHandler
 
     private void DropExp(MonsterConfig config)
     {
+        // Its gem would open a choice of skills in the middle of the victory.
+        if (Game.ChapterWaveSystem.IsLastBossBattle && Owner.Flag.Overlaps(ElementFlag.Boss))
+            return;
+
         var chance = config.ChapterExpProbability * (1 + Owner.GetAttribute(AttributeField.SkillDropIncreaseRatio));
         if (config.ChapterExpCoefficient > 0 && Rng.Value < chance)
             Game.ExpSystem.Drop(Owner.Presence.Position, config.ChapterExpCoefficient);
