@@ -109,7 +109,9 @@ public sealed class TutorialScenarios
     public void GearFoundInARunIsAnnouncedOnlyBackAtHome() => GameSession.Play(static game =>
     {
         const int crate = 301;
-        game.BeginAtHome(() => DB.User.MaxChapter = 1, ModuleUnlockEnum.Equip);
+
+        // At this level the run brings no level-up, whose popup would come first.
+        game.BeginAtHome(() => (DB.User.MaxChapter, DB.User.PlayerLv) = (1, 50), ModuleUnlockEnum.Equip);
         game.Tap("Start");
         game.WaitUntil(() => Scenes.ActiveName == "Level");
         game.Advance(1);
