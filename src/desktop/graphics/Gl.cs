@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Holdout.Desktop.Graphics;
 
-/// <summary>OpenGL's numbers for what Raylib passes straight through, and the one call that it has no door to.</summary>
+/// <summary>OpenGL's numbers for what Raylib passes straight through, and the two calls that it has no door to.</summary>
 internal static unsafe class Gl
 {
     public const int UnsignedByte = 0x1401;
@@ -21,15 +21,18 @@ internal static unsafe class Gl
     private const int Rgba = 0x1908;
     private const int Rgba8 = 0x8058;
 
-    private static readonly nint TexImage2D = NativeLibrary.GetExport(NativeLibrary.Load(Library), "glTexImage2D");
+    private static readonly nint Library = NativeLibrary.Load(LibraryName);
 
-    private static string Library =>
+    private static string LibraryName =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";
 
     /// <summary>Gives the bound texture new, unfilled storage.</summary>
     public static void Resize(int width, int height) =>
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)TexImage2D)(
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)NativeLibrary.GetExport(Library, "glTexImage2D"))(
             Texture2D, 0, Rgba8, width, height, 0, Rgba, UnsignedByte, null);
+
+    /// <summary>Waits until the driver has done all that it was told.</summary>
+    public static void Finish() => ((delegate* unmanaged<void>)NativeLibrary.GetExport(Library, "glFinish"))();
 }

@@ -13,10 +13,12 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int MaxMipLevel = 2;
 
     // Room for a battle with its popups. It is overstepped rather than free what is on the screen.
-    private const long BudgetTexels = 20_000_000;
+    private const long BudgetTexels = 18_000_000;
 
     private readonly Dictionary<Texture, (uint Id, long LastFrame)> _uploaded = [];
     private long _frame;
+
+    public TextureCache() => NativeHeap.ReturnLargeBlocks();
 
     public uint IdOf(Texture texture) => _uploaded[texture].Id;
 
@@ -100,6 +102,9 @@ internal sealed unsafe class TextureCache : IDisposable
         int levels;
         if (!isField)
             Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, format, &levels);
+
+        // Software GL keeps a buffer for every job that was ever queued at once, and with it textures long since freed.
+        Gl.Finish();
         return id;
     }
 }

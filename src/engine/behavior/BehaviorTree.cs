@@ -28,16 +28,18 @@ public sealed class BehaviorTree : Asset
     internal TreeInstance Take()
     {
         if (_spares.TryPop(out TreeInstance? spare))
-        {
-            spare.Renew();
             return spare;
-        }
 
         SharedVariable[] variables = _variables.Instantiate();
         return new TreeInstance(_root.Instantiate(variables), variables);
     }
 
-    internal void GiveBack(TreeInstance instance) => _spares.Push(instance);
+    internal void GiveBack(TreeInstance instance)
+    {
+        // At once, or a spare would keep alive whatever its last run had looked at.
+        instance.Renew();
+        _spares.Push(instance);
+    }
 
     /// <summary>The place of a named variable among those of an instance, or -1.</summary>
     internal int SlotOf(string name) => _variables.SlotOf(name);

@@ -27,7 +27,6 @@ public sealed class Bot(GameSession game, int seed = 1)
 
     private readonly Random _random = new(seed);
     private readonly Thumb _thumb = new(game);
-    private Eyes? _eyes;
 
     /// <summary>Picks skills, but never moves.</summary>
     public bool IsIdle { get; init; }
@@ -57,6 +56,7 @@ public sealed class Bot(GameSession game, int seed = 1)
     public void PlayUntil(Func<bool> condition)
     {
         WaitForBattle();
+        using var eyes = new Eyes();
         while (!condition() && !Battle.HasEnded)
         {
             if (Battle.FullTime > LongestRun)
@@ -66,7 +66,7 @@ public sealed class Bot(GameSession game, int seed = 1)
             else if (IsIdle || Battle.State != GameState.Playing)
                 game.Advance(ReactionSeconds);
             else
-                Steer();
+                Steer(eyes);
         }
 
         _thumb.Lift();
@@ -74,10 +74,9 @@ public sealed class Bot(GameSession game, int seed = 1)
 
     public void WaitForBattle() => game.WaitUntil(() => GameManager.Existing?.MainCharacter is not null, awaited: "a battle");
 
-    private void Steer()
+    private void Steer(Eyes eyes)
     {
-        _eyes ??= new Eyes();
-        var heading = Steering.Choose(_eyes.Look(Battle.MainCharacter!), _thumb.Heading, ReactionSeconds);
+        var heading = Steering.Choose(eyes.Look(Battle.MainCharacter!), _thumb.Heading, ReactionSeconds);
         game.Advance(ReactionSeconds);
         if (Popup is null)
             _thumb.Push(heading.Rotated(AimErrorDegrees * (2 * _random.NextSingle() - 1)));

@@ -5,7 +5,7 @@ using Holdout.Engine.Rendering;
 namespace Holdout.Playtest;
 
 /// <summary>Reads from the battle what a player could tell from the picture. What is off the screen stays unknown.</summary>
-internal sealed class Eyes
+internal sealed class Eyes : IDisposable
 {
     private const string WarningMark = "warning";
     private const float BossWeight = 4;
@@ -36,6 +36,8 @@ internal sealed class Eyes
     }
 
     private static GameManager Game => GameManager.Instance;
+
+    public void Dispose() => Game.SceneObjectPool.OnNewObjectInstantiated -= NoteEffect;
 
     /// <returns>The same glance every time, filled anew.</returns>
     public Glance Look(Character hero)
