@@ -12,6 +12,7 @@ internal static class Program
         ("tour", TourCommand.Usage, TourCommand.Run),
         ("run", RunCommand.Usage, RunCommand.Run),
         ("campaign", CampaignCommand.Usage, CampaignCommand.Run),
+        ("monkey", MonkeyCommand.Usage, MonkeyCommand.Run),
         ("bench", BenchCommand.Usage, BenchCommand.Run),
         ("startup", StartupCommand.Usage, StartupCommand.Run),
         ("memory", MemoryCommand.Usage, MemoryCommand.Run),

@@ -31,5 +31,11 @@ public sealed record Host
     /// <summary>Stands in for the network's own handler, to drop or delay traffic.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 
+    /// <summary>
+    /// Puts the network on the game's clock, so that a slow one replays alike: each exchange is made at once, and this then
+    /// says for how many seconds its reply is held back.
+    /// </summary>
+    public Func<HttpCall, float>? HttpLatency { get; init; }
+
     public Action<LogEntry> Log { get; init; } = entry => Console.Error.WriteLine(entry);
 }

@@ -9,6 +9,7 @@ public sealed class HttpOperation
     private readonly Action<HttpReply>? _onDone;
     private readonly double _deadline;
     private readonly double _connectDeadline;
+    private readonly double _arrival;
     private volatile bool _connected;
 
     internal HttpOperation(HttpClient client, HttpCall call, Action<HttpReply>? onDone)
@@ -17,6 +18,11 @@ public sealed class HttpOperation
         _deadline = Time.RealTime + call.Timeout;
         _connectDeadline = Math.Min(_deadline, Time.RealTime + call.ConnectTimeout);
         Exchange = Task.Run(() => ExchangeAsync(client, call, _cancel.Token));
+        if (Runtime.Current.Host.HttpLatency is { } latency)
+        {
+            Exchange.Wait();
+            _arrival = Time.RealTime + latency(call);
+        }
     }
 
     /// <summary>Null until the operation is done.</summary>
@@ -38,9 +44,10 @@ public sealed class HttpOperation
 
     internal void Poll()
     {
-        if (IsDone || !(Exchange.IsCompleted || Time.RealTime >= (_connected ? _deadline : _connectDeadline)))
+        bool hasArrived = Exchange.IsCompleted && Time.RealTime >= _arrival;
+        if (IsDone || !(hasArrived || Time.RealTime >= (_connected ? _deadline : _connectDeadline)))
             return;
-        Reply = Exchange.IsCompleted ? Exchange.Result : HttpReply.Failure(HttpOutcome.TimedOut, "Timed out");
+        Reply = hasArrived ? Exchange.Result : HttpReply.Failure(HttpOutcome.TimedOut, "Timed out");
         _cancel.Cancel();
         Log.Guard(_onDone, Reply);
     }

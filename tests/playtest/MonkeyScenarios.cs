@@ -1,0 +1,36 @@
+using Holdout.Engine;
+using Holdout.Engine.UI;
+using Tembrel.UI.Layer;
+using UserData;
+
+namespace Holdout.Playtest.Tests;
+
+public sealed class MonkeyScenarios
+{
+    [Fact]
+    public void A_short_run_finds_nothing()
+    {
+        var report = MonkeyCommand.Play(seed: 1, minutes: 5);
+
+        Assert.Equal((0, 0, 0), (report.Errors, report.Stuck, report.WalletMismatches));
+        Assert.InRange(report.Screens.Length, 12, int.MaxValue);
+    }
+
+    [Fact]
+    public void The_monkey_notices_a_forged_wallet_and_a_screen_that_takes_no_input() => Isolated.Run(static () =>
+    {
+        var diary = new Diary("sabotaged", traces: false);
+        using var network = new BadNetwork(seed: 1, diary) { IsCalm = true };
+        using var game = new GameSession(new SessionOptions(), network.Under);
+        game.WaitFor("GameGuideView/Go");
+        DB.Consumables.Contents[0] = 123_456;
+        var cover = SceneObject.Create<RectTransform>("Cover", LayerManager.Instance.GetLayer(1000).Root);
+        cover.Stretch();
+        cover.SceneObject.AddComponent<Image>().HitTarget = true;
+
+        var report = new Monkey(game, network, diary, seed: 1).Play(seconds: 600);
+
+        Assert.Equal(1, report.Stuck);
+        Assert.NotEqual(0, report.WalletMismatches);
+    });
+}

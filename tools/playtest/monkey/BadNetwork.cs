@@ -1,0 +1,97 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Holdout.Engine.Platform;
+
+namespace Holdout.Playtest;
+
+/// <summary>Lies between the game and its service. It loses requests, loses and delays replies, and spoils tokens.</summary>
+public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+{
+    private const string TokenHeader = "Authorization";
+
+    // The game waits five seconds for a reply, and at a later start three for its login.
+    private static readonly (float Share, Fate Fate, float Shortest, float Longest)[] Weather =
+    [
+        (0.03f, Fate.RequestLost, 0, 2),
+        (0.03f, Fate.ReplyCut, 0, 2),
+        (0.04f, Fate.Answered, 5, 8),
+        (0.10f, Fate.Answered, 1, 5),
+        (0.03f, Fate.TokenExpired, 0, 1),
+        (0.77f, Fate.Answered, 0, 0.3f),
+    ];
+
+    private readonly Random _random = new(seed);
+    private readonly HashSet<string> _expired = [];
+    private HttpCall? _login;
+    private float _latency;
+
+    private enum Fate
+    {
+        Answered,
+        RequestLost,
+        ReplyCut,
+        TokenExpired,
+    }
+
+    /// <summary>For now, every request is answered by the next frame.</summary>
+    public bool IsCalm { get; set; }
+
+    public Host Under(Host host) => host with { HttpHandler = this, HttpLatency = LatencyOf };
+
+    /// <summary>The player's record, fetched past the game with a login of its own. Null until the game has tried one.</summary>
+    public JsonNode? AskService()
+    {
+        if (_login is null)
+            return null;
+
+        var token = (string)Post(_login.Url, _login.Headers, _login.Body!)["token"]!;
+        var headers = new Dictionary<string, string> { [TokenHeader] = token, ["requestId"] = "audit" };
+        return Post(new Uri(new Uri(_login.Url), "appGetUserData").ToString(), headers, []);
+    }
+
+    // The game's thread waits meanwhile (see Host.HttpLatency), so the dice fall in the same order in every run.
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        (var fate, _latency) = IsCalm ? (Fate.Answered, 0) : Roll();
+        diary.Note($"  {request.RequestUri!.Segments[^1]}: {fate} after {_latency:F2} s");
+        if (fate == Fate.RequestLost)
+            throw new HttpRequestException("The request was lost.");
+
+        if (request.Headers.NonValidated.TryGetValues(TokenHeader, out var token))
+        {
+            if (fate == Fate.TokenExpired)
+                _expired.Add(token.ToString());
+            if (_expired.Contains(token.ToString()) && request.Headers.Remove(TokenHeader))
+                request.Headers.TryAddWithoutValidation(TokenHeader, "expired");
+        }
+
+        var reply = await base.SendAsync(request, cancellationToken);
+        if (fate != Fate.ReplyCut)
+            return reply;
+        reply.Dispose();
+        return new HttpResponseMessage(HttpStatusCode.BadGateway);
+    }
+
+    private (Fate, float) Roll()
+    {
+        float dice = _random.NextSingle();
+        var weather = Weather.FirstOrDefault(each => (dice -= each.Share) < 0, Weather[^1]);
+        return (weather.Fate, float.Lerp(weather.Shortest, weather.Longest, _random.NextSingle()));
+    }
+
+    private float LatencyOf(HttpCall call)
+    {
+        if (call.Url.EndsWith("/login"))
+            _login = call;
+        return _latency;
+    }
+
+    private JsonNode Post(string url, IReadOnlyDictionary<string, string> headers, byte[] body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
+        foreach (var (name, value) in headers)
+            request.Headers.TryAddWithoutValidation(name, value);
+        using var reply = Send(request, CancellationToken.None);
+        return JsonNode.Parse(reply.Content.ReadAsStream())!["data"]!;
+    }
+}
