@@ -1,6 +1,10 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Holdout.Desktop.Tests.Window;
+using Holdout.Engine.Platform;
+using HttpLibrary;
+using HttpLibrary.Response;
 
 namespace Holdout.Desktop.Tests;
 
@@ -70,6 +74,105 @@ public sealed class ProgramTests : IDisposable
         }
 
         Assert.NotEmpty(Assert.Single(Logins().Distinct()));
+    }
+
+    [XFact]
+    public void Killed_at_any_moment_it_starts_again_with_all_progress()
+    {
+        using var server = new XServer();
+        string wallet = EarnAndCrash(_data["game"]);
+
+        // The kills are spread over the time that a start takes.
+        var clock = Stopwatch.StartNew();
+        Assert.Equal(wallet, WalletAfterALife(server));
+        clock.Stop();
+        foreach (double share in (double[])[Random.Shared.NextDouble(), Random.Shared.NextDouble(), 1])
+        {
+            var game = Launch(server.Display);
+            Assert.False(game.WaitForExit(clock.Elapsed * share));
+            game.Kill();
+            game.WaitForExit();
+        }
+
+        Assert.Equal(wallet, WalletAfterALife(server));
+    }
+
+    [XFact]
+    public void With_any_file_damaged_it_starts_with_all_progress_or_names_the_file_and_leaves_it_alone()
+    {
+        using var server = new XServer();
+        string wallet = EarnAndCrash(_data["crashed"]);
+        Func<byte[], byte[]>[] damages = [bytes => bytes[..(bytes.Length / 2)], _ => [.. Garbage()], _ => []];
+
+        foreach (string file in FilesIn(_data["crashed"]))
+        {
+            byte[] whole = File.ReadAllBytes(_data[$"crashed/{file}"]);
+            foreach (byte[] damaged in damages.Select(damage => damage(whole)).Where(bytes => !bytes.SequenceEqual(whole)))
+            {
+                string path = Path.GetFullPath(_data[$"game/{file}"]);
+                CopyFolder(_data["crashed"], _data["game"]);
+                File.WriteAllBytes(path, damaged);
+                if (Path.GetFileName(file) is "device-id" or "players.db")
+                {
+                    AssertRefused(Launch(server.Display), path);
+                    Assert.Equal(damaged, File.ReadAllBytes(path));
+                }
+                else
+                {
+                    Assert.Equal((file, wallet), (file, WalletAfterALife(server)));
+                }
+                Directory.Delete(_data["game"], recursive: true);
+            }
+        }
+
+        static IEnumerable<byte> Garbage() => Enumerable.Range(0, 8192).Select(at => (byte)(at * 37 + 11));
+    }
+
+    /// <summary>Leaves the files of a game that died just after the service had paid a gift, and says what it owned.</summary>
+    private static string EarnAndCrash(string folder)
+    {
+        using var living = new TempFolder();
+        GameSession.Play(static game =>
+        {
+            game.WaitForStartup();
+            Preferences.Save();
+            bool isPaid = false;
+            HttpManager.Instance.Call("freeGem", new Dictionary<string, object> { ["id"] = 1 }, reply =>
+                isPaid = CommonResponseDataHandle.UpdateDataResponse(reply) is not null);
+            game.WaitUntil(() => isPaid);
+            CopyFolder(game.DataPath, Path.Combine(game.DataPath, "..", "crashed"));
+        }, new SessionOptions { DataFolder = living["game"] });
+
+        CopyFolder(living["crashed"], folder);
+        return WalletIn(living["game"]);
+    }
+
+    private string WalletAfterALife(XServer server)
+    {
+        int logins = Logins().Length;
+        var game = Launch(server.Display);
+        Eventually.True(() => game.HasExited || Logins().Length > logins);
+        Posix.Terminate(game);
+        var (exitCode, errors) = Outcome(game);
+        Assert.True(exitCode == 0, errors);
+        return WalletIn(_data["game"]);
+    }
+
+    private static string WalletIn(string folder) =>
+        (string)JsonNode.Parse(File.ReadAllText(Path.Combine(folder, Preferences.FileName)))!["Consumables.contents"]!;
+
+    private static string[] FilesIn(string folder) =>
+        [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file))];
+
+    // The lock cannot be read while it is held, and like every empty file it need not be.
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in FilesIn(from))
+        {
+            var (source, copy) = (new FileInfo(Path.Combine(from, file)), new FileInfo(Path.Combine(to, file)));
+            copy.Directory!.Create();
+            File.WriteAllBytes(copy.FullName, source.Length == 0 ? [] : File.ReadAllBytes(source.FullName));
+        }
     }
 
     private string[] Logins() => _data["game/analytics.jsonl"] is var journal && File.Exists(journal)

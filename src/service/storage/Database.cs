@@ -6,6 +6,7 @@ namespace Holdout.Service.Storage;
 internal sealed class Database : IDisposable
 {
     private const long Version = 1;
+    private const int PageBytes = 4096;
 
     private const string Schema = """
         CREATE TABLE players (
@@ -40,7 +41,9 @@ internal sealed class Database : IDisposable
         var database = new Database(path);
         try
         {
-            database.Prepare();
+            if (!File.Exists(path))
+                Create(path);
+            database.Prepare(path);
             return database;
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
@@ -84,24 +87,36 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _connection.Dispose();
 
-    private void Prepare()
+    // Under another name until it is whole, so that a file without the schema can only be a damaged one.
+    private static void Create(string path)
     {
+        string draft = path + ".tmp";
+        File.Delete(draft);
+        using (var database = new Database(draft))
+        {
+            database._connection.Open();
+            database.Execute($"PRAGMA journal_mode = OFF; BEGIN; {Schema} COMMIT;");
+        }
+        File.Move(draft, path);
+    }
+
+    private void Prepare(string path)
+    {
+        // SQLite would take an empty file for a new database, and fill up a last page that was cut short.
+        if (new FileInfo(path).Length is var length && (length == 0 || length % PageBytes != 0))
+            throw new InvalidDataException("It is damaged: part of it is missing.");
+
         _connection.Open();
         string? health = First("PRAGMA quick_check(1)", row => row.GetString(0));
         if (health != "ok")
-            throw new InvalidDataException(health);
+            throw new InvalidDataException($"It is damaged: {health}");
 
         long version = First("PRAGMA user_version", row => row.GetInt64(0));
-        if (version > Version)
-            throw new InvalidDataException("A newer version of the service wrote it.");
+        if (version != Version)
+            throw new InvalidDataException(version > Version ? "A newer version of the service wrote it." : "It holds no players.");
 
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
-        if (version == 0)
-        {
-            using SqliteTransaction transaction = _connection.BeginTransaction();
-            Execute(Schema);
-            transaction.Commit();
-        }
+        // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
+        Execute("PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
     }
 
     private SqliteCommand Command(string sql, object[] values)

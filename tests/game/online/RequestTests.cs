@@ -45,6 +45,43 @@ public sealed class RequestTests
     });
 
     [Fact]
+    public void APlayerWhoGivesUpOnALostReplyStillGetsWhatTheServiceDid() => OnlineGame.Play(static game =>
+    {
+        game.LogIn();
+        var gems = game.Gems;
+        GameCore.GamePlayManager.Instance.SelectChapter(2);
+        game.Network.LoseReplies("resurrectPlayer");
+        game.Network.LoseReplies("appGetUserData");
+        game.Revive([]);
+        game.WaitUntil(() => HttpWaitingTip.IsAsking);
+        game.Tap("Close");
+        game.Host.Advance(10);
+        Assert.Equal(gems, game.Gems);
+        Assert.False(game.Shows("HttpWaitingTip"));
+
+        game.Network.Mend();
+        game.WaitUntil(() => game.Gems == gems - RevivePrice);
+        Assert.Equal(2, DB.User.Chapter);
+    });
+
+    [Fact]
+    public void AReplyInTheBackgroundDoesNotLiftTheMaskOfAPurchase() => OnlineGame.Play(static game =>
+    {
+        game.LogIn();
+        game.Network.Stall("resurrectPlayer");
+        var purchase = game.Revive([]);
+
+        game.Host.HoldClockForHttp = false;
+        var isAnswered = false;
+        HttpManager.Instance.Query("getEnergy", null, mask: false, _ => isAnswered = true);
+        while (!isAnswered)
+            game.Host.Step(seconds: 0);
+
+        Assert.Equal("Mask", HitTest.At(Vector2.Zero)?.Name);
+        purchase.ForceAbort();
+    });
+
+    [Fact]
     public void ASilentServiceBlocksTouchesThenShowsTheSpinnerThenAsks() => OnlineGame.Play(static game =>
     {
         game.LogIn();
@@ -63,6 +100,7 @@ public sealed class RequestTests
         game.Host.Advance(0.2f);
         Assert.True(HttpWaitingTip.IsAsking);
 
+        game.Host.HoldClockForHttp = true;
         game.Tap("Close");
         game.Host.Advance(10);
         Assert.Equal(["gave up"], outcomes);

@@ -22,7 +22,7 @@ public sealed class Monkey
     private const int SecondsUntilStuck = 240;
 
     private const int SecondsBetweenAudits = 30;
-    private const int SecondsToAgree = 15;
+    private const int SecondsToAgree = 20;
 
     private static readonly string[] WaysOut = ["/Pause", "/Home", "/Start", "/HomeTab", "/Close", "/Next", "/Yes"];
     private static readonly TimeSpan[] Absences =
@@ -153,8 +153,10 @@ public sealed class Monkey
         // A place counts as reached when it works: a battle's clock runs, or a control of the home screen is in reach.
         if (_place != Place.Battle && GameManager.Existing is { MainCharacter: not null, HasEnded: false, FullTime: > 0 })
             Arrive(Place.Battle, _random.Next(4) == 0 ? WholeBattle : _random.Next(LongestStayInBattle));
-        else if (_place != Place.Home && Sight.Tappables().Any(control => control.GetComponentInParent<LayerHome>() is not null))
+        else if (_place != Place.Home && _lastSeen.Contains(nameof(LayerHome)) && Sight.Tappables().Any(IsAtHome))
             Arrive(Place.Home, _random.Next(LongestStayAtHome));
+
+        static bool IsAtHome(Transform control) => control.GetComponentInParent<LayerHome>() is not null;
     }
 
     private void Arrive(Place place, int stay)

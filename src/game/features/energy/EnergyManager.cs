@@ -48,9 +48,12 @@ public sealed class EnergyManager : Singleton<EnergyManager>, IEventSender
     public void HttpGetEnergy()
     {
         var request = HttpManager.Instance.Prepare("getEnergy").SetMaskEnable(false).SetReconnectEnable(false);
+        var old = Stored;
         request.OnSucceed = data =>
         {
-            var old = Stored;
+            // Whatever has changed the count meanwhile, such as a purchase, is newer than this reply.
+            if (Stored != old)
+                return;
             Stored = data.Read<int>("energy");
             DB.User.LastEnergyRecoverTime = data.Read<long>("lastEnergyRecoverTime");
             this.DispatchEvent(Witness<EnergyUpdatedEvent>._, old, Stored);

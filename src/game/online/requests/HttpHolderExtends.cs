@@ -10,7 +10,7 @@ public static class HttpHolderExtends
     public static HttpHolder Send(this HttpHolder holder, bool checkLogin = true)
     {
         holder.OpenMask();
-        if (!checkLogin || HttpManager.Instance.Logined)
+        if (!checkLogin || (HttpManager.Instance.Logined && !HttpRequest.Instance.IsLoggingIn))
         {
             holder.Transmit();
             return holder;
@@ -46,7 +46,12 @@ public static class HttpHolderExtends
                 holder.OnBeforeReconnection?.InvokeSafe();
                 reconnectCallback.InvokeSafe();
             },
-            onClose: () => holder.OnCloseReconnection?.InvokeSafe());
+            onClose: () =>
+            {
+                holder.OnCloseReconnection?.InvokeSafe();
+                if (!HttpRequest.Instance.IsOwnRequest(holder))
+                    HttpRequest.Instance.CatchUp();
+            });
     }
 
     /// <summary>Drops a request that has not been answered, so that none of its callbacks runs.</summary>
@@ -57,13 +62,13 @@ public static class HttpHolderExtends
 
         holder.Abort();
         if (holder.EnableMask)
-            HttpWaitingTip.CloseUnlessAsking(); // no result will come to do it
+            HttpManager.Instance.LiftMaskIfIdle(); // no result will come to do it
     }
 
     /// <summary>After a login, during which the owner may have aborted the request.</summary>
     internal static void SendIfStillWanted(this HttpHolder holder)
     {
         if (HttpManager.Instance.Find(holder.Id) is not null)
-            holder.Send(checkLogin: false);
+            holder.AddToken().Send(checkLogin: false);
     }
 }

@@ -46,6 +46,9 @@ public sealed class HttpManager : Component
 
     public bool Logined => Configs.Token.Length > 0;
 
+    /// <summary>A request that blocks the screen is under way, or waits for a login.</summary>
+    public bool IsPlayerWaiting => _requests.Values.Any(request => request.EnableMask);
+
     /// <summary>Sends an operation of the game service in the usual way, logging in first when that is needed.</summary>
     public HttpHolder Call(
         string operation, IReadOnlyDictionary<string, object>? body, Action<JsonObject>? onSucceed, Action<int>? onFailure = null,
@@ -91,10 +94,10 @@ public sealed class HttpManager : Component
     public bool Remove(string id) => _requests.Remove(id);
 
     /// <summary>Sends a request again as it was.</summary>
-    public void Reconnect(HttpHolder holder)
+    public void Reconnect(HttpHolder holder, bool checkLogin = false)
     {
         _requests[holder.Id] = holder;
-        holder.Send(checkLogin: false);
+        holder.Send(checkLogin);
     }
 
     public void OnResult(ResultInfo result)
@@ -102,7 +105,7 @@ public sealed class HttpManager : Component
         if (!_requests.Remove(result.Id, out var holder))
             return;
 
-        HttpWaitingTip.CloseUnlessAsking();
+        LiftMaskIfIdle();
         holder.OnComplete?.InvokeSafe(result);
         if (result.State == RequestState.Success)
             OnReply(holder, result.Response?.Text);
@@ -122,6 +125,13 @@ public sealed class HttpManager : Component
     }
 
     internal HttpHolder? Find(string id) => _requests.GetValueOrDefault(id);
+
+    /// <summary>Lifted any sooner, the mask would let the player buy again what is being bought.</summary>
+    internal void LiftMaskIfIdle()
+    {
+        if (!IsPlayerWaiting)
+            HttpWaitingTip.CloseUnlessAsking();
+    }
 
     private HttpHolder CreateWithBody(HttpMethod method, string url) =>
         Create(method, url).AddHeader("Content-Type", "application/json");
@@ -158,7 +168,7 @@ public sealed class HttpManager : Component
         // Each request waits under its own id, so that none takes another's place.
         holder.HasLoggedInAgain = true;
         _requests[holder.Id] = holder;
-        HttpRequest.Instance.ReconnectLogin(() => holder.AddToken().SendIfStillWanted(), maskEnable: true, tag: holder.Id);
+        HttpRequest.Instance.ReconnectLogin(holder.SendIfStillWanted, maskEnable: true, tag: holder.Id);
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using GameCore;
 using GameModule.ActivitySystem;
 using GameModule;
 using HttpLibrary.UI;
@@ -14,13 +15,20 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
     public const float LoginTimeout = 5;
 
     private const float ReloginTimeout = 10;
+    private const float CatchUpPause = 8;
+    private const string CatchUpTag = "catch up";
     private const int DeviceLogin = 0;
 
     private readonly Dictionary<string, Waiter> _onLoginActions = [];
     private bool _loggingIn;
     private HttpHolder? _current;
+    private bool _isBehind;
+    private int? _nextTry;
 
     public EventDispatcher Dispatcher => EventDispatcher.Global;
+
+    /// <summary>A login, or the download after it, is under way.</summary>
+    public bool IsLoggingIn => _loggingIn;
 
     /// <summary>At start-up. With <paramref name="reconnectEnable"/> a refusal, too, lets the player try again.</summary>
     public void Login(
@@ -47,6 +55,16 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
         string tag, Action? onLoginCallback, bool maskEnable, bool reconnectEnable, float timeout, Action onSucceed,
         Action? onReconnectClose) =>
         Login(tag, new Waiter(onLoginCallback, onReconnectClose), maskEnable, reconnectEnable, timeout, onSucceed);
+
+    /// <summary>
+    /// For when the service may know more than the game: it may have carried out a request whose reply never came. Downloads the
+    /// player's data in the background, and keeps trying until that succeeds.
+    /// </summary>
+    public void CatchUp()
+    {
+        _isBehind = true;
+        TryToCatchUp();
+    }
 
     public HttpHolder HttpLoginInternal(Action onSucceed, bool maskEnable, bool reconnectEnable, float timeout)
     {
@@ -76,6 +94,7 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
                 download.OnFailure?.Invoke(HttpManager.NoReply);
                 return;
             }
+            _isBehind = false;
             DB.ModuleUnlocked.CheckUnlocked();
             ExecuteLoginActions();
             this.DispatchEvent(Witness<UpdateUserDataEvent>._);
@@ -91,6 +110,7 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
         SetLoginFinish();
         foreach (var waiter in waiters)
             waiter.OnLogin?.Invoke();
+        TryAgainIfBehind();
     }
 
     public void RemoveLoginActions()
@@ -118,6 +138,24 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
         HttpLoginInternal(nextStep ?? (() => GetUserData(maskEnable, reconnectEnable)), maskEnable, reconnectEnable, timeout);
     }
 
+    // Not while a request is under way: its reply and the download could overtake each other.
+    private void TryToCatchUp()
+    {
+        if (!_isBehind || _loggingIn)
+            return;
+        if (HttpManager.Instance.IsPlayerWaiting || HttpWaitingTip.IsAsking)
+            TryAgainIfBehind();
+        else
+            Login(CatchUpTag, new Waiter(null, null), maskEnable: false, reconnectEnable: false, LoginTimeout, nextStep: null);
+    }
+
+    private void TryAgainIfBehind()
+    {
+        if (_nextTry is { } timer)
+            TimeManager.CancelInvoke(timer);
+        _nextTry = _isBehind ? TimeManager.SetupInvoke(CatchUpPause, TryToCatchUp) : null;
+    }
+
     private HttpHolder SendStep(HttpHolder step, bool maskEnable, bool reconnectEnable)
     {
         _current = step;
@@ -127,15 +165,22 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
 
     private void Fail(int code)
     {
+        // A login in the background fails in silence, but a request that the player waits for must not.
+        bool wasUnanswered = code == HttpManager.NoReply && _current is { EnableReconnect: false };
+        _isBehind |= wasUnanswered;
         foreach (var (waiter, request) in DropWaiters())
         {
             waiter.OnRefused?.Invoke();
-            request?.OnFailure?.InvokeSafe(code);
+            if (wasUnanswered && request is { EnableReconnect: true })
+                request.Reconnect(() => HttpManager.Instance.Reconnect(request, checkLogin: true));
+            else
+                request?.OnFailure?.InvokeSafe(code);
         }
     }
 
     private void GiveUp()
     {
+        _isBehind = true;
         foreach (var (waiter, request) in DropWaiters())
             (waiter.OnGiveUp ?? request?.OnCloseReconnection)?.InvokeSafe();
     }
@@ -145,7 +190,9 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
         var dropped = _onLoginActions.Select(entry => (entry.Value, HttpManager.Instance.Find(entry.Key))).ToList();
         RemoveLoginActions();
         SetLoginFinish();
+        HttpManager.Instance.LiftMaskIfIdle();
         Configs.Token = ""; // so that the next request logs in, and downloads, again
+        TryAgainIfBehind();
         return dropped;
     }
 
@@ -184,6 +231,10 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
             model.SetData(value);
             model.WriteLocalData();
         }
+
+        // The service knows only the chapter that was settled last, and another may be under way by now.
+        if (GamePlayManager.Instance.ChapterConfig is { } chosen)
+            DB.User.Chapter = chosen.Id;
         return true;
     }
 

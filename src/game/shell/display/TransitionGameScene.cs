@@ -43,7 +43,9 @@ public sealed class TransitionGameScene : LayerContent
             return;
         }
 
-        _instance = null;
+        // The next shutters may have been opened already.
+        if (_instance == this)
+            _instance = null;
         Close();
     }
 }
