@@ -112,8 +112,10 @@ internal sealed class Database : IDisposable
             throw new InvalidDataException($"It is damaged: {health}");
 
         long version = First("PRAGMA user_version", row => row.GetInt64(0));
-        if (version != Version)
-            throw new InvalidDataException(version > Version ? "A newer version of the service wrote it." : "It holds no players.");
+        if (version > Version)
+            throw new InvalidDataException("A newer version of the service wrote it.");
+        if (version == 0)
+            throw new InvalidDataException("It is damaged: it has no tables.");
 
         // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
         Execute("PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");

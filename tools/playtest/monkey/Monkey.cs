@@ -73,12 +73,12 @@ public sealed class Monkey
 
     private bool IsFighting => _place == Place.Battle && GameManager.Existing?.State == GameState.Playing && Bot.Popup is null;
 
-    /// <summary>Plays for so many seconds, and on for as long as it is looking for a way out. Being stuck ends it.</summary>
+    /// <summary>Plays for so many seconds, and on for as long as it is looking for a way out, unless the game quits.</summary>
     public MonkeyReport Play(float seconds)
     {
         int actions = 0;
         bool isStuck = false;
-        for (; !isStuck && (Now < seconds || _isHelped); actions++)
+        for (; !isStuck && !_game.Engine.Runtime.QuitRequested && (Now < seconds || _isHelped); actions++)
         {
             Act();
             Look();
@@ -90,8 +90,8 @@ public sealed class Monkey
         }
 
         if (isStuck)
-            _diary.Finding($"stuck in {_place}: {_lastSeen}. Tappable: {string.Join(", ", Sight.Tappables().Select(Sight.Describe))}");
-        return new MonkeyReport(actions, [.. _screens], _errors, isStuck ? 1 : 0, _mismatches);
+            _diary.Finding($"stuck in {_place}. {_game.Describe()}");
+        return new MonkeyReport(Now, actions, [.. _screens], _errors, isStuck ? 1 : 0, _mismatches);
     }
 
     private void Act()
@@ -120,7 +120,7 @@ public sealed class Monkey
     private float AppealOf(string control) => (WaysOut.Any(control.EndsWith), WantsOut) switch
     {
         (true, true) => 10,
-        (true, false) => control.EndsWith("/Start") || control.EndsWith("/Home") ? 0.05f : 0.5f,
+        (true, false) => control.EndsWith("/Start") || control.EndsWith("/Home") ? 0.01f : 0.5f,
         _ => 1,
     };
 
@@ -145,14 +145,15 @@ public sealed class Monkey
             _diary.Finding(fault);
         }
 
-        string[] shown = [.. Sight.All<Component>().Where(each => each is LayerContent or BaseHomePanel).Select(each => each.Name)];
+        var shown = Sight.All<Component>()
+            .Where(each => each is LayerContent or BaseHomePanel).Select(each => each.Name).ToList();
         _screens.UnionWith(shown);
         if (string.Join(", ", shown) is var seen && seen != _lastSeen)
             _diary.Note($"sees {_lastSeen = seen}");
 
         // A place counts as reached when it works: a battle's clock runs, or a control of the home screen is in reach.
         if (_place != Place.Battle && GameManager.Existing is { MainCharacter: not null, HasEnded: false, FullTime: > 0 })
-            Arrive(Place.Battle, _random.Next(4) == 0 ? WholeBattle : _random.Next(LongestStayInBattle));
+            Arrive(Place.Battle, _random.Next(3) == 0 ? WholeBattle : _random.Next(LongestStayInBattle));
         else if (_place != Place.Home && _lastSeen.Contains(nameof(LayerHome)) && Sight.Tappables().Any(IsAtHome))
             Arrive(Place.Home, _random.Next(LongestStayAtHome));
 

@@ -13,8 +13,9 @@ public static class MonkeyCommand
             The same seed gives the same run. --trace also tells every action, request and screen.
         """;
 
-    private const int ShortestLife = 20;
-    private const int LongestLife = 480;
+    // Seconds. A long life has room for a whole battle.
+    private const int ShortLife = 120;
+    private const int LongLife = 600;
 
     // The developer's panel has the only text fields. It can wreck an account, so it is left for the end of each.
     private const float DebugShare = 0.06f;
@@ -50,12 +51,8 @@ public static class MonkeyCommand
 
             var report = MonkeyReport.Nothing;
             int lives = 0;
-            for (float left = secondsEach * (1 - DebugShare); left > 0;)
-            {
-                float seconds = Math.Min(left, random.Next(ShortestLife, LongestLife));
-                report += Live(options, seconds);
-                left -= seconds;
-            }
+            while (secondsEach * (1 - DebugShare) - report.Seconds is > 0 and var left)
+                report += Live(options, (float)Math.Min(left, random.Next(2) == 0 ? random.Next(1, ShortLife) : LongLife));
             return report + Live(options with { Arguments = ["--debug"] }, secondsEach * DebugShare);
 
             MonkeyReport Live(SessionOptions start, float seconds) => LiveApart(
@@ -64,14 +61,16 @@ public static class MonkeyCommand
     }
 
     private static MonkeyReport LiveApart(Life life) => JsonSerializer.Deserialize<MonkeyReport>(Isolated.Run(
-        JsonSerializer.Serialize(life), static given => JsonSerializer.Serialize(Live(JsonSerializer.Deserialize<Life>(given)!))))!;
+        JsonSerializer.Serialize(life),
+        static given => JsonSerializer.Serialize(Live(JsonSerializer.Deserialize<Life>(given)!))))!;
 
     private static MonkeyReport Live(Life life)
     {
         var diary = new Diary(life.Name, life.Traces);
         using var network = new BadNetwork(life.Options.Seed, diary);
         using var game = new GameSession(life.Options, network.Under);
-        var report = new Monkey(game, network, diary, life.Options.Seed) { Audits = life.Options.Arguments is [] }.Play(life.Seconds);
+        var monkey = new Monkey(game, network, diary, life.Options.Seed) { Audits = life.Options.Arguments is [] };
+        var report = monkey.Play(life.Seconds);
 
         // A killed game gets no chance to save, so what the quit writes is taken back.
         string preferences = Path.Combine(game.DataPath, Preferences.FileName);

@@ -4,16 +4,16 @@ namespace Holdout.Playtest;
 
 /// <summary>What the monkey did and found. Errors are logged errors, exceptions and missing texts.</summary>
 /// <param name="Screens">The names of the different screens, tabs and popups that it saw, in order.</param>
-public sealed record MonkeyReport(int Actions, string[] Screens, int Errors, int Stuck, int WalletMismatches)
+public sealed record MonkeyReport(double Seconds, int Actions, string[] Screens, int Errors, int Stuck, int WalletMismatches)
 {
-    public static MonkeyReport Nothing { get; } = new(0, [], 0, 0, 0);
+    public static MonkeyReport Nothing { get; } = new(0, 0, [], 0, 0, 0);
 
     public int Findings => Errors + Stuck + WalletMismatches;
 
     public static MonkeyReport operator +(MonkeyReport a, MonkeyReport b) => new(
-        a.Actions + b.Actions, [.. a.Screens.Union(b.Screens).Order(StringComparer.Ordinal)], a.Errors + b.Errors,
-        a.Stuck + b.Stuck, a.WalletMismatches + b.WalletMismatches);
+        a.Seconds + b.Seconds, a.Actions + b.Actions, [.. a.Screens.Union(b.Screens).Order(StringComparer.Ordinal)],
+        a.Errors + b.Errors, a.Stuck + b.Stuck, a.WalletMismatches + b.WalletMismatches);
 
-    public override string ToString() =>
-        JsonSerializer.Serialize(new { Actions, Screens = Screens.Length, Errors, Stuck, WalletMismatches }, JsonSerializerOptions.Web);
+    public override string ToString() => JsonSerializer.Serialize(
+        new { Actions, Screens = Screens.Length, Errors, Stuck, WalletMismatches }, JsonSerializerOptions.Web);
 }

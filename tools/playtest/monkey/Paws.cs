@@ -30,8 +30,8 @@ internal sealed class Paws(GameSession game, Random random, Diary diary)
             game.Engine.StepFrames(random.Next(6));
         }
 
-        if (name.EndsWith("Field") && Words[random.Next(Words.Length)] is var word)
-            Type(word);
+        if (name.EndsWith("/Field"))
+            TypeAWord();
     }
 
     public void TapAnywhere()
@@ -70,12 +70,13 @@ internal sealed class Paws(GameSession game, Random random, Diary diary)
 
     public void BangKeys()
     {
-        Type(Words[random.Next(Words.Length)]);
+        TypeAWord();
         game.PressKey(random.GetItems(Enum.GetValues<Key>(), 1)[0]);
     }
 
-    private void Type(string word)
+    private void TypeAWord()
     {
+        string word = Words[random.Next(Words.Length)];
         diary.Note($"type {word}");
         game.Type(word);
     }
@@ -87,10 +88,12 @@ internal sealed class Paws(GameSession game, Random random, Diary diary)
             return ("nothing", Anywhere);
 
         // An exponential race: each kind wins in proportion to its weight.
-        var kind = kinds.MinBy(each => -Math.Log(1 - random.NextDouble()) * (1 + _tried.GetValueOrDefault(each.Key)) / Appeal(each.Key))!;
+        var kind = kinds.MinBy(each => -Math.Log(1 - random.NextDouble()) / WeightOf(each.Key))!;
         _tried[kind.Key] = _tried.GetValueOrDefault(kind.Key) + 1;
         return (kind.Key, HitTest.FindPoint(kind.ElementAt(random.Next(kind.Count())))!.Value);
     }
+
+    private float WeightOf(string name) => Appeal(name) / (1 + _tried.GetValueOrDefault(name));
 
     private static string NameOf(RectTransform control) => control.GetComponent<InputField>() is null
         ? $"{control.GetComponentInParent<LayerContent>()?.Name}/{control.Parent?.Name}/{control.Name}"

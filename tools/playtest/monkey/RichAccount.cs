@@ -29,6 +29,7 @@ internal static class RichAccount
         DB.User.MaxChapterTime = 30;
         FillWallet();
         FillBag();
+        WearTheBest();
         GMHttpRequest.PushUserData();
         game.WaitUntil(() => !Http.IsBusy);
     }, options with { Arguments = ["--Debug", "true"] });
@@ -53,14 +54,28 @@ internal static class RichAccount
         {
             int id = kinds[Rng.Range(0, kinds.Length)];
             var forms = EquipmentRows.AttributesOf(id).Take(Qualities).ToList();
-            DB.Equipments.Contents[$"rich-{number}"] = new EquipmentData
-            {
-                Guid = $"rich-{number}",
-                EquipmentId = id,
-                QualityId = forms[Rng.Range(0, forms.Count)].QualityId,
-                Level = Rng.Range(1, 4),
-                Type = EquipmentRows.Bases[id].EquipmentType,
-            };
+            Own($"rich-{number}", forms[Rng.Range(0, forms.Count)], level: Rng.Range(1, 4));
         }
     }
+
+    // So strong that even a monkey wins battles.
+    private static void WearTheBest()
+    {
+        foreach (var slot in EquipmentRows.Bases.Rows.Values.GroupBy(row => row.EquipmentType))
+        {
+            var best = EquipmentRows.AttributesOf(slot.MinBy(_ => Rng.Value)!.Id).Last();
+            var item = Own($"best-{slot.Key}", best, EquipmentRows.Qualities[best.QualityId].MaxLevel);
+            DB.Roles.Contents[EquipmentUnit.EquipmentRoleId].Equipments[item.Type] = item.Guid;
+        }
+    }
+
+    private static EquipmentData Own(string guid, EquipmentAttributesConfig form, int level) =>
+        DB.Equipments.Contents[guid] = new EquipmentData
+        {
+            Guid = guid,
+            EquipmentId = form.EquipmentId,
+            QualityId = form.QualityId,
+            Level = level,
+            Type = EquipmentRows.Bases[form.EquipmentId].EquipmentType,
+        };
 }

@@ -11,7 +11,7 @@ public static class WalletAudit
 {
     private const int Energy = (int)SpecialConsumable.Energy;
 
-    /// <summary>Of every consumable, item, worn slot and talent, and of the highest chapter cleared. Empty when they agree.</summary>
+    /// <summary>Of every consumable, item, worn slot and talent, and of the highest chapter cleared.</summary>
     public static string[] Differences(JsonNode record)
     {
         var service = AtService(record).ToHashSet();
@@ -25,7 +25,11 @@ public static class WalletAudit
             game.Add($"energy {EnergyManager.Instance.Energy}");
         }
 
-        return [.. game.Except(service).Select(fact => $"game: {fact}"), .. service.Except(game).Select(fact => $"service: {fact}")];
+        return
+        [
+            .. game.Except(service).Select(fact => $"game: {fact}"),
+            .. service.Except(game).Select(fact => $"service: {fact}"),
+        ];
     }
 
     private static IEnumerable<string> InGame() => Facts(
@@ -48,7 +52,7 @@ public static class WalletAudit
         IEnumerable<(int Id, int Count)> consumables, IEnumerable<(string Guid, int Quality, int Level)> items,
         IEnumerable<string?> worn, IEnumerable<string> talents, int maxChapter) =>
     [
-        .. consumables.Where(each => each is { Id: not Energy, Count: not 0 }).Select(each => $"{each.Count} of consumable {each.Id}"),
+        .. consumables.Where(each => each is { Id: not Energy, Count: not 0 }).Select(each => $"{each.Count} of no. {each.Id}"),
         .. items.Select(item => $"item {item.Guid} of quality {item.Quality}, level {item.Level}"),
         .. worn.Where(guid => !string.IsNullOrEmpty(guid)).Select(guid => $"wears {guid}"),
         .. talents.Select(id => $"talent {id}"),

@@ -180,7 +180,7 @@ public sealed partial class GameSession : IDisposable
         ? new VirtualClock(DateTimeOffset.Parse(File.ReadAllText(file)) + TimeBetweenLives)
         : new VirtualClock();
 
-    private string Describe() => string.Join('\n', [
+    internal string Describe() => string.Join('\n', [
         $"Screens: {string.Join(", ", Sight.Screens())}",
         $"Tappable: {string.Join(", ", Sight.Tappables().Select(Sight.Describe))}",
         .. _faults.Distinct().Take(3),

@@ -23,7 +23,7 @@ public static class HitTest
         List<RectTransform> found = [];
         foreach (var node in nodes)
         {
-            if (node.Transform is RectTransform rect && rect.Listens<IPointerClickHandler>() && FindPoint(nodes, rect) is not null)
+            if (node.Transform is RectTransform rect && rect.Listens<IPointerClickHandler>() && FindPoint(nodes, rect) != null)
                 found.Add(rect);
         }
 

@@ -98,7 +98,8 @@ public sealed class DrawCell : Component, IEventSender
                 user.LastFreeDrawCardTime.Set(Id, (int)TimeManager.ServerTimeUTC);
             user.DrawCardTimes.Set(Id, user.DrawCardTimes.AsDict.GetValueOrDefault(Id) + 1);
         }
-        FreshUI();
+        if (!IsDestroyed) // the store may have been sliding away
+            FreshUI();
     });
 
     // A pack may hold keys, which the service would take in place of the gems shown.

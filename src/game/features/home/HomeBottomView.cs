@@ -115,7 +115,18 @@ public sealed class HomeBottomView : Component, IEventSender
         PanelChange(item);
     }
 
-    private void OnUpdateUserData(UpdateUserDataEvent e) => CheckBottomUnlockAll();
+    private void OnUpdateUserData(UpdateUserDataEvent e)
+    {
+        CheckBottomUnlockAll();
+
+        // These two follow changes one by one, so after a download they are built afresh.
+        if (_curMenuItem is not { MenuTag: PanelType.Equip or PanelType.Talent } item)
+            return;
+        _curPanel!.PanelDispose();
+        _curPanel.DestroySelf();
+        (_curMenuItem, _curPanel) = (null, null);
+        PanelChange(item);
+    }
 
     private void OnHomeBottomUnlocked(ModelUnlockedEvent e) => UnlockModule(e.key);
 }

@@ -73,6 +73,7 @@ public sealed class EquipmentDetailView : PopupLayerContent
         _upgradeBtn.AddClick(() => EquipmentManager.Instance.Upgrade(_guid, EquipmentManager.OneLevel));
         _upgradeAllBtn.AddClick(() => EquipmentManager.Instance.Upgrade(_guid, EquipmentManager.AllAffordableLevels));
         _subscriber.Subscribe<EquipmentUpdatedLevelEvent>(OnUpgraded);
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => Close()); // the item may be gone
     }
 
     protected override void OnDestroy() => _subscriber.Dispose();

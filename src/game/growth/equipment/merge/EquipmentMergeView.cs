@@ -49,6 +49,7 @@ public sealed class EquipmentMergeView : LayerContent
         // The list subscribes first, so it has its new cells by the time this screen hears of a merge.
         _content.Initialize(OnContentCellClick, OnMergeAllClick);
         _subscriber.Subscribe<EquipmentMergedEvent>(OnMergedEquipment);
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => Close()); // the items on it may be gone
         Refresh();
     }
 
