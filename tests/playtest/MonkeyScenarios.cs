@@ -1,5 +1,9 @@
+using GameCore;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Playtest.Tests.Growth;
+using Holdout.Playtest.Tests.Home;
+using HttpLibrary.Request;
 using Tembrel.UI.Layer;
 using UserData;
 
@@ -33,4 +37,35 @@ public sealed class MonkeyScenarios
         Assert.Equal(1, report.Stuck);
         Assert.NotEqual(0, report.WalletMismatches);
     });
+
+    [Fact]
+    public void A_merge_that_the_game_learns_of_by_a_download_leaves_no_stale_cell() => GameSession.Play(static game =>
+    {
+        game.Arrive("Equip", static () => Array.ForEach(["a", "b", "c"], guid => GrowthPlayer.Own(guid, GrowthPlayer.Cannon)));
+        game.Tap("Merge");
+        game.Call("equipmentComposeAll");
+
+        HttpRequest.Instance.CatchUp();
+
+        game.WaitUntilGone("EquipmentMergeView");
+        game.Advance(0.1f);
+        Assert.Single(GrowthPlayer.Shown("Items"));
+    }, GrowthPlayer.Options);
+
+    [Fact]
+    public void A_battle_can_be_left_while_its_shutters_are_still_opening() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome();
+        for (int frames = 28; frames <= 35; frames++)
+        {
+            game.Tap("HomePanel/Start");
+            game.WaitUntil(() => GameManager.Existing?.MainCharacter is not null);
+            game.Engine.StepFrames(frames);
+
+            GameManager.Instance.ExitGame();
+
+            game.WaitFor("LayerHome");
+            game.WaitUntilGone("TransitionGameScene");
+        }
+    }, HomeSteps.Debug);
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using GameCore;
 using GameModule.ActivitySystem;
-using GameModule.BagSystem;
 using GameModule;
 using HttpLibrary.UI;
 using Tembrel.DataCenter;
@@ -227,7 +226,6 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
             return false;
         }
 
-        var oldCounts = new Dictionary<int, int>(DB.Consumables.Contents.AsDict);
         foreach (var (model, value) in downloaded)
         {
             model.SetData(value);
@@ -237,11 +235,6 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
         // The service knows only the chapter that was settled last, and another may be under way by now.
         if (GamePlayManager.Instance.ChapterConfig is { } chosen)
             DB.User.Chapter = chosen.Id;
-        foreach (var (id, count) in DB.Consumables.Contents.AsDict.ToList())
-        {
-            if (oldCounts.GetValueOrDefault(id) is var old && old != count)
-                BagManager.Instance.SendUpdateEvent(id, old, count);
-        }
         return true;
     }
 
