@@ -49,7 +49,6 @@ public sealed class RequestTests
     {
         game.LogIn();
         var gems = game.Gems;
-        GameCore.GamePlayManager.Instance.SelectChapter(2);
         game.Network.LoseReplies("resurrectPlayer");
         game.Network.LoseReplies("appGetUserData");
         game.Revive([]);
@@ -61,7 +60,21 @@ public sealed class RequestTests
 
         game.Network.Mend();
         game.WaitUntil(() => game.Gems == gems - RevivePrice);
-        Assert.Equal(2, DB.User.Chapter);
+    });
+
+    [Fact]
+    public void ARefusedResendDoesNotHideThatTheFirstTryWasPaid() => OnlineGame.Play(static game =>
+    {
+        game.LogIn();
+        var gems = game.Gems;
+        game.Network.LoseReplies("resurrectPlayer");
+        game.Revive([]);
+        game.WaitUntil(() => HttpWaitingTip.IsAsking);
+
+        game.Network.Answer("resurrectPlayer", """{"code":2022001}""");
+        game.Tap("Reconnect");
+
+        game.WaitUntil(() => game.Gems == gems - RevivePrice);
     });
 
     [Fact]

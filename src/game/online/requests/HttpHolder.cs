@@ -50,6 +50,9 @@ public sealed class HttpHolder
     /// <summary>A login was made for this request after the service had refused its token.</summary>
     internal bool HasLoggedInAgain { get; set; }
 
+    /// <summary>It was sent and no readable reply came, so the service may have carried it out.</summary>
+    internal bool IsInDoubt { get; set; }
+
     public static HttpHolder Create(HttpMethod method, string url, Action<ResultInfo> complete) =>
         new(SingleHttp.Create(method, Configs.RootUrl + url, complete), url);
 

@@ -49,8 +49,7 @@ public static class HttpHolderExtends
             onClose: () =>
             {
                 holder.OnCloseReconnection?.InvokeSafe();
-                if (!HttpRequest.Instance.IsOwnRequest(holder))
-                    HttpRequest.Instance.CatchUp();
+                holder.CatchUpIfInDoubt();
             });
     }
 
@@ -63,6 +62,13 @@ public static class HttpHolderExtends
         holder.Abort();
         if (holder.EnableMask)
             HttpManager.Instance.LiftMaskIfIdle(); // no result will come to do it
+    }
+
+    /// <summary>For a request that has ended without success.</summary>
+    internal static void CatchUpIfInDoubt(this HttpHolder holder)
+    {
+        if (holder.IsInDoubt && !HttpRequest.Instance.IsOwnRequest(holder))
+            HttpRequest.Instance.CatchUp();
     }
 
     /// <summary>After a login, during which the owner may have aborted the request.</summary>

@@ -107,6 +107,7 @@ public sealed class HttpManager : Component
 
         LiftMaskIfIdle();
         holder.OnComplete?.InvokeSafe(result);
+        holder.IsInDoubt |= result.State != RequestState.Success;
         if (result.State == RequestState.Success)
             OnReply(holder, result.Response?.Text);
         else if (holder.EnableReconnect)
@@ -121,6 +122,7 @@ public sealed class HttpManager : Component
             return;
         if (_codeMsg.TryGetValue(code, out var toast))
             MessageTip.Create(toast);
+        holder.CatchUpIfInDoubt();
         holder.OnFailure?.Invoke(code);
     }
 
@@ -141,6 +143,8 @@ public sealed class HttpManager : Component
         if (JsonReading.TryParse<RequestData>(body) is not { } reply)
         {
             HttpDebug.LogWarning($"The reply to {holder} could not be read.");
+            holder.IsInDoubt = true;
+            holder.CatchUpIfInDoubt();
             holder.OnFailure?.InvokeSafe(NoReply);
         }
         else if (reply.code >= FirstErrorCode)

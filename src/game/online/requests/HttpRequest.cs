@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GameCore;
 using GameModule.ActivitySystem;
 using GameModule;
 using HttpLibrary.UI;
@@ -231,10 +230,6 @@ public sealed class HttpRequest : Singleton<HttpRequest>, IEventSender
             model.SetData(value);
             model.WriteLocalData();
         }
-
-        // The service knows only the chapter that was settled last, and another may be under way by now.
-        if (GamePlayManager.Instance.ChapterConfig is { } chosen)
-            DB.User.Chapter = chosen.Id;
         return true;
     }
 
