@@ -56,6 +56,7 @@ public sealed class SettingsScenarios
         Assert.Equal($"ID:{DB.User.Id}", device.Clipboard);
         Assert.Contains("terms of use", File.ReadAllText(new Uri(device.OpenedUrls[0]).LocalPath));
         Assert.Equal("https://example.org/privacy", device.OpenedUrls[1]);
+        Assert.Equal(GameCore.GameState.Pause, GameCore.GameManager.Instance.State);
         game.Tap("SettingLayer/Close");
         game.Tap("GamePauseLayer/Back");
         game.WaitUntil(() => GameManager.Instance.State == GameState.Playing);

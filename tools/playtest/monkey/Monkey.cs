@@ -145,6 +145,12 @@ public sealed class Monkey
             _diary.Finding(fault);
         }
 
+        if (Bot.Popup is { } popup && _place == Place.Battle && GameManager.Existing?.State == GameState.Playing)
+        {
+            _errors++;
+            _diary.Finding($"the battle goes on behind {popup.Name}");
+        }
+
         var shown = Sight.All<Component>()
             .Where(each => each is LayerContent or BaseHomePanel).Select(each => each.Name).ToList();
         _screens.UnionWith(shown);

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Holdout.Playtest;
 
-/// <summary>What the monkey did and found. Errors are logged errors, exceptions and missing texts.</summary>
+/// <summary>What the monkey did and found. docs/playtest.md says what each figure counts.</summary>
 /// <param name="Screens">The names of the different screens, tabs and popups that it saw, in order.</param>
 public sealed record MonkeyReport(double Seconds, int Actions, string[] Screens, int Errors, int Stuck, int WalletMismatches)
 {
