@@ -50,7 +50,7 @@ internal sealed class GlPainter : IDisposable
             Rlgl.EnableTexture(_textures.IdOf(batch.Texture));
             (batch.Texture.Encoding == TextureEncoding.Gray ? _glyphs : _pictures).Use();
             ClipTo(batch.Clip, box);
-            Rlgl.DrawVertexArray(batch.FirstIndex, batch.IndexCount);
+            Gl.DrawTriangles(batch.FirstIndex, batch.IndexCount);
         }
     }
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Holdout.Desktop.Graphics;
 
-/// <summary>A frame's vertices on the graphics card, sent in one piece.</summary>
+/// <summary>A frame's vertices and indices on the graphics card, each sent in one piece.</summary>
 internal sealed unsafe class VertexStream : IDisposable
 {
     // The fields of a DrawVertex, in the order of the shader's inputs.
@@ -18,37 +18,44 @@ internal sealed unsafe class VertexStream : IDisposable
     ];
 
     private readonly uint _array = Rlgl.LoadVertexArray();
-    private DrawVertex[] _corners = [];
-    private uint _buffer;
+    private uint _vertexBuffer;
+    private uint _indexBuffer;
 
-    /// <summary>
-    /// Uploads and binds the list's triangles. Raylib's indices have only 16 bits, so each corner is sent whole.
-    /// </summary>
+    // Of either buffer.
+    private int _capacity;
+
+    /// <summary>Uploads and binds the list's triangles.</summary>
     public void Upload(DrawList list)
     {
-        var vertices = list.Vertices;
-        var indices = list.Indices;
         Rlgl.EnableVertexArray(_array);
-        if (indices.Length > _corners.Length)
-            Grow(indices.Length);
+        int needed = Math.Max(list.Vertices.Length, list.Indices.Length);
+        if (needed > _capacity)
+            Grow(needed);
 
-        for (int i = 0; i < indices.Length; i++)
-            _corners[i] = vertices[indices[i]];
-        fixed (DrawVertex* data = _corners)
-            Rlgl.UpdateVertexBuffer(_buffer, data, indices.Length * sizeof(DrawVertex), 0);
+        fixed (DrawVertex* vertices = list.Vertices)
+            Rlgl.UpdateVertexBuffer(_vertexBuffer, vertices, list.Vertices.Length * sizeof(DrawVertex), 0);
+        fixed (int* indices = list.Indices)
+            Rlgl.UpdateVertexBufferElements(_indexBuffer, indices, list.Indices.Length * sizeof(int), 0);
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexBuffer(_buffer);
+        UnloadBuffers();
         Rlgl.UnloadVertexArray(_array);
+    }
+
+    private void UnloadBuffers()
+    {
+        Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
     }
 
     private void Grow(int needed)
     {
-        _corners = new DrawVertex[BitOperations.RoundUpToPowerOf2((uint)needed)];
-        Rlgl.UnloadVertexBuffer(_buffer);
-        _buffer = Rlgl.LoadVertexBuffer(null, _corners.Length * sizeof(DrawVertex), true);
+        UnloadBuffers();
+        _capacity = (int)BitOperations.RoundUpToPowerOf2((uint)needed);
+        _vertexBuffer = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(DrawVertex), true);
+        _indexBuffer = Rlgl.LoadVertexBufferElement(null, _capacity * sizeof(int), true);
 
         int offset = 0;
         for (uint index = 0; index < Fields.Length; index++)

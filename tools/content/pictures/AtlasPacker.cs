@@ -16,6 +16,9 @@ public sealed class AtlasPacker(AssetSet assets, Problems problems)
     /// <summary>Each shared page is a bundle, named by this and its number.</summary>
     private const string SharedPage = "atlases/gameres";
 
+    // Rows a power of two apart would all fall into the same few lines of the processor's cache, which slows software GL.
+    private const int SharedPageWidth = PageSize - 32;
+
     private const string WorldFolder = "gameres";
 
     // In texels.
@@ -72,7 +75,7 @@ public sealed class AtlasPacker(AssetSet assets, Problems problems)
     {
         for (int number = 0; waiting.Count > 0; number++)
         {
-            var skyline = new Skyline(PageSize, PageSize);
+            var skyline = new Skyline(SharedPageWidth, PageSize);
             List<DrawnPicture[]> placed = [.. waiting.Where(group => TryPlace(group, skyline))];
             if (placed.Count == 0)
             {

@@ -6,7 +6,7 @@ namespace GameCore;
 internal sealed class MeshLayer
 {
     /// <summary>The camera moves after the mesh is written, so a little more than its view is kept.</summary>
-    private const float ViewMargin = 1;
+    private const float ViewMargin = 0.3f;
 
     private readonly MeshRenderer _renderer;
     private readonly Rect[] _inks;
