@@ -54,7 +54,7 @@ public static class RunCommand
             static given => Live(SessionOptions.FromJson(given.options), given.chapter, given.isIdle, given.traces).ToString()));
     }
 
-    // The service settles no chapter that is not open, so an earlier life reports the others as won. It spends nothing on the hero.
+    // The service settles no chapter that is not open, so an earlier life reports the others as won, and spends nothing.
     private static void OpenChapter(SessionOptions options, int chapter)
     {
         using var game = new GameSession(options);

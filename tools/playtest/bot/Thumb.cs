@@ -18,11 +18,14 @@ internal sealed class Thumb(GameSession game)
     /// <summary>Takes a frame or two of the game's time, as every touch does.</summary>
     public void Push(Vector2 heading)
     {
-        // A finger that came down on the opening shutters would never get hold of the stick.
-        if (!_isDown && HitTest.At(Rest)?.GetComponentInParent<Joystick>() is null)
-            return;
         if (!_isDown)
+        {
+            // A finger that came down on the opening shutters would never get hold of the stick.
+            if (HitTest.At(Rest)?.GetComponentInParent<Joystick>() is null)
+                return;
             game.Press(Rest);
+        }
+
         _isDown = true;
         Heading = heading;
         game.Move(Rest + heading * Reach);
