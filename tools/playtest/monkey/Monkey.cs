@@ -4,6 +4,7 @@ using Holdout.Engine.Platform;
 using HttpLibrary.UI;
 using Tembrel.Loading;
 using Tembrel.UI.Layer;
+using UserData;
 
 namespace Holdout.Playtest;
 
@@ -159,9 +160,12 @@ public sealed class Monkey
 
         // A place counts as reached when it works: a battle's clock runs, or a control of the home screen is in reach.
         if (_place != Place.Battle && GameManager.Existing is { MainCharacter: not null, HasEnded: false, FullTime: > 0 })
-            Arrive(Place.Battle, _random.Next(3) == 0 ? WholeBattle : _random.Next(LongestStayInBattle));
+            Arrive(Place.Battle, IsToBeFoughtOut() ? WholeBattle : _random.Next(LongestStayInBattle));
         else if (_place != Place.Home && _lastSeen.Contains(nameof(LayerHome)) && Sight.Tappables().Any(IsAtHome))
             Arrive(Place.Home, _random.Next(LongestStayAtHome));
+
+        // The pause screen of a player's very first battle has no way home.
+        bool IsToBeFoughtOut() => !DB.User.HasReachedChapter || _random.Next(3) == 0;
 
         static bool IsAtHome(Transform control) => control.GetComponentInParent<LayerHome>() is not null;
     }
