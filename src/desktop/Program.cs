@@ -4,6 +4,7 @@ using Holdout.Desktop.Window;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Platform;
 using Holdout.Shell;
+using Tembrel.Loading;
 
 namespace Holdout.Desktop;
 
@@ -52,7 +53,7 @@ internal static class Program
             Audio = speaker ?? (IAudioDevice)new SilentAudioDevice(),
         });
         GameEntry.Start();
-        var loop = new WindowLoop(window, runtime);
+        var loop = new WindowLoop(window, runtime) { IsInAHurry = () => LoadingManager.Existing is { IsLoading: true } };
         loop.Ticked += isPaused => speaker?.Update(isPaused);
         loop.Run();
     }

@@ -6,10 +6,15 @@ namespace Holdout.Desktop.Window;
 /// <summary>Runs a runtime in the window in real time. Minimising is the application's pause, closing its quit.</summary>
 public sealed class WindowLoop(GameWindow window, Runtime runtime)
 {
+    private const int HurriedFrameRate = 240;
+
     private volatile bool _isInterrupted;
 
     /// <summary>Raised before each frame, and at the same pace during a pause, with whether the application is paused.</summary>
     public event Action<bool>? Ticked;
+
+    /// <summary>Whether to run frames faster than usual, for work that takes one step in each.</summary>
+    public Func<bool> IsInAHurry { get; init; } = () => false;
 
     public void Run()
     {
@@ -25,7 +30,7 @@ public sealed class WindowLoop(GameWindow window, Runtime runtime)
         bool isFocused = true;
         while (!input.CloseRequested && !runtime.QuitRequested && !_isInterrupted)
         {
-            float seconds = pacer.WaitForFrame(runtime.TargetFrameRate);
+            float seconds = pacer.WaitForFrame(IsInAHurry() && !isPaused ? HurriedFrameRate : runtime.TargetFrameRate);
             if (window.IsFocused != isFocused)
                 runtime.NotifyFocus(isFocused = !isFocused);
             if (window.IsMinimized != isPaused)

@@ -11,8 +11,11 @@ public sealed class DrawList
     /// <summary>The whole canvas.</summary>
     public static readonly Rect Canvas = new(0, 0, 720, 1280);
 
-    private readonly List<DrawVertex> _vertices = [];
-    private readonly List<int> _indices = [];
+    // Enough for the fullest screen, so that the buffers do not have to double in the middle of a fight.
+    private const int ExpectedQuads = 16384;
+
+    private readonly List<DrawVertex> _vertices = new(4 * ExpectedQuads);
+    private readonly List<int> _indices = new(6 * ExpectedQuads);
     private readonly List<DrawBatch> _batches = [];
     private readonly Stack<Rect> _outerClips = [];
 

@@ -42,7 +42,7 @@ public sealed class Texture : Asset
     public int Height { get; }
     public TextureEncoding Encoding { get; }
 
-    /// <summary>The texels, a piece at a time: a whole atlas would be tens of megabytes. What no patch covers is unused.</summary>
+    /// <summary>The texels, a piece at a time: a whole atlas is tens of megabytes. What no patch covers is unused.</summary>
     public IEnumerable<TexturePatch> Patches { get; }
 
     /// <summary>The texture coordinates of a region given in texels from the top left corner.</summary>

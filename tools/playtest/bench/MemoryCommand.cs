@@ -59,8 +59,9 @@ public static class MemoryCommand
             game.Skip(TimeSpan.FromHours(2));
 
             game.ForgetLog();
-            samples.Add((GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet));
-            Console.Error.WriteLine($"battle {battle + 1,2}  live {samples[^1].Live / Kb} KB  resident {samples[^1].Resident / Mb} MB");
+            var (live, resident) = (GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet);
+            samples.Add((live, resident));
+            Console.Error.WriteLine($"battle {battle + 1,2}  live {live / Kb} KB  resident {resident / Mb} MB");
         }
 
         var (settled, last) = (samples[Chapters - 1], samples[^1]);
