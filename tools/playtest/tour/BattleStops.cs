@@ -17,16 +17,17 @@ namespace Holdout.Playtest;
 /// <summary>The legs of the tour that lie in battles. The scenes are staged: this is for looking at, not for balance.</summary>
 internal static class BattleStops
 {
-    private const float SwarmSeconds = 14;
-    private const float BossSeconds = 4;
+    private const float SwarmSeconds = 7;
+    private const float BossSeconds = 3;
     private const int GearCrate = 301;
 
     // One for each chapter. Between them they show every attack skill.
     private static readonly int[][] Loadouts =
     [
-        [103, 1103, 1602], [104, 1204, 1403, 1703], [105, 1305, 1504, 1106], [106, 1805, 1905, 1606],
-        [106, 1206, 1406, 1706], [106, 1306, 1506, 1806, 1906],
+        [102, 1103, 1602], [103, 1203, 1403, 1703], [104, 1304, 1504], [105, 1804, 1904], [106, 1106, 1606], [106, 1306, 1506],
     ];
+
+    public static int ChapterCount => Loadouts.Length;
 
     private static GameManager Battle => GameManager.Instance;
 
@@ -46,7 +47,8 @@ internal static class BattleStops
         Learn(1105, 1305, 1605);
         Battle.FreeRandomSkill = true;
         Battle.OfferSkill();
-        tour.Stop("skills-free-refresh");
+        RedealUntil("Opens");
+        tour.Stop("skills-evolves");
         tour.Stop("skill-learned", via: "Cards/First", after: 0.4f);
         Learn(3203, 3302, 3405, 3101);
         Battle.OfferSkill();
@@ -73,19 +75,32 @@ internal static class BattleStops
         tour.Stop("move-guide", leave: "MoveGuide");
         tour.Stop("gem-guide");
         Hero.Health.Die(DieContext.Forced);
-        game.WaitFor<GameResurrectionLayer>();
-        tour.Stop("revive");
+        tour.Stop("revive", after: 5);
+        tour.Stop("revived", via: "GameResurrectionLayer/Buy", after: 0.5f);
+        game.WaitUntil(() => Battle.State == GameState.Playing);
+
+        // Too soon for the service to believe.
+        Battle.Victory();
+        game.WaitFor("NotSettled");
+        tour.Stop("not-settled");
+
+        void RedealUntil(string shown) => game.WaitUntil(() =>
+        {
+            if (Sight.Shows(shown))
+                return true;
+            Bot.Popup!.Close();
+            Battle.OfferSkill();
+            return false;
+        });
     }
 
     public static void Results(Tourist tour)
     {
         var game = tour.Game;
-        HomeStops.Arrive(game, chaptersCleared: 0);
-        End(Battle.Victory, seconds: 10); // too soon for the service to believe
-        tour.Stop("not-settled", leave: "GameResultLayer/Next");
+        HomeStops.Arrive(game, chaptersCleared: 1);
         End(Battle.Fail, seconds: 268);
         tour.Stop("defeat", leave: "GameResultLayer/Next");
-        End(Battle.Victory, seconds: 360, crates: 2);
+        End(Battle.Victory, seconds: 400, crates: 2);
         tour.Stop("victory", leave: "GameResultLayer/Next");
         game.WaitFor<UserLevelUpRewardDialog>();
         tour.Stop("level-up");
@@ -108,35 +123,32 @@ internal static class BattleStops
         }
     }
 
-    public static void Chapters(Tourist tour)
+    public static void Chapter(Tourist tour, int chapter)
     {
         var game = tour.Game;
-        game.WaitFor<GameGuideView>();
-        foreach (var (chapter, skills) in ConfigManager.GetCSVConfig<ChapterConfigTable>().Rows.Keys.Zip(Loadouts))
-        {
+        game.WaitForStartup();
+        if (chapter != 1)
             RunCommand.GoStraightTo(chapter);
-            game.Advance(1);
-            var bot = new Bot(game);
-            bot.Play(0);
-            Hero.ChangeAttribute(AttributeField.InvincibleValue, 1);
-            Learn(skills);
+        var bot = new Bot(game);
+        bot.Play(1);
+        Hero.ChangeAttribute(AttributeField.InvincibleValue, 1);
+        Learn(Loadouts[chapter - 1]);
 
-            var waves = ConfigManager.GetCSVConfig<ChapterWaveConfigTable>().Rows.Values.ToList();
-            JumpTo(waves.MaxBy(wave => wave.Min.Values.Sum())!);
-            bot.Play(SwarmSeconds);
-            tour.Stop($"{chapter}-crowd", after: 0);
-            if (FindTopWall() is { } wall)
-            {
-                var field = Hero.Presence.Position;
-                Hero.Presence.SyncPosition(wall);
-                tour.Stop($"{chapter}-wall");
-                Hero.Presence.SyncPosition(field);
-            }
+        var waves = ConfigManager.GetCSVConfig<ChapterWaveConfigTable>().Rows.Values.ToList();
+        JumpTo(waves.MaxBy(wave => wave.Min.Values.Sum())!);
+        bot.Play(SwarmSeconds);
+        tour.Stop("crowd", after: 0);
 
-            JumpTo(waves[^1]);
-            bot.Play(BossSeconds);
-            tour.Stop($"{chapter}-boss", after: 0);
-        }
+        Hero.Exp.OnLvUp = null;
+        JumpTo(waves[^1]);
+        new Bot(game) { IsIdle = true }.Play(BossSeconds);
+        tour.Stop("boss", after: 0);
+
+        if (FindTopWall() is not { } wall)
+            return;
+        Battle.ChapterWaveSystem.BossGround!.SceneObject.SetActive(false);
+        Hero.Presence.SyncPosition(wall);
+        tour.Stop("top-wall");
     }
 
     private static void Learn(params int[] skills) => Array.ForEach(skills, Hero.SkillOwner.AddSkill);

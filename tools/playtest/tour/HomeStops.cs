@@ -53,9 +53,11 @@ internal static class HomeStops
         tour.Stop("novice-pack", via: "NovicePackEntrance", leave: "NovicePackLayer/Close");
 
         var haul = RewardDialog.Create()!;
-        haul.Initialize([.. EquipmentRows.Bases.Rows.Keys.Select(id => RewardItem.Equipment(id, id % 8))]);
+        haul.Initialize([.. EquipmentRows.Bases.Rows.Keys.SelectMany(id => new[] { 0, id % 8 }, RewardItem.Equipment)]);
         haul.Play();
-        tour.Stop("long-reward", after: 2);
+        tour.Stop("long-reward", after: 3);
+        game.Drag(new Vector2(0, -500), new Vector2(0, 600));
+        tour.Stop("long-reward-end");
         game.CloseCelebrations();
 
         HttpWaitingTip.Open(showDelay: 0, HttpWaitingTip.Never);
@@ -97,14 +99,19 @@ internal static class HomeStops
         tour.Stop("merge", via: "EquipmentMergeView/spare0 EquipmentMergeView/spare1 EquipmentMergeView/spare2");
         tour.Stop("merged", via: "EquipmentMergeView/Merge", leave: "Continue", after: 3);
         tour.Stop("merged-all", via: "MergeAll", leave: "Continue Back", after: 3);
-        tour.Stop("material", via: "Materials/100");
-        game.TapAt(Vector2.Zero);
         tour.Stop("talents", via: "TalentTab");
         tour.Stop("talent", via: "Talent102");
     }
 
     /// <summary>Starts at home as a player of some standing: a full purse, one of every item, and six spares to merge.</summary>
-    public static void Arrive(GameSession game, int chaptersCleared) => game.BeginAtHome(() =>
+    public static void Arrive(GameSession game, int chaptersCleared)
+    {
+        game.BeginAtHome(() => Endow(chaptersCleared));
+        game.Advance(1);
+        game.WaitUntilGone("MessageTip");
+    }
+
+    private static void Endow(int chaptersCleared)
     {
         DB.User.MaxChapter = chaptersCleared;
         DB.User.MaxChapterTime = 252;
@@ -121,7 +128,7 @@ internal static class HomeStops
         }
         for (int spare = 0; spare < 6; spare++)
             Own($"spare{spare}", id: 1, quality: 0, level: 1);
-    });
+    }
 
     private static EquipmentData Own(string guid, int id, int quality, int level) => DB.Equipments.Contents[guid] = new()
     {

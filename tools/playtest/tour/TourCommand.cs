@@ -17,7 +17,7 @@ internal static class TourCommand
         ("growth", HomeStops.Growth, true),
         ("battle", BattleStops.Screens, false),
         ("result", BattleStops.Results, true),
-        ("chapter", BattleStops.Chapters, false),
+        .. Enumerable.Range(1, BattleStops.ChapterCount).Select(ChapterLeg),
     ];
 
     /// <returns>How many faults were met.</returns>
@@ -39,6 +39,9 @@ internal static class TourCommand
             (leg, folder, options: options.ToJson()),
             static given => Walk(given.leg, given.folder, SessionOptions.FromJson(given.options))));
     }
+
+    private static (string, Action<Tourist>, bool) ChapterLeg(int chapter) =>
+        ($"chapter{chapter}", tour => BattleStops.Chapter(tour, chapter), false);
 
     private static int Walk(string name, string folder, SessionOptions options)
     {

@@ -10,6 +10,9 @@ public sealed class GamePlayCameraController : Component
     [Authored] private float _moveSmoothTime = 0.1f;
     [Authored] private float _sizeSmoothTime = 1;
 
+    // The share of the view that may lie beyond the top edge, so that a hero at that edge is not under the HUD.
+    [Authored] private float _headroom;
+
     private Camera? _camera;
     private Vector2 _anchorPoint;
     private Vector2 _positionVelocity;
@@ -50,7 +53,8 @@ public sealed class GamePlayCameraController : Component
     private Vector2 TargetPosition(Camera camera, Element hero)
     {
         var target = hero.Transform.Position - camera.ViewportToWorld(_anchorPoint) + camera.Transform.Position;
-        return Game.GameMapSystem.Confine(target, camera.View.Extents);
+        var inside = Game.GameMapSystem.Confine(target, camera.View.Extents);
+        return inside with { Y = Math.Clamp(target.Y, inside.Y, inside.Y + _headroom * camera.View.Height) };
     }
 
     private void OnLevelStarted(LevelStartedEvent started) =>

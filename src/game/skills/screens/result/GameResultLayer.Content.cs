@@ -10,10 +10,13 @@ public sealed partial class GameResultLayer
     private const string RewardSound = "GetReward";
     private const float FirstCellDelay = 0.3f;
     private const float SecondsBetweenCells = 0.09f;
+    private const int CellsInARow = 4;
+    private const float RowHeight = 150;
 
     [Authored] private Text _textTrophy = null!;
     [Authored] private Text _textChapterName = null!;
     [Authored] private Transform _showBackGround = null!;
+    [Authored] private RectTransform _panel = null!;
     [Authored] private Transform _tranContent = null!;
     [Authored] private SceneObject _notSettled = null!;
     [Authored] private Text _textKillNumber = null!;
@@ -85,6 +88,10 @@ public sealed partial class GameResultLayer
             AddCell<EquipmentCell>(_equipmentCellTemplate).Initialize(item.Guid, allowButton: false, showLevel: false);
         foreach (var (id, count) in DicRewardConsumables)
             AddConsumable(_materialTemplate, id, count);
+
+        // The panel is laid out for two rows.
+        if (_tranContent.ChildCount <= CellsInARow)
+            _panel.Size -= new Vector2(0, RowHeight);
         AudioManager.Instance.PlaySound(RewardSound);
     }
 
