@@ -1,4 +1,5 @@
 using GameCore;
+using GameModule.EquipmentSystem;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Playtest.Tests.Growth;
@@ -51,6 +52,18 @@ public sealed class MonkeyScenarios
         game.Advance(0.1f);
         Assert.Single(GrowthPlayer.Shown("Items"));
     }, GrowthPlayer.Options);
+
+    [Fact]
+    public void A_dialog_that_opens_behind_the_shutters_is_not_taken_into_the_battle() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome();
+        game.Tap("HomePanel/Start");
+        EquipmentMergeView.Create();
+
+        game.WaitUntil(() => GameManager.Existing?.MainCharacter is not null);
+
+        game.WaitUntilGone("EquipmentMergeView", seconds: 0.1f);
+    }, HomeSteps.Debug);
 
     [Fact]
     public void A_battle_can_be_left_while_its_shutters_are_still_opening() => GameSession.Play(static game =>

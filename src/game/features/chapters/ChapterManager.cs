@@ -89,6 +89,9 @@ public sealed class ChapterManager : Singleton<ChapterManager>, IEventSender
         {
             GamePlayManager.Instance.SelectChapter(chapterId);
             LayerManager.Instance.GetLayerController(LayerEnum.Main)?.CloseAll();
+
+            // A notice may have opened behind the shutters, and would lie over a battle that does not wait for it.
+            LayerManager.Instance.GetLayerController(LayerEnum.Dialog)?.CloseAll();
             Scenes.Load("Level");
         });
     }
