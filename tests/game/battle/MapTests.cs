@@ -47,7 +47,9 @@ public class MapTests
         Manager.InputReader.ChangeDirection(Vector2.Normalize(Vector2.One));
         battle.Host.Advance(3);
         Assert.Equal(new Vector2(6.75f, 8.75f), Origin);
-        Assert.Equal(0, Vector2.Distance(new Vector2(4, 6), Camera.Main!.Transform.Position), 0.01f);
+
+        // Sideways the view stays on the map. Upwards it follows him past the edge, to keep him clear of the HUD.
+        Assert.Equal(0, Vector2.Distance(new Vector2(4, 8.75f), Camera.Main!.Transform.Position), 0.01f);
 
         // No point of this ring lies on the map.
         var spawn = Manager.ChapterWaveSystem.GetRandomCirclePoint(20, 21, MapType.BoundaryAll);
