@@ -9,8 +9,8 @@ internal static class NativeHeap
     private const int MmapThresholdOption = -3;
 
     // Both lie above what the driver takes and frees in every frame, which must not go to the system and back each time.
-    private const int LargeBlockBytes = 2 << 20;
-    private const int SpareBytes = 16 << 20;
+    private const int LargeBlockBytes = 512 << 10;
+    private const int SpareBytes = 4 << 20;
 
     /// <summary>Has large blocks go back to the system when they are freed. Left to itself, glibc soon stops doing so.</summary>
     public static void ReturnLargeBlocks()

@@ -13,7 +13,10 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int MaxMipLevel = 2;
 
     // Room for a battle with its popups. It is overstepped rather than free what is on the screen.
-    private const long BudgetTexels = 18_000_000;
+    private const long BudgetTexels = 17_000_000;
+
+    // The battlefield's page stays: every battle would begin by uploading it again.
+    private const long LargestFreedForRoom = BudgetTexels / 3;
 
     private readonly Dictionary<Texture, (uint Id, long LastFrame)> _uploaded = [];
     private long _frame;
@@ -58,7 +61,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private void MakeRoom(long texels)
     {
         long excess = _uploaded.Keys.Sum(TexelsOf) + texels - BudgetTexels;
-        foreach (var (texture, entry) in _uploaded.OrderBy(each => each.Value.LastFrame).ToList())
+        var candidates = _uploaded.Where(each => TexelsOf(each.Key) <= LargestFreedForRoom);
+        foreach (var (texture, entry) in candidates.OrderBy(each => each.Value.LastFrame).ToList())
         {
             if (excess <= 0 || entry.LastFrame == _frame)
                 return;
