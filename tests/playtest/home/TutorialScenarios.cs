@@ -72,7 +72,7 @@ public sealed class TutorialScenarios
         {
             foreach (PanelType tab in new[] { PanelType.Equip, PanelType.Talent, PanelType.Store })
             {
-                game.Tap($"{tab}Tab");
+                game.Open($"{tab}");
                 Assert.Equal(tab, OpenTab);
             }
             Assert.False(ModuleUnlockManager.Instance.IsBusy);
