@@ -93,6 +93,7 @@ public sealed partial class GameManager
         SceneObjectPool.Clear();
         ElementQuerySystem.Clear();
         PresenceSystem.CleanUp();
+        ColliderSystem.CleanUp();
         ExpSystem.CleanUp();
         DamageShowSystem.CleanUp();
         ShadowSystem.CleanUp();

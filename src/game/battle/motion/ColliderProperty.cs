@@ -32,8 +32,16 @@ public sealed class ColliderProperty : ListedComponent<ColliderProperty>
 
     public PresenceProperty Presence { get; private set; } = null!;
 
-    /// <summary>The elements that this one touched in the last fixed step.</summary>
-    public List<int> ContactElementIDs { get; } = new(8);
+    /// <summary>The elements that this one touched in the last fixed step. Valid until it is read again.</summary>
+    public List<int> ContactElementIDs
+    {
+        get
+        {
+            (field ??= []).Clear();
+            GameManager.Instance.ColliderSystem.GetContacts(Owner.InstanceID, field);
+            return field;
+        }
+    }
 
     public void Setup(float radius) => Radius = radius;
 
@@ -47,7 +55,6 @@ public sealed class ColliderProperty : ListedComponent<ColliderProperty>
         InteractFlag = ElementFlag.All;
         Trigger = false;
         Constrain = false;
-        ContactElementIDs.Clear();
     }
 }
 

@@ -14,6 +14,9 @@ public sealed class ColliderSystem
     private readonly Scratch<Vector2> _results = new();
     private readonly Scratch<int> _elementIDs = new();
 
+    // One list for all: in a crowd, writing to a list of each collider's own misses the cache twice a pair, and few ask.
+    private readonly List<(int IdA, int IdB)> _contacts = [];
+
     public void Update(float deltaTime)
     {
         var colliders = ColliderProperty.ActiveComponents;
@@ -28,16 +31,14 @@ public sealed class ColliderSystem
             data[i] = new ColliderData(
                 results[i], collider.Radius, collider.Constrain, collider.Priority, collider.Trigger,
                 collider.Owner.Flag, collider.InteractFlag);
-            collider.ContactElementIDs.Clear();
         }
 
         var pairs = _pairFinder.Find(data);
+        _contacts.Clear();
         foreach (var pair in pairs)
         {
-            if (!Touch(data[pair.IndexA], data[pair.IndexB], pair.CombinedRadius))
-                continue;
-            colliders[pair.IndexA].ContactElementIDs.Add(elementIDs[pair.IndexB]);
-            colliders[pair.IndexB].ContactElementIDs.Add(elementIDs[pair.IndexA]);
+            if (Touch(data[pair.IndexA], data[pair.IndexB], pair.CombinedRadius))
+                _contacts.Add((elementIDs[pair.IndexA], elementIDs[pair.IndexB]));
         }
 
         for (var pass = 0; pass < SolveStepCount; pass++)
@@ -50,6 +51,18 @@ public sealed class ColliderSystem
         for (var i = 0; i < colliders.Length; i++)
             colliders[i].Presence.Position = results[i];
     }
+
+    /// <summary>Appends the elements that one touched in the last fixed step.</summary>
+    public void GetContacts(int elementID, List<int> results)
+    {
+        foreach (var (a, b) in _contacts)
+        {
+            if (a == elementID || b == elementID)
+                results.Add(a == elementID ? b : a);
+        }
+    }
+
+    public void CleanUp() => _contacts.Clear();
 
     private static bool Touch(in ColliderData a, in ColliderData b, float combinedRadius) =>
         Vector2.DistanceSquared(a.Position, b.Position) < combinedRadius * combinedRadius
