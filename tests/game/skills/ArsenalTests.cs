@@ -52,10 +52,11 @@ public class ArsenalTests(ITestOutputHelper output)
             Crowd(size: 400, radius: 8);
             battle.Host.Advance(30);
 
-            // Bytes a frame. What remains is pools finding their size, and the two track entries of each attack animation.
+            // Bytes a frame. What remains is pools finding their size, and the two track entries of each attack animation:
+            // 35 to 85, as far as the JIT has got. One small object for each monster would be thousands.
             var before = GC.GetAllocatedBytesForCurrentThread();
             battle.Host.Advance(10);
-            Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 600, 0, 64);
+            Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 600, 0, 256);
         }
     });
 }
