@@ -20,12 +20,15 @@ public static class NamedRows
     /// <summary>A table that is missing or empty is reported once, by the check of the tables themselves.</summary>
     public static void Check(IReadOnlyList<Table> tables, Problems problems)
     {
-        foreach ((FieldInfo constant, Type tableClass, object key) in All)
+        foreach (var row in All.GroupBy(named => (named.Table, named.Key), named => named.Constant))
         {
-            string file = Holdout.Config.ConfigManager.FileNameOf(tableClass);
-            if (tables.FirstOrDefault(table => table.Class == tableClass && table.Source.Name == file) is { Keys.Count: > 0 } table
-                && !table.Keys.Contains(key))
-                problems.Add(table.Source, 0, $"{file} has no row '{key}', which {constant.DeclaringType!.Name}.{constant.Name} names.");
+            string file = Holdout.Config.ConfigManager.FileNameOf(row.Key.Table);
+            if (tables.FirstOrDefault(table => table.Class == row.Key.Table && table.Source.Name == file) is { Keys.Count: > 0 } table
+                && !table.Keys.Contains(row.Key.Key))
+            {
+                string names = string.Join(", ", row.Select(constant => $"{constant.DeclaringType!.Name}.{constant.Name}"));
+                problems.Add(table.Source, 0, $"{file} has no row '{row.Key.Key}', which the code names: {names}.");
+            }
         }
     }
 }
