@@ -100,6 +100,7 @@ public class PublishingTests
         "--content", workshop.Folder["content"],
         "--cache", workshop.Folder["cache"],
         "--out", workshop.Folder[command],
+        "--part", "true",
         .. options,
     ]);
 }
