@@ -37,7 +37,8 @@ public static class SkeletonCheck
             }
             catch (FormatException fault)
             {
-                problems.Add(Where(fault, json.Source, own, shared), fault.Message + UsedBy(json.Source, shared, fault));
+                (SourceLine where, bool isShared) = Where(fault, json.Source, own, shared);
+                problems.Add(where, isShared ? $"{fault.Message} (as used by {json.Source.AssetPath})" : fault.Message);
                 if (ItemOf(fault) is not ({ } kind, { } name) || !emptied.Add($"{kind} {name}")
                     || JsonNode.Parse(text) is not JsonObject skeleton || skeleton[kind + "s"] is not JsonObject items
                     || !items.ContainsKey(name))
@@ -52,19 +53,14 @@ public static class SkeletonCheck
     private static (string? Kind, string? Name) ItemOf(FormatException fault) =>
         fault.Message.Split('\'') is [var before, var name, ..] && before.Split(' ') is [.., var kind, ""] ? (kind, name) : (null, null);
 
-    private static string UsedBy(SourceFile skeleton, SourceFile? shared, FormatException fault) =>
-        shared != null && LineOf(fault, skeleton.ReadText()) == null && LineOf(fault, shared.ReadText()) != null
-            ? $" (as used by {skeleton.AssetPath})"
-            : "";
-
     /// <summary>An item that the skeleton does not hold itself comes from the part that it uses.</summary>
-    private static SourceLine Where(FormatException fault, SourceFile skeleton, string own, SourceFile? shared)
+    private static (SourceLine Where, bool IsShared) Where(FormatException fault, SourceFile skeleton, string own, SourceFile? shared)
     {
         if (LineOf(fault, own) is { } line)
-            return new SourceLine(skeleton.FullPath, line);
+            return (new SourceLine(skeleton.FullPath, line), false);
         if (shared != null && LineOf(fault, shared.ReadText()) is { } sharedLine)
-            return new SourceLine(shared.FullPath, sharedLine);
-        return new SourceLine(skeleton.FullPath, 1);
+            return (new SourceLine(shared.FullPath, sharedLine), true);
+        return (new SourceLine(skeleton.FullPath, 1), false);
     }
 
     /// <summary>The reader knows the line of bad JSON. For a bad name, its message quotes the item that holds it.</summary>
