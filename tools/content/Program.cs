@@ -34,6 +34,8 @@ public static class Program
     {
         if (arguments is not ["package" or "patch", .. var rest] || !rest.Chunk(2).All(IsOption))
             throw new FormatException($"Unknown command or option.\n{Usage}");
+        if (arguments[0] == "package" && rest.Contains("--encrypt"))
+            throw new FormatException("The package is never encrypted, because the game loads its bundles synchronously.");
         IConfiguration options = new ConfigurationBuilder()
             .AddJsonFile(Path.GetFullPath("settings.json"), optional: true)
             .AddCommandLine(rest)
