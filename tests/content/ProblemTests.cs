@@ -31,6 +31,8 @@ public class ProblemTests
     [InlineData("ui/a/x.xml", "<Object>\n<SpriteRenderer Sprite='ui/icons/no' /></Object>", "(2): There is no Sprite")]
     [InlineData("ui/a/x.xml", "<Object>\n<SpriteRenderer Sprite='ui/home/Home' /></Object>", "(2): 'ui/home/Home' is a Template")]
     [InlineData("ui/a/x.xml", "<Rect>\n<LanguageText key='Bye' /></Rect>", "(2): There is no language key 'Bye'")]
+    [InlineData("ui/a/x.xml", "<Tree>\n<PlayVFX AssetRefPath='gameres/no/fx' /></Tree>", "(2): There is no asset 'gameres/no/fx'")]
+    [InlineData("ui/a/x.xml", "<Tree>\n<PlaySound SoundName='bang' /></Tree>", "(2): AudioConfig has no row 'bang'")]
     [InlineData("ui/a/x.xml", "<Rect>\n<MButton _soundName='bang' /></Rect>", "(2): AudioConfig has no row 'bang'")]
     [InlineData("gameres/crab/crab_json.json", "{ \"skins\": {\n\"main\": { \"body\": \"claw\" } } }", "(2): In the skin 'main'")]
     [InlineData(Texts, "{\n\"A\": { \"en\": \"a\" } }", "(2): 'A' has no \"es\" text")]
@@ -74,5 +76,23 @@ public class ProblemTests
             problem => Assert.Contains("ui/home -> ui/icons -> ui/home", problem),
             problem => Assert.Contains("ui/icons -> ui/home -> ui/icons", problem),
             problem => Assert.StartsWith("bad.svg(1)", problem));
+    }
+
+    [Fact]
+    public void EachFaultOfASkeletonIsReportedWhereItIsWrittenEvenInAPartThatItUses()
+    {
+        using var workshop = new Workshop(
+            [.. Sound,
+            ("gameres/crab/_legs.json", "{ \"animations\": {\n\"idle\": {},\n\"walk\": { \"leg.angle\": \"0\" } } }"),
+            ("gameres/crab/crab_json.json", "{ \"use\": \"gameres/crab/_legs\", \"bones\": {\n\"root\": {},\n"
+                + "\"claw\": { \"parent\": \"arm\" },\n\"tail\": { \"parent\": \"fin\" } } }")]);
+
+        Assert.Equal(
+            [
+                "_legs.json(3): In the animation 'walk': No bone 'leg' comes before it. (as used by gameres/crab/crab_json)",
+                "crab_json.json(3): In the bone 'claw': No bone 'arm' comes before it.",
+                "crab_json.json(4): In the bone 'tail': No bone 'fin' comes before it.",
+            ],
+            workshop.Problems());
     }
 }

@@ -94,12 +94,22 @@ public class PublishingTests
         Assert.False(Directory.Exists(workshop.Folder["patch"]));
     }
 
+    [Fact]
+    public void ThePackageIsNotEncrypted()
+    {
+        using var workshop = new Workshop(Sources[..4]);
+
+        Assert.Equal(2, RunTool(workshop, "package", "--encrypt", "ui/home", "--BundleKey", Key));
+        Assert.False(Directory.Exists(workshop.Folder["package"]));
+    }
+
     private static int RunTool(Workshop workshop, string command, params string[] options) => Program.Main(
     [
         command,
         "--content", workshop.Folder["content"],
         "--cache", workshop.Folder["cache"],
         "--out", workshop.Folder[command],
+        "--part", "true",
         .. options,
     ]);
 }

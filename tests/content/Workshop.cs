@@ -13,9 +13,12 @@ internal sealed class Workshop : IDisposable
 
     public TempFolder Folder { get; } = new();
 
+    /// <summary>Whether the files are to hold all that the game and the service read, as the content folder does.</summary>
+    public bool IsWholeGame { get; init; }
+
     public void Write(string path, string text) => Folder.Write($"content/{path}", text);
 
-    public ContentBuild Build() => new(Folder["content"], Folder["cache"]);
+    public ContentBuild Build() => new(Folder["content"], Folder["cache"], IsWholeGame);
 
     /// <summary>Each as "file(line): message".</summary>
     public string[] Problems() =>

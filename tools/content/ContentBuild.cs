@@ -19,12 +19,19 @@ public sealed class ContentBuild
     private readonly Problems _problems = new();
     private readonly AssetSet _assets;
     private readonly BuildCache _cache;
+    private readonly string _root;
+    private readonly bool _isWholeGame;
 
-    public ContentBuild(string contentFolder, string cacheFolder)
+    /// <param name="isWholeGame">
+    /// False for a few files on their own, which need not hold all that the game and the service read.
+    /// </param>
+    public ContentBuild(string contentFolder, string cacheFolder, bool isWholeGame = true)
     {
         _assets = new AssetSet(_problems);
         _cache = new BuildCache(cacheFolder);
-        Compile(SourceFile.Scan(Path.GetFullPath(contentFolder)));
+        _root = Path.GetFullPath(contentFolder);
+        _isWholeGame = isWholeGame;
+        Compile(SourceFile.Scan(_root));
         ILookup<string, string> dependencies = Dependencies.Of(_assets.Uses, _problems);
         Bundles =
         [
@@ -60,8 +67,13 @@ public sealed class ContentBuild
             xml.Link,
             () => new SettingCheck(references, _problems).Run(xml.Settings),
             () => new TableCheck(references, _problems).Run(tables),
-            () => SkeletonCheck.Run(_assets, _problems));
-        new TableCheck(references, _problems).RequireEveryTable(tables);
+            () => SkeletonCheck.Run(_assets, sources, _problems));
+        if (_isWholeGame)
+        {
+            new TableCheck(references, _problems).RequireEveryTable(tables, _root);
+            NamedRows.Check(tables, _problems);
+            new Expectations(tables, xml, _root, _problems).Run();
+        }
 
         bool IsSkeleton(SourceFile sheet) => byKind[""].Any(file => file.AssetPath == sheet.AssetPath + SkeletonCheck.Suffix);
 

@@ -11,10 +11,11 @@ public static class Program
               writes the bundles and the catalogue that the game ships with; every build does this
           patch --out DIR --version N [--encrypt BUNDLE,BUNDLE] [--BundleKey KEY]
               adds a hot update to a folder for a static HTTP server; the key defaults to that of settings.json
-        Both take [--content content] [--cache artifacts/content-cache].
+        Both take [--content content] [--cache artifacts/content-cache], and [--part true] for a few files on their own,
+        which need not hold every table and row that the game and the service read.
         """;
 
-    private static readonly string[] Options = ["out", "version", "encrypt", "BundleKey", "content", "cache"];
+    private static readonly string[] Options = ["out", "version", "encrypt", "BundleKey", "content", "cache", "part"];
 
     public static int Main(string[] arguments)
     {
@@ -33,12 +34,15 @@ public static class Program
     {
         if (arguments is not ["package" or "patch", .. var rest] || !rest.Chunk(2).All(IsOption))
             throw new FormatException($"Unknown command or option.\n{Usage}");
+        if (arguments[0] == "package" && rest.Contains("--encrypt"))
+            throw new FormatException("The package is never encrypted, because the game loads its bundles synchronously.");
         IConfiguration options = new ConfigurationBuilder()
             .AddJsonFile(Path.GetFullPath("settings.json"), optional: true)
             .AddCommandLine(rest)
             .Build();
 
-        var build = new ContentBuild(options["content"] ?? "content", options["cache"] ?? "artifacts/content-cache");
+        var build = new ContentBuild(
+            options["content"] ?? "content", options["cache"] ?? "artifacts/content-cache", isWholeGame: options["part"] != "true");
         foreach (Problem problem in build.Problems)
             Console.Error.WriteLine(problem);
         if (build.Problems.Count > 0)

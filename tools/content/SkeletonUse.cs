@@ -1,3 +1,4 @@
+using Holdout.Engine.Assets;
 using System.Text.Json.Nodes;
 
 namespace Holdout.Content;
@@ -13,11 +14,33 @@ public static class SkeletonUse
         if (JsonNode.Parse(text) is not JsonObject skeleton || !skeleton.Remove(Member, out JsonNode? path))
             return text;
 
-        SourceFile shared = sources.FirstOrDefault(source => source.AssetPath == $"{path}" && source.Extension == ".json")
-            ?? throw new SourceException(0, $"There is no JSON file '{path}' to use.");
-        AddMissing(skeleton, JsonNode.Parse(shared.ReadText()), depth: 1);
+        SourceFile shared = Find($"{path}", sources) ?? throw new SourceException(0, $"There is no JSON file '{path}' to use.");
+        try
+        {
+            AddMissing(skeleton, JsonNode.Parse(shared.ReadText()), depth: 1);
+        }
+        catch (System.Text.Json.JsonException fault)
+        {
+            throw new AuthoringException(new SourceLine(shared.FullPath, (int)(fault.LineNumber ?? 0) + 1), fault.Message);
+        }
         return skeleton.ToJsonString();
     }
+
+    /// <summary>The file that a skeleton uses, if it uses one that exists.</summary>
+    public static SourceFile? SharedBy(string text, IEnumerable<SourceFile> sources)
+    {
+        try
+        {
+            return JsonNode.Parse(text) is JsonObject skeleton && skeleton[Member] is JsonValue path ? Find($"{path}", sources) : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static SourceFile? Find(string path, IEnumerable<SourceFile> sources) =>
+        sources.FirstOrDefault(source => source.AssetPath == path && source.Extension == ".json");
 
     private static void AddMissing(JsonNode? own, JsonNode? shared, int depth)
     {

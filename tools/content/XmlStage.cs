@@ -18,6 +18,9 @@ public sealed class XmlStage(AssetSet assets, Problems problems) : IAssetResolve
     /// <summary>Every attribute that was read, with the member that it sets, for the checks of what values refer to.</summary>
     public List<(AuthoredMember Member, XAttribute Attribute)> Settings { get; } = [];
 
+    /// <summary>Each asset made from XML, as it reads once its templates are in place.</summary>
+    public Dictionary<string, (SourceFile Source, XElement Root)> Expanded { get; } = [];
+
     public void Run(IReadOnlyList<SourceFile> sources)
     {
         var roots = new Dictionary<string, XElement>();
@@ -28,7 +31,14 @@ public sealed class XmlStage(AssetSet assets, Problems problems) : IAssetResolve
         foreach (SourceFile source in sources.Where(source => !source.IsInclude && source.AssetPath != StyleSheet))
         {
             if (roots.TryGetValue(source.AssetPath, out XElement? root))
-                problems.Guard(source, () => Compile(source, expander.Expand(root)));
+            {
+                problems.Guard(source, () =>
+                {
+                    XElement expanded = expander.Expand(root);
+                    Expanded[source.AssetPath] = (source, expanded);
+                    Compile(source, expanded);
+                });
+            }
         }
     }
 

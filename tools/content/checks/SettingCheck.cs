@@ -7,12 +7,12 @@ using Tembrel.CSVConfig;
 
 namespace Holdout.Content.Checks;
 
-/// <summary>Follows the XML attributes that are plain text to the reader but name a language key, a sound or an asset.</summary>
+/// <summary>
+/// Follows the XML attributes that name an asset by their type, and those that are plain text to the reader but name a
+/// language key, a sound or an asset by the mark on their member.
+/// </summary>
 public sealed class SettingCheck(References references, Problems problems)
 {
-    private static readonly string[] SoundEndings = ["Sound", "SoundName", "SoundKey", "SFXKey"];
-    private static readonly string[] AssetEndings = ["VFXPath", "AssetPath", "AssetRefPath"];
-
     public void Run(IEnumerable<(AuthoredMember Member, XAttribute Attribute)> settings)
     {
         foreach ((AuthoredMember member, XAttribute attribute) in settings)
@@ -37,14 +37,11 @@ public sealed class SettingCheck(References references, Problems problems)
     private void Check(AuthoredMember member, string value)
     {
         bool isText = member.Type == typeof(string) || member.Type == typeof(Engine.Behavior.SharedString);
-        if (member.Type == typeof(AssetRef) || (isText && EndsInAny(AssetEndings)))
+        if (member.Type == typeof(AssetRef) || (isText && member.Info.IsDefined(typeof(AssetPathAttribute))))
             references.RequireAsset(value);
-        else if (isText && EndsInAny(SoundEndings))
+        else if (isText && member.Info.IsDefined(typeof(SoundKeyAttribute)))
             references.RequireSound(value);
         else if (isText && IsLanguageKey(member.Info))
             references.RequireText(value);
-
-        bool EndsInAny(string[] endings) =>
-            endings.Any(ending => member.Info.Name.EndsWith(ending, StringComparison.OrdinalIgnoreCase));
     }
 }

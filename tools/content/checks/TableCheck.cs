@@ -18,20 +18,32 @@ public sealed class TableCheck(References references, Problems problems)
         CheckSkeletons(cells);
     }
 
-    /// <summary>The game does not test for a missing table, so its content must have them all.</summary>
-    public void RequireEveryTable(IReadOnlyList<Table> tables)
+    /// <summary>
+    /// The game and the service do not test for a missing table, so the content must hold them all, each with rows. A
+    /// missing one is reported at the path where it belongs.
+    /// </summary>
+    public void RequireEveryTable(IReadOnlyList<Table> tables, string contentRoot)
     {
-        if (tables.FirstOrDefault(table => table.Class == typeof(ChapterConfigTable)) is not { } chapters)
-            return;
-        IEnumerable<Type> filled = tables.Where(table => table.Keys.Count > 0).Select(table => table.Class);
-
         // The enemy groups are loaded, but nothing reads them.
         IEnumerable<Type> needed = ConfigManager.StartupTables.Where(table => table != typeof(EnemyGroupConfigTable));
-        foreach (Type missing in needed.Concat(ConfigManager.ConstTables).Except(filled))
-            problems.Add(chapters.Source, 0, $"The game also needs rows in {missing.Name}.");
-        foreach (Cell waves in chapters.Cells.Where(cell => cell.Column.Name == nameof(ChapterConfig.ChapterWaveConfig)))
+        foreach (Type table in needed.Concat(ConfigManager.ConstTables))
+        {
+            bool isConst = ConfigManager.ConstTables.Contains(table);
+            string path = (isConst ? ConfigManager.DefaultConstBundle + table.Name : ConfigManager.DefaultTableBundle
+                + ConfigManager.FileNameOf(table)) + ".csv";
+            if (tables.FirstOrDefault(found => found.Class == table && found.Source.AssetPath + ".csv" == path) is not { } file)
+                problems.Add(new Problem(Path.Combine(contentRoot, path), 0, $"The game needs the table {path}."));
+            else if (file.Keys.Count == 0)
+                problems.Add(file.Source, 0, $"The game needs rows in {path}.");
+        }
+
+        foreach (Cell waves in Named(tables, nameof(ChapterConfig.ChapterWaveConfig)))
             Guard(waves, () => references.RequireAsset(ConfigManager.DefaultTableBundle + waves.Text));
     }
+
+    private static IEnumerable<Cell> Named(IReadOnlyList<Table> tables, string column) =>
+        tables.Where(table => table.Class == typeof(ChapterConfigTable)).SelectMany(table => table.Cells)
+            .Where(cell => cell.Column.Name == column);
 
     private static string[] Pieces(string text) => text.Split('|', StringSplitOptions.RemoveEmptyEntries);
 

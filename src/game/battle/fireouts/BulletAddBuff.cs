@@ -74,7 +74,7 @@ public sealed class BulletAddAttributeBuff : BulletAddBuffBase
 public sealed class BulletAddAttributeBuffAssembler : ComponentAssembler<BulletAddAttributeBuff>
 {
     public float Duration;
-    public string? AssetRefPath;
+    [AssetPath] public string? AssetRefPath;
     public Vector2 VFXAnchor = Buff.AtTheFeet;
     public bool EffectBoss = true;
     public AddBuffType AddType;

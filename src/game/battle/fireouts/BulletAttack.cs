@@ -148,9 +148,9 @@ public sealed class BulletAttackAssembler : ComponentAssembler<BulletAttack>
     public float PushForce;
     public float CollideRadius = BulletAttack.DefaultCollideRadius;
     public bool IncludeColliderRadius = true;
-    public string? HitVFXPath;
+    [AssetPath] public string? HitVFXPath;
     public float HitVFXDuration;
-    public string? HitSFXKey;
+    [SoundKey] public string? HitSFXKey;
 
     protected override void Setup(BulletAttack component)
     {

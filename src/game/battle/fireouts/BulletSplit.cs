@@ -6,7 +6,7 @@ namespace GameCore.Components;
 [ComponentAssembler(typeof(BulletSplitAssembler))]
 public sealed class BulletSplit : BaseComponent
 {
-    private const int DefaultFireOutId = 101;
+    [RowOf<FireOutConfigTable>] private const int DefaultFireOutId = 101;
 
     public int FireOutId { get; set; } = DefaultFireOutId;
 

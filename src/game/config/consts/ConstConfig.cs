@@ -17,6 +17,7 @@ public sealed class ConstConfig : ConstTable
     public int FreeWaveCount { get; init; }
     public int GemWaveCount { get; init; }
     public List<int> GrowthFundUnlockedCondition { get; init; } = []; // chapter, minutes survived in it
+    public int MaterialsPerReel { get; init; } // read by the service alone
     public List<int> MiracleRefreshCost { get; init; } = []; // gems for each re-roll, the last repeating
     public List<int> NovicePackInfo { get; init; } = []; // pack id, seconds on offer, chapter
     public int OfflineAwardFastAwardADDayTimes { get; init; }

@@ -16,7 +16,7 @@ public enum Direction
 /// <summary>The map's marker: the hero with the weapon that is worn, who crosses between the islands on a jet.</summary>
 public sealed class ChapterSelectPlayer : Component
 {
-    private const int CannonId = 1;
+    [RowOf<EquipmentBaseConfigTable>] private const int CannonId = 1;
 
     private readonly CharacterAvatar _avatar = new();
 

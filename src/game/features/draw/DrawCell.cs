@@ -19,7 +19,7 @@ public sealed class DrawCards : Component
 /// <summary>A draw that a key or gems pay for, or a video once its cooldown has run out.</summary>
 public sealed class DrawCell : Component, IEventSender
 {
-    private const int EpicBoxId = 2;
+    [RowOf<DrawCardsConfigTable>] private const int EpicBoxId = 2;
 
     private readonly EventSubscriber _subscriber = new();
 

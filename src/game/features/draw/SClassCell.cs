@@ -31,13 +31,13 @@ public sealed class SClassDrawCard : Component
 /// <summary>One draw or ten, towards two guarantees that both buttons share.</summary>
 public sealed class SClassCell : Component, IEventSender
 {
-    private const int EquipmentQualityId = 3;
+    [RowOf<EquipmentQualityConfigTable>] private const int EquipmentQualityId = 3;
     private const int EquipmentLevel = 1;
     private const int AnimationId = 3;
 
     // The rows of the two buttons. Among the player's counters they stand for the lesser and the greater guarantee.
-    private const int OnceId = 4;
-    private const int TenTimesId = 5;
+    [RowOf<DrawCardsConfigTable>] private const int OnceId = 4;
+    [RowOf<DrawCardsConfigTable>] private const int TenTimesId = 5;
 
     [Authored] private Text _countTxt = null!;
     [Authored] private Text _onceTxt = null!;

@@ -7,8 +7,8 @@ namespace GameModule.Home;
 /// <summary>Whether a tab has something for the player to do, and which red dot says so. Null is none.</summary>
 public static class RedDotRules
 {
-    private const int FreeGemsId = 1;
-    private const int FreeGoldId = 101;
+    [RowOf<InappConfigTable>] private const int FreeGemsId = 1;
+    [RowOf<StoreExchangeConfigTable>] private const int FreeGoldId = 101;
 
     private static BagManager Wallet => BagManager.Instance;
 

@@ -6,7 +6,7 @@ namespace GameModule.StoreSystem;
 /// <summary>The part of a gem pack's cell that takes the price's place while free claims are left.</summary>
 public sealed class ProductFree : Component, IEventSender
 {
-    private const int FreeGemsId = 1;
+    [RowOf<InappConfigTable>] private const int FreeGemsId = 1;
 
     [Authored] private Text textPrice = null!;
     [Authored] private SceneObject objAd = null!;

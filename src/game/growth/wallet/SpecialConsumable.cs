@@ -2,12 +2,12 @@ namespace GameModule.BagSystem;
 
 public enum SpecialConsumable
 {
-    Gold,
-    Gem,
-    Energy,
-    Exp,
-    Stone,
+    [RowOf<ConsumablesBaseConfigTable>] Gold,
+    [RowOf<ConsumablesBaseConfigTable>] Gem,
+    [RowOf<ConsumablesBaseConfigTable>] Energy,
+    [RowOf<ConsumablesBaseConfigTable>] Exp,
+    [RowOf<ConsumablesBaseConfigTable>] Stone,
 
     /// <summary>The first material. Adding an equipment slot to it gives that slot's upgrade material.</summary>
-    Length = 100,
+    [RowOf<ConsumablesBaseConfigTable>] Length = 100,
 }

@@ -4,6 +4,10 @@ namespace UserData;
 
 public abstract class BaseUser : PlayerModel
 {
+    // Where a new player starts.
+    [RowOf<UserLevelConfigTable>] private const int FirstLevel = 1;
+    [RowOf<CharacterConfigTable>] private const int FirstRole = 0;
+
     [DeviceOwned(merge: DBMergeType.Remote)] protected string? id;
     [ServiceOwned] protected string? name;
     [ServiceOwned] protected int playerLv;
@@ -76,11 +80,11 @@ public abstract class BaseUser : PlayerModel
 
     protected override void SetDefaults()
     {
-        playerLv = 1;
+        playerLv = FirstLevel;
         talentActive = [];
         chapter = 0;
         maxChapter = 0;
-        currentRole = 0;
+        currentRole = FirstRole;
         purchaseChapter = [];
         exchangeMoneyAdCount = [];
         gemFreeCount = 0;

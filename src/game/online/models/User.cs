@@ -4,7 +4,7 @@ namespace UserData;
 
 public sealed class User : BaseUser
 {
-    private const int FreeGemPackId = 1;
+    [RowOf<InappConfigTable>] private const int FreeGemPackId = 1;
 
     /// <summary>The player has cleared a chapter, or at least survived for a while in one.</summary>
     public bool HasReachedChapter => MaxChapter != 0 || MaxChapterTime != 0;

@@ -13,7 +13,7 @@ public class MButton
     [Authored] private Transform? _root;
     [Authored] private bool _penetrate;
     [Authored] private bool _playSound = true;
-    [Authored] private string _soundName = "button";
+    [Authored, SoundKey] private string _soundName = "button";
     [Authored] private Action? _onClick;
 
     private bool _interactable = true;

@@ -4,7 +4,7 @@ namespace GameModule.EquipmentSystem;
 public sealed class EquipmentMergeContent : EquipmentContent
 {
     /// <summary>Finer items are too dear to be merged without a look.</summary>
-    public const int MaxMergeAllQualityId = 2;
+    [RowOf<EquipmentQualityConfigTable>] public const int MaxMergeAllQualityId = 2;
 
     [Authored] private MButton _mergeButtonLock = null!;
 

@@ -75,9 +75,9 @@ public sealed class SetBulletAttackValue : SetPropertyValue<BulletAttack>
     public SharedInt MaxHitCount = 0;
     public SharedFloat PushForce = 0;
     public SharedFloat CollideRadius = 0;
-    public SharedString HitVFXPath = "";
+    [AssetPath] public SharedString HitVFXPath = "";
     public SharedFloat HitVFXDuration = 0;
-    public SharedString HitSFXKey = "";
+    [SoundKey] public SharedString HitSFXKey = "";
 
     protected override TaskResult Update(BulletAttack attack)
     {

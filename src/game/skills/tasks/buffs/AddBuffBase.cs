@@ -15,7 +15,7 @@ public abstract class AddBuffBase : ElementAction
     public SharedBool Infinite = false;
     public SharedBool AddToSelf = false;
     public SharedElementList Targets = new();
-    public SharedString AssetRefPath = "";
+    [AssetPath] public SharedString AssetRefPath = "";
     public SharedBuff OutputBuff = new();
     public SharedVector2 VFXAnchor = Buff.AtTheFeet;
     public bool EffectBoss = true;

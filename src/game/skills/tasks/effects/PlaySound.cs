@@ -4,7 +4,7 @@ namespace GameCore.Behaviors;
 
 public sealed class PlaySound : ElementAction
 {
-    public SharedString SoundName = "";
+    [SoundKey] public SharedString SoundName = "";
 
     protected override void OnStart() => AudioManager.Instance.PlaySound(SoundName.Value);
 }

@@ -9,7 +9,7 @@ public sealed class PlayVFX : ElementAction
 
     public SharedTemplate EffectTemplate = new();
     public SharedBool RuntimeLoadTemplate = false;
-    public SharedString AssetRefPath = "";
+    [AssetPath] public SharedString AssetRefPath = "";
     public SharedBool Infinite = false;
 
     /// <summary>Seconds of battle time, so that no pause cuts a warning short; of the engine's clock once handed over.</summary>
