@@ -35,21 +35,35 @@ internal sealed class DesktopDevice : IDevice
         : LocaleVariables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(name => name is [_, ..]) is ['e', 's', ..];
 
     // Raylib's own call pastes the address into a shell command; this one hands it over as an argument.
-    public void OpenUrl(string url)
+    public Task<bool> OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || !IsPage(address))
         {
             Log.Warning($"'{url}' is not a web or mail address.");
-            return;
+            return Task.FromResult(false);
         }
 
         try
         {
-            Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true })?.Dispose();
+            // No process means that a running program took the page, as the Windows shell does.
+            return Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true }) is { } opener
+                ? HasShown(opener)
+                : Task.FromResult(true);
         }
         catch (Win32Exception error)
         {
             Log.Warning($"No program could open {address}: {error.Message}");
+            return Task.FromResult(false);
+        }
+    }
+
+    // An opener such as xdg-open exits with a failure when it finds no browser.
+    private static async Task<bool> HasShown(Process opener)
+    {
+        using (opener)
+        {
+            await opener.WaitForExitAsync();
+            return opener.ExitCode == 0;
         }
     }
 

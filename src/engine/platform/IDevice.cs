@@ -20,8 +20,11 @@ public interface IDevice
     /// <summary>Null where there is nothing to vibrate, as on a desktop.</summary>
     IHaptics? Haptics => null;
 
-    /// <summary>Shows a page in the system's browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Hands a page to the system's browser. The task, which may end on any thread, is false when nothing could show it.
+    /// Game code goes through <see cref="Pages.Open"/>.
+    /// </summary>
+    Task<bool> OpenUrl(string url);
 }
 
 public enum HapticImpact

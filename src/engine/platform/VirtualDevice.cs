@@ -17,5 +17,12 @@ public sealed class VirtualDevice : IDevice
 
     public List<string> OpenedUrls { get; } = [];
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether the system would find a program to show a page.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public Task<bool> OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return Task.FromResult(HasBrowser);
+    }
 }

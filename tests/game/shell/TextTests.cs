@@ -48,6 +48,34 @@ public sealed class TextTests
     });
 
     [Fact]
+    public void TextsShownByCodeFollowTheLanguageUntilSomethingElseIsShown() => Isolated.Run(static () =>
+    {
+        using TestHost host = GameFixture.StartBare();
+        const string Template = "Setting_version";
+        Text plain = Widget("<Text />"), replaced = Widget("<Text />"), composed = Widget("<Text />");
+        Text filled = Widget($"""<Text /><LanguageText key="{Template}" condition="0" />""");
+        Text rekeyed = Widget($"""<Text /><LanguageText key="{Template}" condition="1" />""");
+        plain.SetLang(Key);
+        replaced.SetLang(Key);
+        replaced.Value = "7";
+        composed.SetLang(() => $"{Key.Localize()} {Template.Localize(1)}");
+        filled.SetLangBy("1.0");
+        rekeyed.SetLangKey(Key);
+
+        LanguageManager.Instance.Language = "Spanish";
+        string[] spanish = [Key.Localize(), "7", $"{Key.Localize()} {Template.Localize(1)}", Template.Localize("1.0"), Key.Localize()];
+        Assert.Equal(spanish, new[] { plain, replaced, composed, filled, rekeyed }.Select(text => text.Value));
+        Assert.Equal("Versión 1.0", filled.Value);
+
+        plain.SceneObject.Destroy();
+        host.Advance(0.1f);
+        LanguageManager.Instance.Language = "English";
+        Assert.Equal(Key.Localize(), rekeyed.Value);
+
+        Text Widget(string parts) => host.Instantiate($"<Rect>{parts}</Rect>").RequireComponent<Text>();
+    });
+
+    [Fact]
     public void ToastsLastTwoSecondsAndShowAMissingKeyAsItIs() => Isolated.Run(static () =>
     {
         using TestHost host = GameFixture.StartBare();

@@ -63,6 +63,24 @@ public sealed class SettingsScenarios
     }, new SessionOptions { Arguments = ["--PrivacyUrl", "https://example.org/privacy"] });
 
     [Fact]
+    public void WithoutABrowserAToastSaysWhereTheShippedPageIs() => GameSession.Play(static game =>
+    {
+        ((VirtualDevice)Application.Device).HasBrowser = false;
+        game.BeginAfterChapter(1);
+        game.Tap("SettingTab");
+        game.Tap("Terms");
+        string terms = new Uri(((VirtualDevice)Application.Device).OpenedUrls[0]).LocalPath;
+        Assert.True(File.Exists(terms));
+        game.WaitFor($"No browser could show the page. It is at {terms}");
+
+        game.Tap("Expand");
+        game.Tap("Español");
+        game.Tap("Privacidad");
+        string privacy = new Uri(((VirtualDevice)Application.Device).OpenedUrls[1]).LocalPath;
+        game.WaitFor($"Ningún navegador pudo mostrar la página. Está en {privacy}");
+    });
+
+    [Fact]
     public void TheDebugPanelEditsThePlayerAndWipesTheDeviceOnlyAfterTheService() => GameSession.Play(static game =>
     {
         game.BeginAfterChapter(1);

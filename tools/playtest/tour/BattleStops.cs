@@ -7,6 +7,8 @@ using GameModule.Home;
 using GameModule.Reward;
 using GamePlay;
 using Holdout.Config;
+using Holdout.Engine.UI;
+using Holdout.Shell;
 using Tembrel.CSVConfig;
 using Tembrel.EventSystem;
 using UI.Button;
@@ -62,7 +64,8 @@ internal static class BattleStops
         tour.Stop("miracle-swap", via: "MiracleTypeItem", leave: "MiracleResetLayer/Yes Skills/Cards/MiracleItem");
 
         tour.Stop("pause", via: "TopBar/Pause");
-        tour.Stop("pause-settings", via: "SettingEntrance", leave: "SettingLayer/Close GamePauseLayer/Back");
+        tour.Stop("pause-settings", via: "SettingEntrance");
+        OtherLanguageUnderThePause(tour);
         foreach (var warning in Enum.GetValues<RefreshForeShow>())
         {
             Battle.DispatchEvent(Witness<ChapterWaveStartedEvent>._, new ChapterWaveConfig { Foreshow = (int)warning });
@@ -92,6 +95,27 @@ internal static class BattleStops
             Battle.OfferSkill();
             return false;
         });
+    }
+
+    // A language chosen above the pause screen reaches it at once, as if it had been opened afresh; then back.
+    private static void OtherLanguageUnderThePause(Tourist tour)
+    {
+        var game = tour.Game;
+        string[] names = [.. LanguageManager.Instance.Cfgs.Values.Select(language => language.describe)];
+        string current = LanguageManager.Instance.Cfgs[LanguageManager.Instance.Language].describe;
+        string other = names.First(name => name != current);
+        tour.Stop("pause-other-language", via: $"Expand {other} SettingLayer/Close");
+        game.WaitUntilGone("SettingLayer");
+        string[] followed = Worded();
+        tour.Tap("GamePauseLayer/Back TopBar/Pause");
+        game.Advance(1);
+        string[] afresh = Worded();
+        if (!followed.SequenceEqual(afresh))
+            tour.Fault($"[Stale language] \"{string.Join("\", \"", followed.Except(afresh))}\"");
+        tour.Tap($"SettingEntrance Expand {current} SettingLayer/Close GamePauseLayer/Back");
+
+        // Numbers and clocks move on by themselves; whatever has a letter comes from the language.
+        static string[] Worded() => [.. Sight.Texts().Select(Sight.Plain).Where(text => text.Any(char.IsLetter)).Order()];
     }
 
     public static void Results(Tourist tour)

@@ -34,6 +34,13 @@ internal sealed class Tourist(GameSession game, string pathPrefix)
         Tap(leave);
     }
 
+    /// <summary>Counts a fault that only the leg can see, against the last picture.</summary>
+    public void Fault(string fault)
+    {
+        Faults++;
+        Console.Error.WriteLine($"{pathPrefix}-{Pictures:00}: {fault}");
+    }
+
     public void Tap(string targets)
     {
         foreach (string target in targets.Split(' ', StringSplitOptions.RemoveEmptyEntries))

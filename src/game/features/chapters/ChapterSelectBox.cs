@@ -42,7 +42,7 @@ public sealed class ChapterSelectBox : Component
             ChapterBoxState.CanOpen => isClearBox ? _canOpenClearSprite : _canOpenProcessSprite,
             _ => isClearBox ? _cannotOpenClearSprite : _cannotOpenProcessSprite,
         };
-        _textTime.Value = isClearBox ? "HomePanel_chest_Clear".Localize() : ChapterManager.Instance.GetFormatTime(Config.Time);
+        _textTime.SetLang(() => isClearBox ? "HomePanel_chest_Clear".Localize() : ChapterManager.Instance.GetFormatTime(Config.Time));
         _textLevel.SetLang("HomePanel_chest_chapter", Config.ChapterId);
 
         _openedMark.SetActive(State == ChapterBoxState.Opened);

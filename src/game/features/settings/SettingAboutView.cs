@@ -29,7 +29,15 @@ public sealed class SettingAboutView : Component
 
 public sealed class TermsOfUseAndPrivacyPolicy : Component
 {
-    public void ClickUrlTermsOfUse() => Application.Device.OpenUrl(GameSettings.TermsUrl);
+    private const string NotShownTip = "Setting_pageNotShown";
 
-    public void ClickUrlPrivacyPolicy() => Application.Device.OpenUrl(GameSettings.PrivacyUrl);
+    public void ClickUrlTermsOfUse() => Open(GameSettings.TermsUrl);
+
+    public void ClickUrlPrivacyPolicy() => Open(GameSettings.PrivacyUrl);
+
+    // The pages ship with the game, so a player without a browser is told where to read them.
+    private static void Open(string url) => Pages.Open(url, () => MessageTip.Create(NotShownTip, Where(url)));
+
+    private static string Where(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsFile ? address.LocalPath : url;
 }

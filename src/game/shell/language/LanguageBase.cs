@@ -42,14 +42,26 @@ public abstract class LanguageBase : Component
 
     public void ExecuteEventFunc() => func_event?.Invoke();
 
+    protected bool FollowsChanges => (condition & OnLanguageChange) != 0;
+
     protected abstract void Apply();
+
+    /// <summary>What the component does on a change of language unless it is told otherwise.</summary>
+    protected virtual void Follow() => OnSet();
+
+    /// <summary>Makes the component follow changes of language, unless something else already answers them.</summary>
+    public void Subscribe()
+    {
+        if (func_event is null)
+            SetEventFunc(Follow);
+    }
 
     protected override void OnAwake()
     {
         if ((condition & OnCreation) != 0)
             OnSet();
-        if ((condition & OnLanguageChange) != 0 && func_event is null)
-            SetEventFunc(OnSet);
+        if (FollowsChanges)
+            Subscribe();
     }
 
     protected override void OnDestroy() => RemoveFunc();

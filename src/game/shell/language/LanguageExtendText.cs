@@ -18,7 +18,11 @@ public static class LanguageExtendText
         return Fill(text ?? key, param);
     }
 
-    public static void SetLang(this Text widget, string key, params object?[] param) => widget.Value = key.Localize(param);
+    /// <summary>Shows the key's text now and in every language chosen while the widget still shows it.</summary>
+    public static void SetLang(this Text widget, string key, params object?[] param) => Follower(widget).Show(key, param);
+
+    /// <summary>Shows a text made of several keys' texts, and makes it again in every language chosen later.</summary>
+    public static void SetLang(this Text widget, Func<string> compose) => Follower(widget).Show(compose);
 
     public static void SetLanguageText(this Text widget, string data, params object?[] param) => widget.Value = Fill(data, param);
 
@@ -27,6 +31,7 @@ public static class LanguageExtendText
         if (widget.GetComponent<LanguageBase>() is not { } language)
             return;
         language.key = key;
+        language.Subscribe(); // a key that code chose follows the language whatever the condition
         if (set)
             language.OnSet();
     }
@@ -57,6 +62,9 @@ public static class LanguageExtendText
         image.Sprite = Resources.Load<Sprite>(PictureFolder + name);
         image.SetNativeSize();
     }
+
+    private static LanguageText Follower(Text widget) =>
+        widget.GetComponent<LanguageText>() ?? widget.SceneObject.AddComponent<LanguageText>();
 
     private static string Fill(string text, object?[] param) => param.IsNull() ? text : string.Format(text, param);
 }

@@ -99,7 +99,7 @@ public sealed class EquipmentDetailView : PopupLayerContent
 
     private void ShowLevel(EquipmentData item)
     {
-        _levelTxt.Value = $"{"EquipDetailsPanel_level".Localize()}{item.Level}/{item.Quality.MaxLevel}";
+        _levelTxt.SetLang(() => $"{"EquipDetailsPanel_level".Localize()}{item.Level}/{item.Quality.MaxLevel}");
         _baseAttributeTxt.Value = $"{BaseValueOf(item).Value}";
         _breakBtn.SetActive(item.Level > 1);
         _maxLevelNote.SetActive(item.IsAtMaxLevel);

@@ -156,11 +156,14 @@ public sealed class EquipmentMergeView : LayerContent
             return;
 
         _introduceRoot.Show(main, main.QualityId);
-        var quality = EquipmentRows.Qualities[main.Quality.CombineQualityId].Title.Localize();
-        if (main.Quality.CombineType == EquipmentUnit.CombineBySlot)
-            _needsText.SetLang("EquipMergePanel_needsSlot", PartnersNeeded, quality);
-        else
-            _needsText.SetLang("EquipMergePanel_needsSame", PartnersNeeded, main.Base.Name.Localize(), quality);
+        int needed = PartnersNeeded;
+        _needsText.SetLang(() =>
+        {
+            var quality = EquipmentRows.Qualities[main.Quality.CombineQualityId].Title.Localize();
+            return main.Quality.CombineType == EquipmentUnit.CombineBySlot
+                ? "EquipMergePanel_needsSlot".Localize(needed, quality)
+                : "EquipMergePanel_needsSame".Localize(needed, main.Base.Name.Localize(), quality);
+        });
     }
 
     private void OnMergeClick()

@@ -49,8 +49,8 @@ public sealed class TalentItemDetailInfo : Component
     {
         var talents = TalentManager.Instance;
         _cfg = cfg;
-        _titleTxt.Value = talents.GetTalentInfo(cfg.Value.Keys.FirstOrDefault())?.Name.Localize() ?? "N/A";
-        _detailTxt.Value = string.Join('\n', cfg.Value.Select(effect => Describe(talents.TalentInfos[effect.Key], effect.Value)));
+        _titleTxt.SetLang(() => talents.GetTalentInfo(cfg.Value.Keys.FirstOrDefault())?.Name.Localize() ?? "N/A");
+        _detailTxt.SetLang(() => string.Join('\n', cfg.Value.Select(effect => Describe(talents.TalentInfos[effect.Key], effect.Value))));
         UpdateUI(state);
         PointAt(Transform.InverseTransformPoint(position));
 
