@@ -1,6 +1,7 @@
 using Holdout.Desktop.Sdk;
 using Holdout.Engine.Platform;
 using Holdout.Service;
+using Holdout.Shell;
 
 namespace Holdout.Desktop;
 
@@ -11,6 +12,7 @@ namespace Holdout.Desktop;
 public sealed class LocalServices : IDisposable
 {
     private const string RootUrl = "RootUrl";
+    private const string PatchUrl = "PatchUrl";
 
     private readonly GameService? _service;
 
@@ -18,13 +20,17 @@ public sealed class LocalServices : IDisposable
     /// <param name="seed">Makes the service's draws repeatable.</param>
     public LocalServices(Host host, int? seed = null)
     {
+        // The catalogue of an update carries no signature, so the connection is all that vouches for it.
+        if (host.Settings(PatchUrl) is { Length: > 0 } patchUrl && !IsSafe(patchUrl))
+            throw new StartupException($"The setting {PatchUrl} must be an https address, or an http address on this machine.");
+
         string? rootUrl = host.Settings(RootUrl);
         if (string.IsNullOrEmpty(rootUrl))
         {
             _service = StartService(host, seed);
             rootUrl = _service.RootUrl;
         }
-        else if (!IsSafeForTokens(rootUrl))
+        else if (!IsSafe(rootUrl))
         {
             throw new StartupException($"The setting {RootUrl} must be an https address, or an http address on this machine.");
         }
@@ -41,9 +47,7 @@ public sealed class LocalServices : IDisposable
 
     public void Dispose() => _service?.Dispose();
 
-    private static bool IsSafeForTokens(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address)
-        && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
+    private static bool IsSafe(string url) => GameSettings.IsSafeAddress(url);
 
     private static GameService StartService(Host host, int? seed)
     {
