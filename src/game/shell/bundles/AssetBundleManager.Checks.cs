@@ -45,6 +45,21 @@ public sealed partial class AssetBundleManager
         ? (file.Length, file.LastWriteTimeUtc)
         : (-1, default);
 
+    /// <summary>The texts of these bundles, from the files that a load would open now, checked as it checks them.</summary>
+    public BundleTexts ReadTexts(params string[] bundleNames)
+    {
+        Dictionary<string, byte[]> bundles = [];
+        foreach (string name in bundleNames)
+        {
+            if (FindInfo(name) is { } info && Checked(info) is { } record)
+            {
+                byte[] file = LoadFile(IsUpdated(record) ? GetUpdatedPath(record) : GetInPackagePath(record.Name), false);
+                bundles[name] = record.Encrypted ? Decrypt(file) ?? [] : file;
+            }
+        }
+        return new BundleTexts(bundles);
+    }
+
     /// <summary>Whether a record names a file of an update rather than the package's.</summary>
     private bool IsUpdated(BundleInfo record) => _packageInfoDict.GetValueOrDefault(record.Name)?.MD5 != record.MD5;
 

@@ -17,7 +17,19 @@ public sealed class AssetBundleUpdateProcessor
     public static string GetUpdateServerRoot() =>
         $"{GameSettings.PatchUrl.TrimEnd('/')}/release/patch/{Platform}/{Application.Version}/";
 
+    /// <summary>
+    /// Raised when the step ends, however the update went: from then on the bundles are those that this run plays with.
+    /// </summary>
+    public static event Action? ContentSettled;
+
     public IEnumerator<float> LoadVersionInfo()
+    {
+        for (IEnumerator<float> check = CheckVersion(); check.MoveNext();)
+            yield return check.Current;
+        ContentSettled?.Invoke();
+    }
+
+    private IEnumerator<float> CheckVersion()
     {
         if (GameSettings.PatchUrl.Length == 0 || !Application.Device.IsNetworkReachable)
             yield break;
