@@ -1,6 +1,9 @@
 using Holdout.Desktop.Sdk;
 using Holdout.Engine.Platform;
 using Holdout.Service;
+using Holdout.Shell;
+using Tembrel.AssetBundles;
+using Tembrel.Loading;
 
 namespace Holdout.Desktop;
 
@@ -11,24 +14,35 @@ namespace Holdout.Desktop;
 public sealed class LocalServices : IDisposable
 {
     private const string RootUrl = "RootUrl";
+    private const string PatchUrl = "PatchUrl";
+
+    // The service grants what the game shows, so it reads the tables of the game's content, updates included.
+    private static readonly string[] TableBundles = ["config/csv/tables", "config/csv/consts"];
 
     private readonly GameService? _service;
+    private readonly Action<LogEntry> _log;
 
     /// <param name="host">Gives the settings, the data folder, the clock and the log.</param>
     /// <param name="seed">Makes the service's draws repeatable.</param>
     public LocalServices(Host host, int? seed = null)
     {
+        // The catalogue of an update carries no signature, so the connection is all that vouches for it.
+        if (host.Settings(PatchUrl) is { Length: > 0 } patchUrl && !IsSafe(patchUrl))
+            throw new StartupException($"The setting {PatchUrl} must be an https address, or an http address on this machine.");
+
         string? rootUrl = host.Settings(RootUrl);
         if (string.IsNullOrEmpty(rootUrl))
         {
             _service = StartService(host, seed);
             rootUrl = _service.RootUrl;
+            AssetBundleUpdateProcessor.ContentSettled += ShareContentTables;
         }
-        else if (!IsSafeForTokens(rootUrl))
+        else if (!IsSafe(rootUrl))
         {
             throw new StartupException($"The setting {RootUrl} must be an https address, or an http address on this machine.");
         }
 
+        _log = host.Log;
         Host = host with
         {
             Settings = name => name == RootUrl ? rootUrl : ShippedPages.OrShipped(name, host.Settings(name)),
@@ -39,11 +53,25 @@ public sealed class LocalServices : IDisposable
     /// <summary>The given host, connected to these services.</summary>
     public Host Host { get; }
 
-    public void Dispose() => _service?.Dispose();
+    public void Dispose()
+    {
+        AssetBundleUpdateProcessor.ContentSettled -= ShareContentTables;
+        _service?.Dispose();
+    }
 
-    private static bool IsSafeForTokens(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address)
-        && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
+    private void ShareContentTables()
+    {
+        try
+        {
+            _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException)
+        {
+            _log(new LogEntry(LogLevel.Error, $"The game service cannot read the game's tables, and keeps its own. {error.Message}"));
+        }
+    }
+
+    private static bool IsSafe(string url) => GameSettings.IsSafeAddress(url);
 
     private static GameService StartService(Host host, int? seed)
     {

@@ -13,12 +13,14 @@ public sealed class GameService : IDisposable
 
     private readonly WebApplication _web;
     private readonly Database _database;
+    private readonly Dispatcher _dispatcher;
     private bool _disposed;
 
-    private GameService(WebApplication web, Database database)
+    private GameService(WebApplication web, Database database, Dispatcher dispatcher)
     {
         _web = web;
         _database = database;
+        _dispatcher = dispatcher;
         RootUrl = web.Urls.First() + "/";
     }
 
@@ -35,8 +37,9 @@ public sealed class GameService : IDisposable
         var database = Database.Open(Path.Combine(options.DataFolder, DatabaseFile));
         try
         {
-            var endpoint = new HttpEndpoint(new Dispatcher(options, tables, database), options.LogError);
-            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database);
+            var dispatcher = new Dispatcher(options, tables, database);
+            var endpoint = new HttpEndpoint(dispatcher, options.LogError);
+            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
         }
         catch
         {
@@ -44,6 +47,14 @@ public sealed class GameService : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Reads and checks a whole new set of tables, such as those of a content update, and answers from then on by them.
+    /// </summary>
+    /// <param name="readTable">As <see cref="ServiceOptions.ReadTable"/>.</param>
+    /// <exception cref="InvalidDataException">A table is damaged; the tables in use stay.</exception>
+    /// <exception cref="IOException">A table is missing; the tables in use stay.</exception>
+    public void UseTables(Func<string, string> readTable) => _dispatcher.Tables = new GameTables(readTable);
 
     public void Dispose()
     {

@@ -52,6 +52,7 @@ public sealed class ProgramTests : IDisposable
             (server.Display, ["--data", Path.Combine(file, "folder")], "cannot be written"),
             (server.Display, ["--data", damaged], "is damaged"),
             (server.Display, ["--RootUrl", "http://example.org/"], "must be an https address"),
+            (server.Display, ["--PatchUrl", "http://example.org/"], "PatchUrl must be an https address"),
         ];
 
         foreach (var (display, options, expected) in cases)

@@ -22,6 +22,12 @@ public sealed record HttpCall(string Url)
 
     /// <summary>A reply that grows beyond this is cut off, as <see cref="HttpOutcome.TooLarge"/>.</summary>
     public long MaxReplyBytes { get; init; } = 64 << 20;
+
+    /// <summary>
+    /// Where the body of a successful reply is written, in place of <see cref="HttpReply.Body"/>, which stays empty. The file
+    /// is replaced, and is removed again when the exchange fails in any way.
+    /// </summary>
+    public string? SaveTo { get; init; }
 }
 
 public enum HttpOutcome

@@ -54,26 +54,49 @@ public sealed class HttpOperation
 
     private async Task<HttpReply> ExchangeAsync(HttpClient client, HttpCall call, CancellationToken cancel)
     {
+        HttpReply reply;
         try
         {
-            using HttpRequestMessage request = ToMessage(call);
-            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
-            _connected = true;
-            await using Stream stream = await response.Content.ReadAsStreamAsync(cancel);
-            using var body = new MemoryStream();
-            byte[] chunk = new byte[ChunkBytes];
-            while (await stream.ReadAsync(chunk, cancel) is > 0 and int count)
-            {
-                if (body.Length + count > call.MaxReplyBytes)
-                    return HttpReply.Failure(HttpOutcome.TooLarge, $"The reply is larger than {call.MaxReplyBytes} bytes");
-                body.Write(chunk, 0, count);
-            }
-            return new HttpReply(HttpOutcome.Answered, (int)response.StatusCode, body.ToArray());
+            reply = await ReceiveAsync(client, call, cancel);
         }
         catch (Exception exception)
         {
             // Whatever went wrong, from a malformed address to a cut line, the caller gets its one completion.
-            return HttpReply.Failure(HttpOutcome.ConnectionFailed, exception.Message);
+            reply = HttpReply.Failure(HttpOutcome.ConnectionFailed, exception.Message);
+        }
+
+        if (call.SaveTo is not null && !reply.IsSuccess)
+            DeleteQuietly(call.SaveTo);
+        return reply;
+    }
+
+    private async Task<HttpReply> ReceiveAsync(HttpClient client, HttpCall call, CancellationToken cancel)
+    {
+        using HttpRequestMessage request = ToMessage(call);
+        using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+        _connected = true;
+        await using Stream stream = await response.Content.ReadAsStreamAsync(cancel);
+        bool toFile = call.SaveTo is not null && response.IsSuccessStatusCode;
+        await using Stream body = toFile ? new FileStream(call.SaveTo!, FileMode.Create, FileAccess.Write) : new MemoryStream();
+        byte[] chunk = new byte[ChunkBytes];
+        while (await stream.ReadAsync(chunk, cancel) is > 0 and int count)
+        {
+            if (body.Length + count > call.MaxReplyBytes)
+                return HttpReply.Failure(HttpOutcome.TooLarge, $"The reply is larger than {call.MaxReplyBytes} bytes");
+            await body.WriteAsync(chunk.AsMemory(0, count), cancel);
+        }
+        return new HttpReply(HttpOutcome.Answered, (int)response.StatusCode, toFile ? [] : ((MemoryStream)body).ToArray());
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file that stays is replaced by the next attempt.
         }
     }
 

@@ -6,6 +6,8 @@ namespace Holdout.Service.Protocol;
 /// <summary>Answers a call in one transaction: finds the player, runs the rule, and stores the result with its receipt.</summary>
 internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Database database)
 {
+    private volatile GameTables _tables = tables;
+
     private const string LoginOperation = "login";
     private const int DeviceLogin = 0;
     private const int MaxDeviceIdLength = 128;
@@ -13,6 +15,13 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
     private readonly PlayerStore _players = new(database);
     private readonly ReceiptStore _receipts = new(database);
     private readonly Random _random = options.Seed is int seed ? new Random(seed) : new Random();
+
+    /// <summary>Read by each call once, so that a call sees one set of tables from its start to its end.</summary>
+    public GameTables Tables
+    {
+        get => _tables;
+        set => _tables = value;
+    }
 
     public Task<byte[]> Answer(Call call) => database.Transact(() =>
     {
@@ -39,7 +48,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
             token = _players.IssueToken(player, now),
             uid = player.Id.ToString(),
             nowTime = now,
-            activityTime = SClassRounds.Schedule(tables.Constants),
+            activityTime = SClassRounds.Schedule(turn.Constants),
         });
     }
 
@@ -72,7 +81,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
     private Turn BeginTurn(Player player, long now)
     {
         player.LastSeenAt = Math.Max(player.LastSeenAt, now);
-        var turn = new Turn(player, tables, options, _random);
+        var turn = new Turn(player, _tables, options, _random);
         Account.CatchUp(turn);
         return turn;
     }

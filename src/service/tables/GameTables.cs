@@ -3,9 +3,12 @@ namespace Holdout.Service.Tables;
 /// <summary>The service's view of the tables that it shares with the game: only the columns that rules read.</summary>
 internal sealed class GameTables(Func<string, string> read)
 {
+    private const int ChapterColumns = 19;
+    private const int WaveColumns = 15;
+
     public Constants Constants { get; } = Constants.Read(read);
 
-    public Table<ChapterRow> Chapters { get; } = new(read, "ChapterConfig", 19, line => new(line));
+    public Table<ChapterRow> Chapters { get; } = new(read, "ChapterConfig", ChapterColumns, line => new(line));
     public Table<LootRow> Loot { get; } = new(read, "ChapterLootConfig", 5, line => new(line));
     public Table<BoxRow> Boxes { get; } = new(read, "ChapterBoxConfig", 5, line => new(line));
     public Table<PatrolRow> Patrols { get; } = new(read, "OfflineAwardConfig", 6, line => new(line));
@@ -27,11 +30,26 @@ internal sealed class GameTables(Func<string, string> read)
     public Table<TaskRow> Tasks { get; } = new(read, "SevenDaysTaskConfig", 7, line => new(line));
     public Table<ChestRow> Chests { get; } = new(read, "SevenDaysChestConfig", 3, line => new(line));
 
-    /// <summary>Seconds until the chapter's last wave. As in the game, a wave table is read only when it is needed.</summary>
-    public int TimetableLength(ChapterRow chapter) => new Table<int>(read, chapter.WaveTable, 15, wave => wave.Int(2)).Last();
+    // Every chapter's, read now, so that a damaged one stops the start rather than a settlement.
+    private readonly Dictionary<string, int> _timetableLengths = ReadTimetables(read);
+
+    /// <summary>Seconds until the chapter's last wave.</summary>
+    public int TimetableLength(ChapterRow chapter) => _timetableLengths[chapter.WaveTable];
 
     /// <summary>The last row serves every chapter beyond it.</summary>
     public PatrolRow PatrolAt(int maxChapter) => Patrols[Math.Min(maxChapter, Patrols.Count - 1)];
+
+    private static Dictionary<string, int> ReadTimetables(Func<string, string> read)
+    {
+        Dictionary<string, int> lengths = [];
+        foreach (ChapterRow chapter in new Table<ChapterRow>(read, "ChapterConfig", ChapterColumns, line => new(line)))
+        {
+            var waves = new Table<int>(read, chapter.WaveTable, WaveColumns, wave => wave.Int(2));
+            lengths[chapter.WaveTable] =
+                waves.Count > 0 ? waves.Last() : throw new InvalidDataException($"{chapter.WaveTable} has no waves.");
+        }
+        return lengths;
+    }
 
     public int[] EquipmentIn(PoolKind kind) =>
     [

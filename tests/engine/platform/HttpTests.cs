@@ -11,16 +11,25 @@ public sealed class HttpTests
     [InlineData("not an address", 5, HttpOutcome.ConnectionFailed)]
     public void ARequestCompletesOnceInTheNextFrame(string url, int limit, HttpOutcome outcome)
     {
-        using TestHost host = Start();
-        List<HttpReply> replies = [];
+        using var folder = new TempFolder();
+        foreach (string? file in new[] { null, folder["reply.tmp"] })
+        {
+            using TestHost host = Start();
+            List<HttpReply> replies = [];
+            folder.Write("reply.tmp", "left from before");
 
-        Http.Send(new HttpCall(url) { Method = HttpMethod.Post, Body = "hello"u8.ToArray(), MaxReplyBytes = limit }, replies.Add);
-        Assert.Empty(replies);
-        host.Step();
-        Assert.Equal(outcome, Assert.Single(replies).Outcome);
-        host.Step();
+            var call = new HttpCall(url) { Method = HttpMethod.Post, Body = "hello"u8.ToArray(), MaxReplyBytes = limit, SaveTo = file };
+            Http.Send(call, replies.Add);
+            Assert.Empty(replies);
+            host.Step();
+            Assert.Equal(outcome, Assert.Single(replies).Outcome);
+            host.Step();
 
-        Assert.Equal(outcome == HttpOutcome.Answered ? "hello" : "", Assert.Single(replies).Text);
+            bool answered = outcome == HttpOutcome.Answered;
+            Assert.Equal(answered && file is null ? "hello" : "", Assert.Single(replies).Text);
+            if (file is not null)
+                Assert.Equal(answered ? "hello" : null, File.Exists(file) ? File.ReadAllText(file) : null);
+        }
     }
 
     [Fact]

@@ -100,6 +100,56 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal((2, "new table"), StartGame());
     }
 
+    public static IEnumerable<object[]> Damages =>
+        from damage in new[] { "missing", "cut", "one byte changed", "unreadable" }
+        from bundle in new[] { "config/tables", "extra" }
+        from encrypted in new[] { false, true }
+        select new object[] { damage, bundle, encrypted };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedUpdateGivesWayToThePackageUntilItIsFetchedAgain(string damage, string bundle, bool encrypted)
+    {
+        new BundleSet(2).Add("same", "same").Add("config/tables", "new table", encrypted).Add("extra", "extra", encrypted)
+            .ServeOn(_server);
+        StartGame();
+        string file = Directory.GetFiles(_folder["data"], $"*_{bundle.Split('/')[^1]}.bytes", SearchOption.AllDirectories).Single();
+        Damage(file, damage);
+
+        // Without a copy in the package, the update's catalogue cannot serve at all.
+        using (TestHost host = BundleSet.Start(_folder))
+        {
+            Assert.Equal((bundle == "extra" ? 1 : 2, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.Contains(host.Logged, entry => entry.Message.Contains(file));
+        }
+        Assert.Equal(damage != "missing", Path.Exists(file + AssetBundleManager.SetAsideSuffix));
+
+        Assert.Equal((2, "new table"), StartGame());
+        Assert.Equal("extra", StartGameAndRead("extra"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APatchFileThatIsNoBundleIsRefusedThoughItsMD5Matches(bool encrypted)
+    {
+        new BundleSet(2).Add("config/tables", "no bundle"u8.ToArray(), encrypted, []).ServeOn(_server);
+
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Empty(Directory.GetFiles(_folder["data"], "*tables*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void AnUpdateBeyondTheLimitIsRefusedBeforeAnyDownload()
+    {
+        BundleInfo extra = _patch.Catalogue.CreateDictionary()["extra"];
+        _patch.Catalogue.Put(extra with { Size = (uint)AssetBundleManager.DefaultMaxUpdateBytes });
+        _patch.ServeOn(_server);
+
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal(CatalogueUrl, Requested[^1]);
+    }
+
     [Fact]
     public void ARestartHalfWayFetchesOnlyWhatIsMissing()
     {
@@ -187,6 +237,25 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("extra", BundleSet.ReadNote("extra"));
     }
 
+    private static void Damage(string file, string damage)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        File.Delete(file);
+        if (damage == "cut")
+        {
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+        }
+        else if (damage == "one byte changed")
+        {
+            bytes[bytes.Length / 2] ^= 1;
+            File.WriteAllBytes(file, bytes);
+        }
+        else if (damage == "unreadable")
+        {
+            Directory.CreateDirectory(file);
+        }
+    }
+
     private static void BeginUpdate(Action? onFinish) =>
         LoadingManager.Instance.CreateLoadingProcess(new AssetBundleUpdateProcessor().LoadVersionInfo(), onFinish);
 
@@ -195,6 +264,13 @@ public sealed class HotUpdateTests : IDisposable
         bool finished = false;
         BeginUpdate(() => finished = true);
         Assert.True(host.StepUntil(() => finished, seconds: 1), "The start-up step did not end.");
+    }
+
+    private string? StartGameAndRead(string bundle)
+    {
+        using TestHost host = BundleSet.Start(_folder, _server.Url);
+        RunUpdate(host);
+        return BundleSet.ReadNote(bundle);
     }
 
     private (int Version, string? Table) StartGame(bool online = true)

@@ -10,6 +10,7 @@ public class TableTests
     [InlineData("EquipmentLevelCostConfig", "1,lots,1", "EquipmentLevelCostConfig, line 1")]
     [InlineData("SevenDaysChestConfig", "1,10,pony:1", "SevenDaysChestConfig, line 1")]
     [InlineData("ConstConfig", "AgainSelectSkillCost,5,", "ConstConfig, key EnergyCost")]
+    [InlineData("ChapterWave6", "1,x", "ChapterWave6, line 1")]
     public void A_bad_table_is_rejected_at_the_start_with_its_place(string table, string text, string place)
     {
         var error = Assert.Throws<InvalidDataException>(

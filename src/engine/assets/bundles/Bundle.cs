@@ -36,6 +36,20 @@ public sealed class Bundle
     public static Bundle? LoadFromMemory(byte[]? bytes, string origin = "memory") =>
         Open(origin, () => new MemoryStream(bytes ?? []), Runtime.Get<OpenBundles>());
 
+    /// <summary>Whether the bytes can be opened as a bundle, without opening it among the others.</summary>
+    public static bool CanOpen(Stream stream)
+    {
+        try
+        {
+            using var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+            return archive.Entries.Count >= 0;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public T? LoadAsset<T>(string name) where T : Asset => (T?)LoadAsset(name, typeof(T));
 
     /// <summary>Null when there is no such asset of that type. A picture asked for as a texture gives its atlas page.</summary>

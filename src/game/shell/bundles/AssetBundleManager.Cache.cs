@@ -77,7 +77,7 @@ public sealed partial class AssetBundleManager
                 Log.Error($"Asset bundle loading asynchronous error! Bundle info not found by name: {name}");
             return null;
         }
-        if (synchronous && info.Encrypted && !File.Exists(GetUpdatedPath(info)))
+        if (synchronous && info.Encrypted && !IsUpdated(info))
         {
             Log.Error($"In package asset bundle cannot be loaded synchronously. Bundle name: {name}");
             return null;
@@ -124,8 +124,13 @@ public sealed partial class AssetBundleManager
 
     private Bundle? Open(BundleInfo info)
     {
-        string path = CurrentPath(info);
-        return info.Encrypted && File.Exists(path)
+        if (Checked(info) is not { } record)
+        {
+            Log.Error($"The bundle {info.Name} of the update is damaged, and the package has no copy of it.");
+            return null;
+        }
+        string path = IsUpdated(record) ? GetUpdatedPath(record) : GetInPackagePath(record.Name);
+        return record.Encrypted
             ? Bundle.LoadFromMemory(Decrypt(LoadFile(path, fromResourcesPath: false)), path)
             : Bundle.LoadFromFile(path);
     }

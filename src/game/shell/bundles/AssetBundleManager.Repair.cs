@@ -1,6 +1,6 @@
 namespace Tembrel.AssetBundles;
 
-// Finding damaged bundle files and fetching them again. The start-up does not do this: it reads every file.
+// Finding damaged bundle files and fetching them again. Opening a bundle checks its own file in the same way.
 public sealed partial class AssetBundleManager
 {
     public event UpdateInfoHandler? OnOneVerifying;
@@ -15,7 +15,7 @@ public sealed partial class AssetBundleManager
         foreach ((int index, BundleInfo record) in records.ToArray().Index())
         {
             Raise(OnOneVerifying, Position());
-            string path = CurrentPath(record);
+            string path = File.Exists(GetUpdatedPath(record)) ? GetUpdatedPath(record) : GetInPackagePath(record.Name);
             if (File.Exists(path) && !VerifyDownloadedFile(path, record.MD5))
             {
                 intact = false;

@@ -6,7 +6,11 @@ public sealed partial class AssetBundleManager
 {
     public const int MaxDownloader = 6;
 
+    /// <summary>The default of <see cref="MaxUpdateBytes"/>.</summary>
+    public const long DefaultMaxUpdateBytes = 512L << 20;
+
     private const float DownloadTimeOut = 60;
+    private const string TemporarySuffix = ".tmp";
 
     private readonly List<BundleInfo> _updateList = new(16);
     private readonly List<HttpOperation> _downloads = [];
@@ -38,12 +42,20 @@ public sealed partial class AssetBundleManager
     /// <summary>In seconds.</summary>
     public float RemoteVersionLoadTimeOut { get; set; } = 5;
 
+    /// <summary>An update whose files add up to more is refused before anything is downloaded.</summary>
+    public long MaxUpdateBytes { get; set; } = DefaultMaxUpdateBytes;
+
     public int CountToUpdate => _updateList.Count;
 
     public static bool CheckByteMd5(byte[] data, string md5) => BundleInfo.EncryptMD5(data) == md5;
 
-    public static bool VerifyDownloadedFile(string filePath, string md5) =>
-        File.Exists(filePath) && CheckByteMd5(File.ReadAllBytes(filePath), md5);
+    public static bool VerifyDownloadedFile(string filePath, string md5)
+    {
+        if (!File.Exists(filePath))
+            return false;
+        using FileStream file = File.OpenRead(filePath);
+        return Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(file)) == md5;
+    }
 
     /// <summary>Runs an update, which ends in <see cref="OnAllUpdated"/> or <see cref="OnUpdateFailed"/>.</summary>
     /// <param name="remoteVersionFileUrl">The remote catalogue's address, without its suffix.</param>
@@ -85,6 +97,12 @@ public sealed partial class AssetBundleManager
         // A trial, so that a catalogue which does not fit ours is refused before anything is downloaded.
         _localVersionConfig.MergedWith(_remoteVersionConfig);
         MakeUpdateList();
+        long total = _updateList.Sum(bundle => (long)bundle.Size);
+        if (total > MaxUpdateBytes)
+        {
+            throw new InvalidDataException(
+                $"The update would download {total >> 20} MB, more than the limit of {MaxUpdateBytes >> 20} MB.");
+        }
     }
 
     /// <summary>Lists the changed and new bundles, less those that an earlier attempt has already fetched.</summary>
@@ -92,7 +110,7 @@ public sealed partial class AssetBundleManager
     {
         foreach (BundleInfo remote in _remoteVersionConfig.Bundles)
         {
-            if (!IsChanged(remote) || VerifyDownloadedFile(GetUpdatedPath(remote, _remoteVersionConfig), remote.MD5))
+            if (!IsChanged(remote) || IsIntact(remote, GetUpdatedPath(remote, _remoteVersionConfig)))
                 continue;
             _updateList.Add(remote);
             _totalSize += remote.Size;
@@ -121,18 +139,25 @@ public sealed partial class AssetBundleManager
             FinishUpdate(Succeeds(Merge));
     }
 
+    /// <summary>Streams the file into a temporary one beside its place, and stops at the size that the catalogue declares.</summary>
     private void Download(BundleInfo bundle)
     {
         Raise(OnOneUpdateStart, Describe(bundle.Name, 0, bundle.Size, _totalSizeUpdated));
+        string target = GetUpdatedPath(bundle, _remoteVersionConfig);
+        if (!Succeeds(() => Directory.CreateDirectory(Path.GetDirectoryName(target)!)))
+        {
+            Raise(OnUpdateFailed, Describe(bundle.Name, bundle.Size, bundle.Size, _totalSizeUpdated + bundle.Size));
+            return;
+        }
         string url = new Uri(new Uri(_remoteVersionFileURL), bundle.GetUpdatedBundleName() + Suffix).AbsoluteUri;
-        var call = new HttpCall(url) { Timeout = DownloadTimeOut, MaxReplyBytes = bundle.Size };
+        var call = new HttpCall(url) { Timeout = DownloadTimeOut, MaxReplyBytes = bundle.Size, SaveTo = target + TemporarySuffix };
         _downloads.Add(Http.Send(call, reply => OnDownloaded(bundle, reply)));
     }
 
     private void OnDownloaded(BundleInfo bundle, HttpReply reply)
     {
         UpdateInfo info = Describe(bundle.Name, bundle.Size, bundle.Size, _totalSizeUpdated + bundle.Size);
-        if (!Succeeds(() => Store(bundle, BodyOf(reply, bundle.Name))))
+        if (!Succeeds(() => Store(bundle, reply)))
         {
             Raise(OnUpdateFailed, info);
             return;
@@ -144,19 +169,28 @@ public sealed partial class AssetBundleManager
         UpdateFile();
     }
 
-    private void Store(BundleInfo bundle, byte[] file)
+    private void Store(BundleInfo bundle, HttpReply reply)
     {
-        if (!CheckByteMd5(file, bundle.MD5))
+        BodyOf(reply, bundle.Name);
+        string target = GetUpdatedPath(bundle, _remoteVersionConfig);
+        string temporary = target + TemporarySuffix;
+        if (!IsIntact(bundle, temporary))
         {
+            File.Delete(temporary);
             AbortDownloads();
-            throw new InvalidDataException($"{bundle.Name} does not have the MD5 that the catalogue promises.");
+            throw new InvalidDataException($"{bundle.Name} is not the bundle, of the size and MD5, that the catalogue promises.");
         }
-        AtomicFile.Write(GetUpdatedPath(bundle, _remoteVersionConfig), file);
+        File.Move(temporary, target, overwrite: true);
+        _verifiedFiles.Remove(temporary);
+        _verifiedFiles[target] = Stamp(target);
     }
 
     private void Merge()
     {
         VersionConfig merged = _localVersionConfig.MergedWith(_remoteVersionConfig);
+
+        // Every file of the catalogue is now in place, so whatever was found damaged has been fetched again.
+        merged.NeedFixBundles = false;
         List<BundleInfo> changed = merged.Bundles.FindAll(IsChanged);
         SaveVersionConfig(merged);
         UseCatalogue(merged);

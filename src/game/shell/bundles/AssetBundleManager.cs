@@ -43,6 +43,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
     {
         _localVersionFileRelativePath = relativeFilePath;
         VersionConfig packaged = VersionConfig.ParseJson(LoadFile(relativeFilePath, fromResourcesPath: true));
+        _packageInfoDict = packaged.CreateDictionary();
         VersionConfig? saved = ReadSavedCatalogue();
         if (saved?.VersionNum < packaged.VersionNum)
         {
@@ -50,7 +51,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
             saved = null;
         }
 
-        UseCatalogue(saved ?? packaged);
+        UseCatalogue(saved is null ? packaged : WithoutLostBundles(saved, packaged));
         Directory.CreateDirectory(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath));
     }
 
@@ -85,9 +86,6 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         exception is IOException or UnauthorizedAccessException or InvalidDataException;
 
     private BundleInfo? FindInfo(string bundleName) => _bundleInfoDict.GetValueOrDefault(GetBundleName(bundleName));
-
-    private string CurrentPath(BundleInfo info) =>
-        GetUpdatedPath(info) is var updated && File.Exists(updated) ? updated : GetInPackagePath(info.Name);
 
     private VersionConfig? ReadSavedCatalogue()
     {

@@ -17,10 +17,27 @@ public sealed class AssetBundleUpdateProcessor
     public static string GetUpdateServerRoot() =>
         $"{GameSettings.PatchUrl.TrimEnd('/')}/release/patch/{Platform}/{Application.Version}/";
 
+    /// <summary>
+    /// Raised when the step ends, however the update went: from then on the bundles are those that this run plays with.
+    /// </summary>
+    public static event Action? ContentSettled;
+
     public IEnumerator<float> LoadVersionInfo()
+    {
+        for (IEnumerator<float> check = CheckVersion(); check.MoveNext();)
+            yield return check.Current;
+        ContentSettled?.Invoke();
+    }
+
+    private IEnumerator<float> CheckVersion()
     {
         if (GameSettings.PatchUrl.Length == 0 || !Application.Device.IsNetworkReachable)
             yield break;
+        if (!GameSettings.IsSafeAddress(GameSettings.PatchUrl))
+        {
+            Log.Error("No update: the setting PatchUrl must be an https address, or an http address on this machine.");
+            yield break;
+        }
 
         string url = GetUpdateServerRoot() + "version.txt";
         HttpOperation request = Http.Send(new HttpCall(url) { Timeout = VersionTimeOut, MaxReplyBytes = MaxVersionBytes });
@@ -41,6 +58,7 @@ public sealed class AssetBundleUpdateProcessor
         Bundles.OnUpdateFailed += UpdateFailed;
         Bundles.OnUpdateNeeded += OnUpdateNeeded;
         Bundles.OnOneUpdated += OnOneUpdated;
+        Bundles.MaxUpdateBytes = GameSettings.PatchLimitBytes;
         Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
         while (!_updateFinished)
             yield return _updateProgress;
@@ -52,7 +70,9 @@ public sealed class AssetBundleUpdateProcessor
         yield return 1;
     }
 
-    private static bool IsNewer(string version) => int.TryParse(version, out int number) && number > Bundles.VersionNumber;
+    /// <summary>A version as new as ours also counts while a damaged file waits to be fetched again.</summary>
+    private static bool IsNewer(string version) => int.TryParse(version, out int number)
+        && (number > Bundles.VersionNumber || (number == Bundles.VersionNumber && Bundles.NeedsRepair));
 
     private void OnUpdateNeeded(uint totalSize)
     {

@@ -1,0 +1,108 @@
+using System.IO.Compression;
+using System.Text;
+using GameCore;
+using GameModule.BagSystem;
+using Holdout.Desktop;
+using Holdout.Engine.Assets;
+using Holdout.Engine.Platform;
+using Holdout.Playtest.Tests.Home;
+using Holdout.Playtest.Tests.Store;
+using Tembrel.AssetBundles;
+using static Holdout.Playtest.Tests.QuietBattle;
+
+namespace Holdout.Playtest.Tests;
+
+/// <summary>A content update from a real patch host, which the screens show and the embedded service grants alike.</summary>
+public sealed class UpdateScenarios
+{
+    private const string Tables = "config/csv/tables";
+    private const int LoseGold = 777;
+    private const int ExchangePrice = 45;
+
+    // Chapter 1 pays 500 gold for a defeat, and the first exchange of gold costs 30 gems.
+    private static readonly (string Old, string New)[] Changes =
+    [
+        ("60,1,500,100,1400,300,", $"60,1,{LoseGold},100,1400,300,"),
+        ("ui/icons/store/gold_1,30,", $"ui/icons/store/gold_1,{ExchangePrice},"),
+    ];
+
+    [Fact]
+    public void AChangedRewardAndPriceAreShownAndGrantedAlike()
+    {
+        using var patchHost = new LoopbackServer();
+        Publish(patchHost);
+        var options = new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] };
+
+        // Two new players, each of whom finds the update at the first start.
+        GameSession.Play(static game =>
+        {
+            Enter(game);
+            int before = Owned(SpecialConsumable.Gold);
+            Battle.UpdateTick(20 - Battle.CurrentTime);
+            Battle.Fail();
+            game.WaitFor("Report");
+
+            Assert.Equal((0, LoseGold), Cells[0]);
+            int granted = ServiceHolds(game, SpecialConsumable.Gold) - before;
+            Assert.Equal(Cells.Where(cell => cell.Id == 0).Sum(cell => cell.Count), granted);
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            const string exchange = "StoreExchangeMoneyCell#1";
+            game.BeginAfterChapter(1, gems: 100);
+            game.Tap("StoreTab");
+            while (!Sight.Shows($"{exchange}/Gems"))
+                game.Collect(exchange);
+
+            Assert.Equal(ExchangePrice, int.Parse(game.Read($"{exchange}/Gems/Price")));
+            game.Collect(exchange);
+            Assert.Equal(100 - ExchangePrice, ServiceHolds(game, SpecialConsumable.Gem));
+            game.ExpectWalletToMatchService();
+        }, options);
+    }
+
+    private static (int Id, int Count)[] Cells =>
+    [
+        .. Sight.All<ConsumableCell>()
+            .Select(cell => (cell.Id, int.Parse(cell.GetComponentInChildren<Engine.UI.Text>()!.Value[2..]))),
+    ];
+
+    private static int ServiceHolds(GameSession game, SpecialConsumable currency) =>
+        (int?)game.Call("appGetUserData")["Consumables"]!["contents"]![((int)currency).ToString()] ?? 0;
+
+    /// <summary>Serves the package's catalogue one version on, with the tables changed and encrypted.</summary>
+    private static void Publish(LoopbackServer host)
+    {
+        string key = Options.Parse([]).Settings["BundleKey"]!;
+        VersionConfig catalogue = VersionConfig.ParseJson(File.ReadAllBytes(Path.Combine(Package.Locate(), "publish/vc.bytes")));
+        catalogue.VersionNum++;
+        byte[] file = Xxtea.Encrypt(ChangedTables(), key);
+        var record = catalogue.CreateDictionary()[Tables] with
+        {
+            Encrypted = true,
+            MD5 = BundleInfo.EncryptMD5(file),
+            Size = (uint)file.Length,
+        };
+        catalogue.Put(record);
+
+        string root = $"/release/patch/android/{Application.Version}/";
+        host.Files[root + "version.txt"] = Encoding.UTF8.GetBytes($"{catalogue.VersionNum}");
+        host.Files[root + "publish/vc.bytes"] = catalogue.ToJson();
+        host.Files[$"{root}publish/{record.GetUpdatedBundleName()}.bytes"] = file;
+    }
+
+    private static byte[] ChangedTables()
+    {
+        using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(Tables)));
+        return BundleFile.Write(Tables, package.Entries.Select(entry => (entry.Name, Changed(entry))));
+
+        static byte[] Changed(ZipArchiveEntry entry)
+        {
+            string text = new StreamReader(entry.Open()).ReadToEnd();
+            foreach ((string old, string changed) in Changes)
+                text = text.Replace(old, changed);
+            return Encoding.UTF8.GetBytes(text);
+        }
+    }
+}
