@@ -67,7 +67,10 @@ public sealed class LocalServices : IDisposable
         }
         catch (Exception error) when (error is IOException or InvalidDataException)
         {
-            _log(new LogEntry(LogLevel.Error, $"The game service cannot read the game's tables, and keeps its own. {error.Message}"));
+            // Both go back to the package's tables, so that the screens never show what the service would not grant.
+            _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
+            AssetBundleManager.Instance.RefuseUpdates(TableBundles);
+            _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
         }
     }
 

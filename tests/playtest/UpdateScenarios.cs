@@ -18,6 +18,7 @@ public sealed class UpdateScenarios
     private const string Tables = "config/csv/tables";
     private const int LoseGold = 777;
     private const int ExchangePrice = 45;
+    private const int PackageLoseGold = 500;
 
     // Chapter 1 pays 500 gold for a defeat, and the first exchange of gold costs 30 gems.
     private static readonly (string Old, string New)[] Changes =
@@ -26,11 +27,14 @@ public sealed class UpdateScenarios
         ("ui/icons/store/gold_1,30,", $"ui/icons/store/gold_1,{ExchangePrice},"),
     ];
 
+    // The last chapter's first wave cut short: the game would meet it only in that chapter, the service at once.
+    private static readonly (string Old, string New) DamagedWave = ("1,welcome,0,2,1,,,0,601:8:0,,,0,,0,", "1,welcome,0,2");
+
     [Fact]
     public void AChangedRewardAndPriceAreShownAndGrantedAlike()
     {
         using var patchHost = new LoopbackServer();
-        Publish(patchHost);
+        Publish(patchHost, Changes);
         var options = new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] };
 
         // Two new players, each of whom finds the update at the first start.
@@ -62,6 +66,27 @@ public sealed class UpdateScenarios
         }, options);
     }
 
+    [Fact]
+    public void TablesThatTheServiceRefusesServeNeitherTheScreensNorTheService()
+    {
+        using var patchHost = new LoopbackServer();
+        Publish(patchHost, [.. Changes, DamagedWave]);
+
+        GameSession.Play(static game =>
+        {
+            Enter(game);
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("The update's tables are refused"));
+            int before = Owned(SpecialConsumable.Gold);
+            Battle.UpdateTick(20 - Battle.CurrentTime);
+            Battle.Fail();
+            game.WaitFor("Report");
+
+            Assert.Equal((0, PackageLoseGold), Cells[0]);
+            int granted = ServiceHolds(game, SpecialConsumable.Gold) - before;
+            Assert.Equal(Cells.Where(cell => cell.Id == 0).Sum(cell => cell.Count), granted);
+        }, new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
+    }
+
     private static (int Id, int Count)[] Cells =>
     [
         .. Sight.All<ConsumableCell>()
@@ -72,12 +97,12 @@ public sealed class UpdateScenarios
         (int?)game.Call("appGetUserData")["Consumables"]!["contents"]![((int)currency).ToString()] ?? 0;
 
     /// <summary>Serves the package's catalogue one version on, with the tables changed and encrypted.</summary>
-    private static void Publish(LoopbackServer host)
+    private static void Publish(LoopbackServer host, (string Old, string New)[] changes)
     {
         string key = Options.Parse([]).Settings["BundleKey"]!;
         VersionConfig catalogue = VersionConfig.ParseJson(File.ReadAllBytes(Path.Combine(Package.Locate(), "publish/vc.bytes")));
         catalogue.VersionNum++;
-        byte[] file = Xxtea.Encrypt(ChangedTables(), key);
+        byte[] file = Xxtea.Encrypt(ChangedTables(changes), key);
         var record = catalogue.CreateDictionary()[Tables] with
         {
             Encrypted = true,
@@ -92,15 +117,15 @@ public sealed class UpdateScenarios
         host.Files[$"{root}publish/{record.GetUpdatedBundleName()}.bytes"] = file;
     }
 
-    private static byte[] ChangedTables()
+    private static byte[] ChangedTables((string Old, string New)[] changes)
     {
         using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(Tables)));
         return BundleFile.Write(Tables, package.Entries.Select(entry => (entry.Name, Changed(entry))));
 
-        static byte[] Changed(ZipArchiveEntry entry)
+        byte[] Changed(ZipArchiveEntry entry)
         {
             string text = new StreamReader(entry.Open()).ReadToEnd();
-            foreach ((string old, string changed) in Changes)
+            foreach ((string old, string changed) in changes)
                 text = text.Replace(old, changed);
             return Encoding.UTF8.GetBytes(text);
         }

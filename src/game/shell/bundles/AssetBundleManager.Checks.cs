@@ -69,10 +69,25 @@ public sealed partial class AssetBundleManager
         if (!IsUpdated(record))
             return record;
         string path = GetUpdatedPath(record);
-        if (IsIntact(record, path))
-            return record;
+        return IsIntact(record, path) ? record : FallBack(record);
+    }
 
-        SetAside(path);
+    /// <summary>
+    /// Gives up the updated files of these bundles, which a reader of their texts outside the game refused: the package's
+    /// copies serve both from then on, and the next update fetches the files again.
+    /// </summary>
+    public void RefuseUpdates(params string[] bundleNames)
+    {
+        foreach (string name in bundleNames)
+        {
+            if (FindInfo(name) is { } record && IsUpdated(record))
+                FallBack(record);
+        }
+    }
+
+    private BundleInfo? FallBack(BundleInfo record)
+    {
+        SetAside(GetUpdatedPath(record));
         BundleInfo? packaged = _packageInfoDict.GetValueOrDefault(record.Name);
         ChangeLocalRecord(record.Name, local => packaged ?? local with { MD5 = "" });
         _localVersionConfig.NeedFixBundles = true;
