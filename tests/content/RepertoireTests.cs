@@ -7,7 +7,10 @@ using Holdout.Engine.Assets;
 
 namespace Holdout.Content.Tests;
 
-/// <summary>What no shipped tree, archetype or map names would never run in a real battle.</summary>
+/// <summary>
+/// What no shipped tree, archetype or map names would never run in a real battle. That each monster behaviour also acts there,
+/// the game's own tests show in a battle.
+/// </summary>
 public class RepertoireTests
 {
     [Fact]
@@ -17,7 +20,7 @@ public class RepertoireTests
         [
             typeof(AddBuffBase), typeof(ElementGetterBase), typeof(QueryComponent), typeof(IBulletDamageEffect),
             typeof(ProjectileMovement), typeof(BulletSplit), typeof(CanBeEliminatedBullet), typeof(BulletActivityMonitor),
-            typeof(MonsterAIBase), typeof(IAIBehavior), typeof(MonsterAI), typeof(MonsterSummon),
+            typeof(MonsterAIBase), typeof(IAIBehavior), typeof(MonsterSummon),
         ];
         IEnumerable<string> expected = typeof(Element).Assembly.GetTypes()
             .Where(type => !type.IsAbstract && families.Any(type.IsAssignableTo))

@@ -18,6 +18,12 @@ internal sealed class Player
 
     public SortedSet<int> Roles { get; init; } = [0];
 
+    /// <summary>
+    /// An item's guid to the highest level it has had. Decomposing refunds every level, so only a level the item never had
+    /// before counts as an upgrade. Records from before this have no entry; there an item has had its current level.
+    /// </summary>
+    public SortedDictionary<string, int> LevelsReached { get; init; } = [];
+
     /// <summary>The number of items ever made for this player; it keeps their guids apart.</summary>
     public long ItemsMade { get; set; }
 
@@ -39,6 +45,14 @@ internal sealed class Player
     public int Count(int consumable) => Consumables.GetValueOrDefault(consumable);
 
     public void Record(Deed deed, int times = 1) => Deeds[deed] = Counts.Add(Deeds.GetValueOrDefault(deed), times);
+
+    /// <summary>Notes that an item rose from its level to a new one, and gives the levels it had never had.</summary>
+    public int Reach(Item item, int level)
+    {
+        int reached = Math.Max(item.Level, LevelsReached.GetValueOrDefault(item.Guid));
+        LevelsReached[item.Guid] = Math.Max(reached, level);
+        return Math.Max(0, level - reached);
+    }
 }
 
 internal sealed class PatrolState

@@ -47,7 +47,7 @@ internal static class Equipment
         }
         while (request.Type == UpgradeType.AllAffordable && level < maxLevel && CanPay(turn.Tables.Upgrades[level]));
 
-        turn.Player.Record(Deed.Upgrade, level - item.Level);
+        turn.Player.Record(Deed.Upgrade, turn.Player.Reach(item, level));
         turn.Ledger.Put(item with { Level = level });
         return turn.Ledger.Reply();
 

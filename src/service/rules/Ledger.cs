@@ -71,6 +71,7 @@ internal sealed class Ledger(Player player, GameTables tables)
         if (Equipment.IsWorn(player, item))
             player.Worn.Remove(item.Slot);
         player.Items.Remove(item.Guid);
+        player.LevelsReached.Remove(item.Guid);
         _changedItems.Remove(item.Guid);
         _consumedItems.Add(item.Guid);
     }

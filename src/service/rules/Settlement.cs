@@ -20,6 +20,7 @@ internal static class Settlement
 
         // The first run starts without asking, and a finished run is never refused for want of energy.
         Ledger ledger = turn.Ledger;
+        bool isPaid = turn.Player.Count(Consumable.Energy) >= turn.Constants.EnergyCost;
         ledger.Spend(Consumable.Energy, Math.Min(turn.Constants.EnergyCost, turn.Player.Count(Consumable.Energy)));
 
         int monsterGolds = KillGold(chapter, run.MonsterNum);
@@ -28,7 +29,7 @@ internal static class Settlement
         foreach ((int id, int count) in run.Consumables)
             GrantSpoils(turn, turn.Tables.Consumables.Requested(id), Math.Min(count, Allowance(turn, chapter, id)));
 
-        RecordProgress(turn, chapter, run);
+        RecordProgress(turn, chapter, run, isPaid);
         return ledger.Reply(new UserChanges { MaxChapter = turn.User.MaxChapter }, new { monsterGolds });
     }
 
@@ -78,13 +79,19 @@ internal static class Settlement
             turn.GrantItemFrom(new ItemPool(PoolKind.Ordinary, Quality: turn.Random.NextDouble() < luck ? 1 : 0));
     }
 
-    private static void RecordProgress(Turn turn, ChapterRow chapter, Request run)
+    private static void RecordProgress(Turn turn, ChapterRow chapter, Request run, bool isPaid)
     {
         Player player = turn.Player;
         UserFields user = turn.User;
         int seconds = Math.Min(run.Duration, chapter.MaxGameTime);
-        player.Record(Deed.Run);
-        player.Record(Deed.Kill, run.MonsterNum);
+
+        // Settling again and again without energy would cost nothing, so only a paid run counts for the tasks.
+        if (isPaid)
+        {
+            player.Record(Deed.Run);
+            player.Record(Deed.Kill, run.MonsterNum);
+        }
+
         player.BestTimes[chapter.Id] = Math.Max(player.BestTimes.GetValueOrDefault(chapter.Id), seconds);
         user.Chapter = chapter.Id;
 

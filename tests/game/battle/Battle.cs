@@ -3,6 +3,7 @@ using GameCore.Components;
 using GameCore.Components.Archetype;
 using Holdout.Config;
 using Holdout.Engine;
+using Holdout.Engine.Platform;
 using Holdout.Shell;
 using Tembrel.CSVConfig;
 using Tembrel.EventSystem;
@@ -22,7 +23,14 @@ public sealed class Battle : IDisposable
     private readonly EventSubscriber _subscriber = new();
 
     public Battle(params ChapterWaveConfig[] waves)
+        : this(null, waves)
     {
+    }
+
+    /// <param name="native">What the analytics and the other native calls go to.</param>
+    public Battle(INativeBridge? native, params ChapterWaveConfig[] waves)
+    {
+        Host = GameFixture.Start(host => host with { Native = native ?? host.Native });
         // Not a first run, which would open with a guide.
         DB.User.MaxChapter = 1;
         ConfigManager.GetCSVConfig<GameCoreConst>().ParseConfigure("DefaultWeaponSkillId,0,\nStartUpExpCount,0,");
@@ -38,7 +46,7 @@ public sealed class Battle : IDisposable
 
     public static Vector2 Origin => Hero.Presence.Position;
 
-    public TestHost Host { get; } = GameFixture.Start();
+    public TestHost Host { get; }
 
     public static MonsterConfig AddMonster(int id, string archetype, float speed) =>
         ConfigManager.GetCSVConfig<MonsterConfigTable>().Rows[id] = new MonsterConfig

@@ -5,6 +5,7 @@ using GamePlay;
 using Holdout.Config;
 using Holdout.Engine;
 using Holdout.Engine.Platform;
+using Holdout.Game.Tests.Online;
 using Holdout.Shell;
 using Tembrel.UI.Layer;
 using UI.Button;
@@ -62,6 +63,34 @@ public class RunTests
         Hero.Health.Die(DieContext.Forced);
         Assert.Equal(GameState.Result, Manager.State);
     });
+
+    [Theory]
+    [InlineData("playing", 1)]
+    [InlineData("paused", 1)]
+    [InlineData("won", 0)]
+    [InlineData("home from the pause", 1)]
+    public void QuittingTheApplicationLeavesTheBattleOnlyWhileTheRunGoesOn(string when, int quits)
+    {
+        int sent = Isolated.Run(when, static when =>
+        {
+            var sdk = new RecordingSdk();
+            var battle = new Battle(sdk);
+            if (when != "playing")
+                (when == "won" ? (Action)Manager.Victory : Manager.Pause)();
+            battle.Host.Advance(0.5f);
+            if (when == "home from the pause")
+            {
+                Dialogs.CurrentContent!.GetComponentsInChildren<MButton>().Single(button => button.Name == "Home").ClickSelf();
+                battle.Host.Advance(3);
+                Assert.Equal(GameState.None, Manager.State);
+            }
+
+            battle.Dispose();
+            return sdk.Tracked("Level_Quit").Count;
+        });
+
+        Assert.Equal(quits, sent);
+    }
 
     [Fact]
     public void AnOfferThatCannotBePaidRunsOut() => Isolated.Run(static () =>

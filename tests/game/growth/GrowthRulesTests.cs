@@ -68,7 +68,7 @@ public sealed class GrowthRulesTests
     });
 
     [Fact]
-    public void TiersDealTheirNormalTalentsToBothSides() => OnlineGame.Play(static _ =>
+    public void TiersDealTheirNormalTalentsToBothSidesAndTheHighestActiveTierIsReported() => OnlineGame.Play(static game =>
     {
         Use<TalentConfigTable>("9,,0,,5,", "1,,1,,4,", "2,,1,,4,", "3,,1,,4,0:5|4:1", "8,,2,,4,");
         var talents = TalentManager.Instance;
@@ -86,6 +86,13 @@ public sealed class GrowthRulesTests
         Assert.Equal(
             [TalentItemState.Already, TalentItemState.Ready, TalentItemState.CouldButNoRes],
             tier.listCfgNormal.Select(talents.GetState));
+
+        DB.User.TalentActive[999] = 1;
+        LogEvent.I.User_MaxTalentLv();
+        Assert.Equal("4", game.Sdk.UserProperty("Maxtalentlv"));
+        DB.User.TalentActive[9] = 1;
+        LogEvent.I.User_MaxTalentLv();
+        Assert.Equal("5", game.Sdk.UserProperty("Maxtalentlv"));
     });
 
     [Fact]

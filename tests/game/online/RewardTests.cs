@@ -62,7 +62,7 @@ public sealed class RewardTests
         Assert.Equal("""{"0":{"RoleId":0,"Equipments":{"0":"kept"}}}""", Preferences.GetString("Roles.contents"));
         Assert.Equal(["Equip", "PatrolRevenue", "NovicePack"], DB.ModuleUnlocked.Contents.AsDict.Keys);
         Assert.Equal(
-            [RewardItem.Consumable(0, 300), RewardItem.Equipment(1, 2), RewardItem.Consumable(101, 4)], RewardParse.Parse(block));
+            [RewardItem.Consumable(0, 300), RewardItem.Equipment(1, 2, level: 5), RewardItem.Consumable(101, 4)], RewardParse.Parse(block));
     });
 
     [Fact]

@@ -61,6 +61,7 @@ public sealed class GrowthScenarios
             game.Tap("Decompose");
             game.WaitFor("EquipmentDecomposeView/X 140");
             game.Tap("Confirm");
+            game.WaitFor("RewardDialog/Lv.1");
             game.CloseRewardOf("x140");
             Assert.Equal("Lv.1", Read("suit/Level"));
 

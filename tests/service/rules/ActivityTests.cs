@@ -39,6 +39,48 @@ public class ActivityTests : ServiceTest
     }
 
     [Fact]
+    public void Upgrading_again_after_a_refund_counts_only_levels_the_item_never_had_even_in_an_older_record()
+    {
+        string id = Player.Give(1);
+        Player.Set(Gold, 1_000_000);
+        Player.Set(MaterialOf(0), 1000);
+        UpgradeTo(3);
+
+        // Records written before the highest levels were kept have none; they must load and go on counting.
+        Query("UPDATE players SET record = json_remove(record, '$.levelsReached')");
+        Restart();
+        Player.LogIn();
+        UpgradeTo(4);
+        for (int round = 0; round < 3; round++)
+        {
+            Player.Do("appEquipmentDecompose", new { id });
+            UpgradeTo(4);
+        }
+
+        UpgradeTo(5);
+        Assert.Equal(4, Progress(Deed.Upgrade));
+
+        void UpgradeTo(int level)
+        {
+            while (Player.Do("appEquipmentUpgrade", new { id, type = 0 }).Items().Single().Level < level)
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void A_run_settled_without_its_energy_costs_nothing_and_counts_for_no_task()
+    {
+        Player.Set(Consumable.Energy, Constants.EnergyCost - 1);
+        Player.Settle(1, success: false, kills: 50);
+        Assert.Equal((0, 0), (Progress(Deed.Run), Progress(Deed.Kill)));
+
+        Player.Set(Consumable.Energy, Constants.EnergyCost);
+        Player.Settle(1, success: false, kills: 50);
+        Assert.Equal((1, 50), (Progress(Deed.Run), Progress(Deed.Kill)));
+    }
+
+    [Fact]
     public void A_task_pays_once_when_it_is_done_from_its_day_until_the_end()
     {
         TaskRow[] tasks = [.. Tables.Tasks.Where(task => task.Deed == Deed.Chapter)];
@@ -104,4 +146,7 @@ public class ActivityTests : ServiceTest
         Assert.Equal([row.Id], report["free"].Map().Keys);
         Assert.Equal([row.Id], report[grade].Map().Keys);
     }
+
+    private int Progress(Deed deed) =>
+        Player.Do("getSevenDayActivity")["taskProcess"].Map()[Tables.Tasks.First(task => task.Deed == deed).Id];
 }

@@ -31,8 +31,6 @@ public sealed class ReboundProjectileMovement : ProjectileMovement
 {
     public bool ReboundElement { get; set; }
 
-    public string? VFXRebound { get; set; }
-
     /// <summary>How far inside the edges it turns.</summary>
     public float Distance { get; set; }
 
@@ -52,7 +50,6 @@ public sealed class ReboundProjectileMovement : ProjectileMovement
     {
         base.OnDisable();
         ReboundElement = false;
-        VFXRebound = null;
         Distance = 0;
     }
 
@@ -69,13 +66,11 @@ public sealed class ReboundProjectileMovement : ProjectileMovement
 public sealed class ReboundProjectileMovementAssembler : ComponentAssembler<ReboundProjectileMovement>
 {
     public bool ReboundElement;
-    public string? VFXRebound;
     public float Distance;
 
     protected override void Setup(ReboundProjectileMovement component)
     {
         component.ReboundElement = ReboundElement;
-        component.VFXRebound = VFXRebound;
         component.Distance = Distance;
     }
 }

@@ -105,5 +105,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IEventSen
 
     protected override void OnFixedUpdate() => StateMachine.FixedUpdate(Time.FixedDeltaTime);
 
-    protected override void OnApplicationQuit() => LogEvent.I.Level_Quit();
+    /// <summary>Quitting is leaving only in a run that is still going: a finished one has sent its result.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!HasEnded)
+            LogEvent.I.Level_Quit();
+    }
 }

@@ -55,49 +55,6 @@ public sealed class ScientistAI : BaseComponent, IAIBehavior
     }
 }
 
-/// <summary>The mind of a decoy: it stands where it was put.</summary>
-public sealed class TauntManAI : BaseComponent, IAIBehavior
-{
-    public bool Active { get; set; } = true;
-
-    public void Setup() => Active = true;
-
-    protected override void OnDisable() => Active = true;
-}
-
-/// <summary>Holds its monster still while it is switched off.</summary>
-public sealed class MonsterAI : BaseComponent
-{
-    private MoveProperty? _move;
-
-    public bool Active { get; set; } = true;
-
-    public MonsterTarget? Target { get; private set; }
-
-    public void Setup()
-    {
-        _move = Owner.GetComponent<MoveProperty>();
-        Active = true;
-    }
-
-    public void SwitchTarget(MonsterTarget target) => Target = target;
-
-    public override void Update(float deltaTime)
-    {
-        if (!Active)
-            _move?.Direction = Vector2.Zero;
-    }
-
-    protected override void OnEnable() => Setup();
-
-    protected override void OnDisable()
-    {
-        _move = null;
-        Target = null;
-        Active = true;
-    }
-}
-
 /// <summary>Flies the hero's path, a little later and to one side.</summary>
 public sealed class FlyMachineAI : MonsterAIBase
 {
@@ -122,8 +79,12 @@ public sealed class FlyMachineAI : MonsterAIBase
 
     public override void Update(float deltaTime)
     {
+        // A flyer made before the hero finds it a frame later.
         if (_target is null)
+        {
+            _target = GameManager.Instance.MainCharacter;
             return;
+        }
 
         _listWayPath.Enqueue(_target.Presence.Position + Offset);
         if (_currentTime <= Delay)

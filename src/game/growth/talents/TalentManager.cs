@@ -59,6 +59,11 @@ public sealed class TalentManager : Singleton<TalentManager>, IEventSender
         return sums;
     }
 
+    /// <summary>The highest tier among the active talents, 0 without any.</summary>
+    public int GetMaxActiveLevel() =>
+        DB.User.TalentActive.AsDict.Keys.Select(id => _talents.Get(id)).OfType<TalentConfig>().Select(talent => talent.Level)
+            .DefaultIfEmpty().Max();
+
     public TalentItemState GetState(TalentConfig talent)
     {
         if (talent.Level >= DB.User.PlayerLv)

@@ -1,4 +1,5 @@
 using GameModule.EquipmentSystem;
+using GameModule.TalentSystem;
 
 namespace Holdout.Online;
 
@@ -23,7 +24,7 @@ public sealed partial class LogEvent
     public void User_PlayerEquipment() => UserSet(
         "Player_Equipment", string.Join('|', EquipmentUnit.WornItems().Select(item => $"{item.EquipmentId}:{item.Level}")));
 
-    public void User_MaxTalentLv() => UserSet("Maxtalentlv", DB.User.TalentActive.Values.DefaultIfEmpty().Max());
+    public void User_MaxTalentLv() => UserSet("Maxtalentlv", TalentManager.Instance.GetMaxActiveLevel());
 
     private void SendEquipment(EquipmentData data) =>
         Add("Equip_Type", data.Type).Add("Id", data.EquipmentId).Add("Equip_Lv", data.Level).Add("Equip_Quality", data.QualityId)

@@ -13,9 +13,12 @@ public sealed class EquipmentItem : ConsumeItem
     [Authored] private Sprite[] typeSprites = []; // by slot
     [Authored] private Image specialIcon = null!;
 
-    public void InitEquipment(int id, int qualityId)
+    /// <param name="level">Shown when above 0, for an owned item; otherwise the cell is one more item.</param>
+    public void InitEquipment(int id, int qualityId, int level = 0)
     {
-        count.Value = "x1";
+        count.Value = level > 0 ? $"Lv.{level}" : "x1";
+        if (level > 0)
+            count.SetActive(true);
 
         var equipment = ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>()[id];
         itemName.SetLang(equipment.Name);

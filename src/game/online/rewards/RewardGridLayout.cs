@@ -29,7 +29,7 @@ public sealed class RewardGridLayout : Component
         if (item.Type == RewardType.Equipment)
         {
             var equipment = equipmentCell.Duplicate(null);
-            equipment.InitEquipment(item.Id, item.QualityId);
+            equipment.InitEquipment(item.Id, item.QualityId, item.Level);
             cell = equipment;
         }
         else

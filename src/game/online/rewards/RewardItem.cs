@@ -24,11 +24,16 @@ public sealed record RewardItem
 
     public int QualityId { get; set; }
 
+    /// <summary>The new level of an owned item that changed; 0 for an item that is new, which counts as one more.</summary>
+    public int Level { get; set; }
+
     public static RewardItem Consumable(int id, int count) =>
         new() { Type = id < (int)SpecialConsumable.Length ? RewardType.Coin : RewardType.Materials, Id = id, Count = count };
 
-    public static RewardItem Equipment(int id, int qualityId) =>
-        new() { Type = RewardType.Equipment, Id = id, QualityId = qualityId };
+    public static RewardItem Equipment(int id, int qualityId) => Equipment(id, qualityId, level: 0);
+
+    public static RewardItem Equipment(int id, int qualityId, int level) =>
+        new() { Type = RewardType.Equipment, Id = id, QualityId = qualityId, Level = level };
 
     /// <summary>Reads "consumable:id:count", "equip:attributesId" or "character:id".</summary>
     /// <returns>Null for any other kind, and for equipment without a row.</returns>
