@@ -7,6 +7,7 @@ using GameModule.Home;
 using GameModule.Reward;
 using GamePlay;
 using Holdout.Config;
+using HttpLibrary;
 using Tembrel.CSVConfig;
 using Tembrel.EventSystem;
 using UI.Button;
@@ -80,6 +81,7 @@ internal static class BattleStops
         game.WaitUntil(() => Battle.State == GameState.Playing);
 
         // Too soon for the service to believe.
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         Battle.Victory();
         game.WaitFor("NotSettled");
         tour.Stop("not-settled");
