@@ -7,7 +7,7 @@ namespace Holdout.Playtest.Tests;
 public class ServiceWatchTests
 {
     [Fact]
-    public void A_failed_status_a_refusal_or_an_unreadable_reply_is_a_fault_unless_it_was_brought_about() => Isolated.Run(static () =>
+    public void A_failed_status_a_refusal_or_an_unreadable_reply_is_a_fault_unless_brought_about() => Isolated.Run(static () =>
     {
         using var network = new Spoiler();
         using var game = new GameSession(new SessionOptions(), host => host with { HttpHandler = network });

@@ -100,9 +100,11 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         return new HttpResponseMessage(HttpStatusCode.BadGateway);
     }
 
-    private static long? MadeAt(HttpRequestMessage request) =>
-        request.Headers.NonValidated.TryGetValues(RequestIdHeader, out var values) && values.ToString() is { Length: > TimeDigits } id
-        && long.TryParse(id[^TimeDigits..], out long seconds) ? seconds : null;
+    private static long? MadeAt(HttpRequestMessage request)
+    {
+        string id = request.Headers.NonValidated.TryGetValues(RequestIdHeader, out var values) ? values.ToString() : "";
+        return id.Length > TimeDigits && long.TryParse(id[^TimeDigits..], out long seconds) ? seconds : null;
+    }
 
     private (Fate, float) Roll()
     {
