@@ -20,7 +20,7 @@ internal static class Preview
 
     private static readonly Color Moss = Color.Parse("#35878a");
 
-    /// <returns>How many errors were logged.</returns>
+    /// <returns>How many errors and warnings were logged.</returns>
     public static int Run(CommandLine line)
     {
         string output = line.Option("--out") ?? "preview.png";
@@ -63,7 +63,7 @@ internal static class Preview
 
         void Report(LogEntry entry)
         {
-            errors += entry.IsFailure ? 1 : 0;
+            errors += GameSession.IsFault(entry) ? 1 : 0;
             if (entry.Level > LogLevel.Info)
                 Console.Error.WriteLine(entry);
         }

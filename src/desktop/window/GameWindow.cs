@@ -30,6 +30,11 @@ public sealed class GameWindow : IDisposable
         _painter = new GlPainter();
     }
 
+    /// <summary>
+    /// A process has one window. Every load context shares the window library's one copy, and so can take turns by this lock.
+    /// </summary>
+    public static object Turn => typeof(Raylib);
+
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 

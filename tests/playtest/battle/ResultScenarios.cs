@@ -4,6 +4,7 @@ using GameCore.UI;
 using GameModule.BagSystem;
 using GameModule.ChapterSelect;
 using GameModule.EquipmentSystem;
+using HttpLibrary;
 using HttpLibrary.Request;
 using UserData;
 using static Holdout.Playtest.Tests.QuietBattle;
@@ -73,6 +74,7 @@ public sealed class ResultScenarios
         LootManager.Instance.CollectConsumables(0, 120);
 
         // No chapter is won in ten seconds.
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         End(game, Battle.Victory, seconds: 10, kills: 33);
 
         Assert.Empty(Cells);

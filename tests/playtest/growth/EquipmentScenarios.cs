@@ -4,6 +4,7 @@ using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
 using Holdout.Config;
 using Holdout.Engine.UI;
+using HttpLibrary;
 using Language;
 using UserData;
 using static Holdout.Playtest.Tests.Growth.GrowthPlayer;
@@ -81,6 +82,7 @@ public sealed class EquipmentScenarios
 
         // From here on the device believes in things that the service knows nothing of.
         Hold(WeaponParts, 1);
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         ExpectRefusedUpgrade("cheap", tips.UnableUpgrade);
 
         game.Tap("Merge");
@@ -91,6 +93,7 @@ public sealed class EquipmentScenarios
         game.Tap("Back");
 
         Own("phantom", Cannon);
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         game.Tap("Merge");
         foreach (var guid in new[] { "cheap", "capped", "phantom" })
             game.Tap($"EquipmentMergeView/{guid}");

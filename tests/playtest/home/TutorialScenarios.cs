@@ -36,7 +36,10 @@ public sealed class TutorialScenarios
     [Fact]
     public void AnEmptyWalletStillGetsThroughTheTutorialsAndKeepsTheirTabs() => GameSession.Play(static game =>
     {
-        game.BeginAtHome(() => DB.Consumables.Contents.Clear(), ModuleUnlockEnum.Talent, ModuleUnlockEnum.Store);
+        // The service keeps a count that falls to 0, as every wallet has its energy.
+        game.BeginAtHome(
+            () => DB.Consumables.Contents.SetAll(DB.Consumables.Contents.AsDict.ToDictionary(each => each.Key, _ => 0)),
+            ModuleUnlockEnum.Talent, ModuleUnlockEnum.Store);
 
         Assert.Equal(["TalentTab"], game.FollowTheGuide());
         Assert.Equal(["StoreTab", "Open"], game.FollowTheGuide());

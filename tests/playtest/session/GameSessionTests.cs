@@ -3,6 +3,7 @@ using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
 using Holdout.Engine.UI;
 using Holdout.Shell;
+using Tembrel.AssetBundles;
 using UserData;
 
 namespace Holdout.Playtest.Tests;
@@ -32,17 +33,20 @@ public class GameSessionTests
     }
 
     [Fact]
-    public void A_logged_error_or_a_missing_text_fails_the_scenario()
+    public void A_logged_error_a_missing_text_or_a_missing_asset_fails_the_scenario()
     {
         var failure = Record.Exception(() => GameSession.Play(static game =>
         {
             game.WaitForStartup();
             Log.Error("Something broke.");
             LanguageManager.Instance.GetLanguage("No_such_key");
+            AssetBundleManager.Instance.LoadAsset<Template>("ui/home", "NoSuchScreen");
         }));
 
         Assert.Contains("Something broke.", failure.Message);
         Assert.Contains("[Missing text] No_such_key", failure.Message);
+        Assert.Contains("[Warning] Asset loading failed bundle:ui/home, asset:NoSuchScreen", failure.Message);
+        Assert.DoesNotContain("键值不存在", failure.Message);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Holdout.Engine.Platform;
 using Holdout.Engine.UI;
 using Holdout.Shell;
 using Holdout.Playtest.Tests.Home;
+using HttpLibrary;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -98,6 +99,7 @@ public sealed class SettingsScenarios
 
         string? id = DB.User.Id;
         DB.User.Id = "42";
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         game.Tap("DeleteUser");
         game.WaitFor("The change failed: 2022004");
         Assert.True(Preferences.HasKey("User.id"));

@@ -1,5 +1,6 @@
 using GameModule.StoreSystem;
 using Holdout.Playtest.Tests.Home;
+using HttpLibrary;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -44,6 +45,7 @@ public sealed class StoreScenarios
             game.Collect(FirstExchange);
         Assert.Equal((3 * shown, 10), (Gold, Gems));
 
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.GemsNotEnough);
         game.Tap(FirstExchange);
         game.WaitFor("Not enough gems");
 
@@ -86,6 +88,7 @@ public sealed class StoreScenarios
         game.BeginAfterChapter(0);
         DB.User.MaxChapter = 1; // on the device alone
         game.Tap("StoreTab");
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         game.Tap("ChapterGiftCell/Buy");
         game.WaitFor("The purchase did not go through");
         Assert.Equal((100, 0), (Gems, DB.User.PurchaseChapter.Count));

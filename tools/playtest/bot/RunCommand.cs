@@ -9,7 +9,10 @@ using UserInterface;
 
 namespace Holdout.Playtest;
 
-/// <summary>How a run ended. Its figures are those of the HUD; errors are logged errors, exceptions and missing texts.</summary>
+/// <summary>
+/// How a run ended. Its figures are those of the HUD; errors are logged errors, warnings and exceptions, missing texts and
+/// refusals of the service.
+/// </summary>
 public sealed record RunReport(string Result, int Seconds, int Kills, int Level, int Errors)
 {
     public override string ToString() => JsonSerializer.Serialize(this, JsonSerializerOptions.Web);
@@ -47,19 +50,27 @@ public static class RunCommand
     {
         using var data = new TempFolder();
         string options = new SessionOptions { DataFolder = data.Path, Seed = seed }.ToJson();
-        if (chapter != 1)
-            Isolated.Run((options, chapter), static given => OpenChapter(SessionOptions.FromJson(given.options), given.chapter));
-        return RunReport.Parse(Isolated.Run(
+        int opening = chapter == 1 ? 0 : Isolated.Run(
+            (options, chapter), static given => OpenChapter(SessionOptions.FromJson(given.options), given.chapter));
+        var report = RunReport.Parse(Isolated.Run(
             (options, chapter, isIdle, traces),
             static given => Live(SessionOptions.FromJson(given.options), given.chapter, given.isIdle, given.traces).ToString()));
+        return report with { Errors = opening + report.Errors };
     }
 
-    // The service settles no chapter that is not open, so an earlier life reports the others as won, and spends nothing.
-    private static void OpenChapter(SessionOptions options, int chapter)
+    /// <summary>
+    /// The service settles no chapter that is not open, so an earlier life reports the others as won, and spends nothing.
+    /// </summary>
+    /// <returns>How many faults it met.</returns>
+    internal static int OpenChapter(SessionOptions options, int chapter)
     {
-        using var game = new GameSession(options);
-        game.WaitForStartup();
-        WinChaptersBefore(game, chapter);
+        var game = new GameSession(options);
+        using (game)
+        {
+            game.WaitForStartup();
+            WinChaptersBefore(game, chapter);
+        }
+        return game.PrintFaults();
     }
 
     internal static void WinChaptersBefore(GameSession game, int chapter)

@@ -9,7 +9,7 @@ namespace Holdout.Playtest;
 
 /// <param name="Cleared">How many chapters were won.</param>
 /// <param name="Runs">How many runs each chapter took, or has taken so far.</param>
-/// <param name="Errors">Logged errors, exceptions and missing texts.</param>
+/// <param name="Errors">Logged errors, warnings and exceptions, missing texts and refusals of the service.</param>
 public sealed record CampaignReport(int Cleared, int[] Runs, int Errors)
 {
     public override string ToString() => JsonSerializer.Serialize(this, JsonSerializerOptions.Web);

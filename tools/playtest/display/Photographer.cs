@@ -10,8 +10,8 @@ namespace Holdout.Playtest;
 /// </summary>
 public sealed class Photographer : IDisposable
 {
-    // A process has one window, and a load context sees only its own statics: the turn is a lock that all of them can name.
-    private static readonly object WindowTurn = typeof(Raylib_cs.Raylib);
+    // A load context sees only its own statics, so the turn is one that the window's library keeps for all of them.
+    private static readonly object WindowTurn = GameWindow.Turn;
 
     private readonly VirtualDisplay? _display;
     private readonly DisplayChoice? _choice;

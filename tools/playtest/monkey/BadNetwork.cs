@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Platform;
+using HttpLibrary;
 
 namespace Holdout.Playtest;
 
@@ -8,6 +9,12 @@ namespace Holdout.Playtest;
 public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
 {
     private const string TokenHeader = "Authorization";
+    private const string RequestIdHeader = "requestId";
+    private const string Download = "appGetUserData";
+
+    // Seconds that the game waits for a reply. Each request id ends with the Unix time at which the game made it.
+    private const float Patience = 5;
+    private const int TimeDigits = 10;
 
     // The game waits five seconds for a reply, and at a later start three for its login.
     private static readonly (float Share, Fate Fate, float Shortest, float Longest)[] Weather =
@@ -21,7 +28,9 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     ];
 
     private readonly Random _random = new(seed);
+    private readonly HashSet<string> _seen = [];
     private readonly HashSet<string> _expired = [];
+    private readonly HiddenReplies _hidden = new();
     private HttpCall? _login;
     private float _latency;
 
@@ -38,6 +47,9 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
 
     public Host Under(Host host) => host with { HttpHandler = this, HttpLatency = LatencyOf };
 
+    /// <summary>The calendar has run on past the life of every token given so far.</summary>
+    public void OutliveTokens() => _expired.UnionWith(_seen);
+
     /// <summary>The player's record, fetched past the game with a login of its own. Null until the game has tried one.</summary>
     public JsonNode? AskService()
     {
@@ -45,8 +57,8 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
             return null;
 
         var token = (string)Post(_login.Url, _login.Headers, _login.Body!)["token"]!;
-        var headers = new Dictionary<string, string> { [TokenHeader] = token, ["requestId"] = "audit" };
-        return Post(new Uri(new Uri(_login.Url), "appGetUserData").ToString(), headers, []);
+        var headers = new Dictionary<string, string> { [TokenHeader] = token, [RequestIdHeader] = "audit" };
+        return Post(new Uri(new Uri(_login.Url), Download).ToString(), headers, []);
     }
 
     // The game's thread waits meanwhile (see Host.HttpLatency), so the dice fall in the same order in every run.
@@ -57,19 +69,41 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         if (fate == Fate.RequestLost)
             throw new HttpRequestException("The request was lost.");
 
-        if (request.Headers.NonValidated.TryGetValues(TokenHeader, out var token))
+        if (request.Headers.NonValidated.TryGetValues(TokenHeader, out var values))
         {
+            string token = values.ToString();
+            _seen.Add(token);
             if (fate == Fate.TokenExpired)
-                _expired.Add(token.ToString());
-            if (_expired.Contains(token.ToString()) && request.Headers.Remove(TokenHeader))
+                _expired.Add(token);
+            if (_expired.Contains(token) && request.Headers.Remove(TokenHeader))
+            {
                 request.Headers.TryAddWithoutValidation(TokenHeader, "expired");
+                request.Options.Set(ServiceWatch.Provoked, (int)HttpManager.CodeErrorEnum.TokenVerifyFailure);
+            }
         }
 
+        long? madeAt = MadeAt(request);
+        if (madeAt is { } made && _hidden.IsStale(made))
+            request.Options.Set(ServiceWatch.Stale, true);
+
         var reply = await base.SendAsync(request, cancellationToken);
+        bool isHidden = fate == Fate.ReplyCut || (fate == Fate.Answered && _latency >= Patience);
+        if (madeAt is { } time && isHidden)
+            _hidden.Hide(time);
+        else if (madeAt is { } downloaded && fate == Fate.Answered && request.RequestUri!.Segments[^1] == Download)
+            _hidden.Download(downloaded);
+
         if (fate != Fate.ReplyCut)
             return reply;
         reply.Dispose();
+        request.Options.Set(ServiceWatch.Provoked, (int)HttpStatusCode.BadGateway);
         return new HttpResponseMessage(HttpStatusCode.BadGateway);
+    }
+
+    private static long? MadeAt(HttpRequestMessage request)
+    {
+        string id = request.Headers.NonValidated.TryGetValues(RequestIdHeader, out var values) ? values.ToString() : "";
+        return id.Length > TimeDigits && long.TryParse(id[^TimeDigits..], out long seconds) ? seconds : null;
     }
 
     private (Fate, float) Roll()

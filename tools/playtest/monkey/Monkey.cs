@@ -128,6 +128,8 @@ public sealed class Monkey
     private void StayAway(TimeSpan time)
     {
         _diary.Note($"away for {time}");
+        if (time >= LongAbsence)
+            _network.OutliveTokens();
         _game.Skip(time);
     }
 

@@ -4,6 +4,7 @@ using Holdout.Desktop;
 using Holdout.Engine.Platform;
 using Holdout.Engine.Rendering;
 using Holdout.Shell;
+using HttpLibrary;
 using Tembrel.Loading;
 
 namespace Holdout.Playtest;
@@ -19,12 +20,16 @@ public sealed partial class GameSession : IDisposable
 
     private const string ClockFile = "virtual-clock";
 
+    // In every warning of the language table about a key that it lacks.
+    private const string MissingKeyWarning = "键值不存在:";
+
     private static readonly TimeSpan TimeBetweenLives = TimeSpan.FromMinutes(1);
 
     private readonly Stack<IDisposable> _owned = [];
     private readonly ConcurrentQueue<LogEntry> _log = [];
     private readonly ConcurrentQueue<string> _faults = [];
     private readonly HashSet<string> _missingTexts = [];
+    private readonly List<int> _expectedRefusals = [];
     private readonly PhotoSize _photoSize;
     private Photographer? _photographer;
 
@@ -51,7 +56,9 @@ public sealed partial class GameSession : IDisposable
             };
 
             host = Own(new LocalServices(host, options.Seed)).Host;
-            Engine = Own(new HeadlessHost(configure?.Invoke(host) ?? host));
+            host = configure?.Invoke(host) ?? host;
+            var watch = Own(new ServiceWatch(host.HttpHandler, _faults.Enqueue, IsExpectedRefusal));
+            Engine = Own(new HeadlessHost(host with { HttpHandler = watch }));
             LanguageManager.KeyMissing += RecordMissingText;
             GameEntry.Start();
         }
@@ -83,7 +90,14 @@ public sealed partial class GameSession : IDisposable
                 throw new PlaytestException($"The game had faults:\n{string.Join('\n', faults)}");
         });
 
-    /// <summary>The errors logged and the texts found missing since the last call.</summary>
+    /// <summary>The next refusal of the service with this code is what the scenario is after, and no fault.</summary>
+    public void ExpectRefusal(HttpManager.CodeErrorEnum code)
+    {
+        lock (_expectedRefusals)
+            _expectedRefusals.Add((int)code);
+    }
+
+    /// <summary>The errors and warnings logged, the texts found missing and the service's refusals since the last call.</summary>
     public string[] TakeFaults()
     {
         string[] faults = [.. _faults];
@@ -190,8 +204,19 @@ public sealed partial class GameSession : IDisposable
     private void Record(LogEntry entry)
     {
         _log.Enqueue(entry);
-        if (entry.IsFailure)
+        if (IsFault(entry))
             _faults.Enqueue(entry.ToString());
+    }
+
+    // A warning tells of something amiss, such as a missing asset or a reply that cannot be read. Those of the language table
+    // are counted as missing texts, once for each key.
+    internal static bool IsFault(LogEntry entry) => entry.IsFailure
+        || (entry.Level == LogLevel.Warning && !entry.Message.Contains(MissingKeyWarning, StringComparison.Ordinal));
+
+    private bool IsExpectedRefusal(int code)
+    {
+        lock (_expectedRefusals)
+            return _expectedRefusals.Remove(code);
     }
 
     private void RecordMissingText(string key)

@@ -9,6 +9,7 @@ using GamePlay;
 using Holdout.Config;
 using Holdout.Engine.UI;
 using Holdout.Shell;
+using HttpLibrary;
 using Tembrel.CSVConfig;
 using Tembrel.EventSystem;
 using UI.Button;
@@ -83,6 +84,7 @@ internal static class BattleStops
         game.WaitUntil(() => Battle.State == GameState.Playing);
 
         // Too soon for the service to believe.
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
         Battle.Victory();
         game.WaitFor("NotSettled");
         tour.Stop("not-settled");

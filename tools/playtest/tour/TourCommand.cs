@@ -6,7 +6,7 @@ internal static class TourCommand
     public const string Usage = """
         tour --out DIR [--language Spanish] [--leg NAME] [--size 540x960]
             Goes through every screen, popup and chapter, and saves a picture of each as LEG-NN-STOP.png.
-            Fails on a logged error, a missing text or a text that overflows.
+            Fails on a logged error or warning, a missing text, a refusal of the service or a text that overflows.
         """;
 
     private static readonly (string Name, Action<Tourist> Walk, bool IsDebug)[] Legs =
@@ -46,9 +46,11 @@ internal static class TourCommand
     private static int Walk(string name, string folder, SessionOptions options)
     {
         var leg = Array.Find(Legs, each => each.Name == name);
-        using var game = new GameSession(options with { Arguments = leg.IsDebug ? ["--debug"] : [] });
+        var game = new GameSession(options with { Arguments = leg.IsDebug ? ["--debug"] : [] });
         var tourist = new Tourist(game, Path.Combine(folder, name));
-        leg.Walk(tourist);
+        using (game)
+            leg.Walk(tourist);
+        tourist.Finish();
         Console.WriteLine($"{name}: {tourist.Pictures} pictures in {options.Language}, {tourist.Faults} faults");
         return tourist.Faults;
     }

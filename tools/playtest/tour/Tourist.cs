@@ -6,6 +6,8 @@ internal sealed class Tourist(GameSession game, string pathPrefix)
     // Long enough for every opening animation.
     private const float SettlingSeconds = 1.2f;
 
+    private string _lastPicture = "the start";
+
     public GameSession Game => game;
 
     public int Pictures { get; private set; }
@@ -23,27 +25,32 @@ internal sealed class Tourist(GameSession game, string pathPrefix)
         game.Advance(after);
         string path = $"{pathPrefix}-{++Pictures:00}-{name}.png";
         game.Screenshot(path);
+        _lastPicture = Path.GetFileName(path);
 
         var overflows = Sight.Texts().Where(text => text.Overflows).Select(text => $"[Overflow] \"{Sight.Plain(text)}\"");
-        foreach (string fault in game.TakeFaults().Concat(overflows).Distinct())
-        {
-            Faults++;
-            Console.Error.WriteLine($"{Path.GetFileName(path)}: {fault}");
-        }
+        Count(_lastPicture, game.TakeFaults().Concat(overflows));
 
         Tap(leave);
     }
 
     /// <summary>Counts a fault that only the leg can see, against the last picture.</summary>
-    public void Fault(string fault)
-    {
-        Faults++;
-        Console.Error.WriteLine($"{pathPrefix}-{Pictures:00}: {fault}");
-    }
+    public void Fault(string fault) => Count(_lastPicture, [fault]);
+
+    /// <summary>Counts what went wrong after the last picture: on the way out of it, and as the game quit.</summary>
+    public void Finish() => Count($"after {_lastPicture}", game.TakeFaults());
 
     public void Tap(string targets)
     {
         foreach (string target in targets.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             game.Tap(target);
+    }
+
+    private void Count(string where, IEnumerable<string> faults)
+    {
+        foreach (string fault in faults.Distinct())
+        {
+            Faults++;
+            Console.Error.WriteLine($"{where}: {fault}");
+        }
     }
 }

@@ -1,0 +1,19 @@
+namespace Holdout.Playtest;
+
+/// <summary>
+/// Remembers when the network kept from the game the reply to something that the service did, and when the game next
+/// downloaded the player's record. A request made in between stands on a stale picture, and the service may rightly refuse it.
+/// </summary>
+/// <remarks>Times are the Unix seconds at which the game made each request.</remarks>
+internal sealed class HiddenReplies
+{
+    private readonly List<long> _hidden = [];
+    private readonly List<long> _downloads = [];
+
+    public void Hide(long madeAt) => _hidden.Add(madeAt);
+
+    public void Download(long madeAt) => _downloads.Add(madeAt);
+
+    public bool IsStale(long madeAt) => _hidden.Where(hidden => hidden <= madeAt).DefaultIfEmpty(long.MaxValue).Max() is var last
+        && last != long.MaxValue && !_downloads.Any(download => download >= last && download <= madeAt);
+}
