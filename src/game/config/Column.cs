@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using GameModule.EquipmentSystem;
 using GameModule.Reward;
+using Holdout.Shell;
 
 namespace Tembrel.CSVConfig;
 

@@ -2,9 +2,11 @@ using System.Reflection;
 using GameCore;
 using GameCore.Skills;
 using GameModule.ChapterSelect;
+using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
 using GameModule.TalentSystem;
 using Tembrel.AssetBundles;
+using Tembrel.CSVConfig;
 using Tembrel.UserLabel;
 
 namespace Holdout.Config;

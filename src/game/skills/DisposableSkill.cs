@@ -1,5 +1,6 @@
 using GameCore.Components;
 using GameCore.LootSystem;
+using Holdout.Config;
 
 namespace GameCore.Skills;
 

@@ -1,4 +1,5 @@
 using GameCore.Skills;
+using Holdout.Config;
 
 namespace GameCore.Components;
 

@@ -1,5 +1,7 @@
 using GameCore.Skills;
 using GameCore.UI;
+using Holdout.Config;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore.Skills;
 
 /// <summary>The level chains of the skills: each group's rows by ascending level.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore.Skills;
 
 /// <summary>The kind of slot that a skill takes.</summary>

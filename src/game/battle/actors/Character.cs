@@ -1,8 +1,11 @@
 using GameCore.Components;
 using GameModule.EquipmentSystem;
 using GameModule.RoleSystem;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
 using Holdout.Growth;
+using Holdout.Online;
+using Holdout.Shell;
 
 namespace GameCore;
 

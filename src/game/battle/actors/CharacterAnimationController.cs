@@ -1,5 +1,7 @@
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Input;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

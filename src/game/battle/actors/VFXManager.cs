@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameCore;
 
 /// <summary>One-shot effects that go back to their pool after a time that also runs while the battle is paused.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore;
 
 // All of these travel on the battle manager's dispatcher, not on the global one.

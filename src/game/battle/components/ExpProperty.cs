@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore.Components;
 
 /// <summary>The hero's experience and level within a run.</summary>

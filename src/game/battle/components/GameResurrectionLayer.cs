@@ -1,6 +1,12 @@
 using GameCore;
 using GameModule.BagSystem;
+using GameModule.CommonUI;
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary.Response;
+using Tembrel.UI.Layer;
+using UI.Button;
 
 namespace GamePlay;
 

@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameCore;
 
 /// <summary>Loads what a battle cannot do without, and says what is missing when it is not there.</summary>

@@ -1,6 +1,8 @@
 using GameCore.Behaviors;
 using GameCore.Buffs;
 using GameCore.Components.Archetype;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
 
 namespace GameCore.Components;
 

@@ -1,4 +1,6 @@
 using GameCore.Components.Archetype;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
 using static GameCore.ElementQuerySystem;
 
 namespace GameCore.Components;

@@ -1,4 +1,6 @@
 using GameCore.Components.Archetype;
+using Holdout.Config;
+using Tembrel.CSVConfig;
 
 namespace GameCore.Components;
 

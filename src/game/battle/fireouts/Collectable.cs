@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore.Components;
 
 /// <summary>A pick-up's movement: it slides out to its spot, waits, and flies to the first collector that comes near.</summary>

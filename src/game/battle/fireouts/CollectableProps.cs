@@ -1,6 +1,8 @@
 using GameCore.LootSystem;
 using GameCore.UI;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

@@ -1,5 +1,6 @@
 using GameCore.Components;
 using GameCore.Components.Archetype;
+using Holdout.Config;
 
 namespace GameCore;
 

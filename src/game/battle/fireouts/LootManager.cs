@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore.LootSystem;
 
 /// <summary>What may still drop in this run, and what the hero has picked up.</summary>

@@ -1,4 +1,6 @@
 using GameCore.LootSystem;
+using Holdout.Config;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

@@ -3,8 +3,14 @@ using GameCore.LootSystem;
 using GameCore.UI;
 using GameModule.Home;
 using GameModule.RoleSystem;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Online;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
 using UI.GamePlay;
+using UserData;
+using UserInterface;
 
 namespace GameCore;
 

@@ -1,4 +1,6 @@
 using GameCore.UI;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameCore;
 

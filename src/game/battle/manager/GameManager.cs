@@ -1,4 +1,6 @@
 using GameCore.Components;
+using Holdout.Config;
+using Holdout.Online;
 
 namespace GameCore;
 

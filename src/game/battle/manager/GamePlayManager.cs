@@ -1,4 +1,7 @@
 using GameModule.BagSystem;
+using Holdout.Config;
+using Holdout.Online;
+using UserData;
 
 namespace GameCore;
 

@@ -1,4 +1,6 @@
 using Tembrel.Loading;
+using Tembrel.UI.Layer;
+using UserData;
 
 namespace GameCore;
 

@@ -1,3 +1,5 @@
+using Tembrel.UI.Layer;
+
 namespace GameCore;
 
 public sealed class SyncMapEvent : EventBase;

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore;
 
 /// <summary>How gems and pick-ups come to their collector: a short hop away, then straight in.</summary>

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using GameCore.Components;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
 
 namespace GameCore;

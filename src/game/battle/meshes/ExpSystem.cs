@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using GameCore.Components;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameCore;
 

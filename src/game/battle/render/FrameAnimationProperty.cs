@@ -1,5 +1,6 @@
 using GameCore.Components.Archetype;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

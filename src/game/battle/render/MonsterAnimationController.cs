@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameCore.Components;
 
 public enum MonsterAnimationState

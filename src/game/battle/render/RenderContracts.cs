@@ -1,4 +1,5 @@
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameCore;
 

@@ -1,5 +1,6 @@
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore;
 
 public enum RefreshType

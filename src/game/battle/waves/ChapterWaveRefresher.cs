@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameCore.Components;
+using Holdout.Config;
 
 namespace GameCore;
 

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameCore;
 
 /// <summary>Runs a chapter's timetable. While a boss lives, every wave and the growth of difficulty stand still.</summary>

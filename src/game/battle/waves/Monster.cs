@@ -1,6 +1,7 @@
 using GameCore.Components;
 using GameCore.Components.AI;
 using GameCore.Components.Archetype;
+using Holdout.Config;
 
 namespace GameCore;
 

@@ -1,4 +1,6 @@
 using GameCore.Components.Archetype;
+using Holdout.Config;
+using Holdout.Shell;
 
 namespace GameCore.Components;
 

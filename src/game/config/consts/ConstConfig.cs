@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>The balance of the meta game.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>The look of the battle. Times are in seconds, lengths in world units and angles in degrees.</summary>

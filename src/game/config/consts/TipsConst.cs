@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>The language keys of the common toasts.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameModule.ChapterSelect;
 
 /// <summary>The strip of boxes under the map. It cannot be dragged: it moves on as its boxes are opened.</summary>

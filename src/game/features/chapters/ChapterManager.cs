@@ -1,7 +1,13 @@
 using GameCore;
 using GameModule.Home;
+using Holdout.Config;
+using Holdout.Shell;
 using HttpLibrary.Response;
+using Language;
+using Tembrel.UI.Layer;
 using UI.GamePlay;
+using UserData;
+using UserInterface;
 using HttpManager = HttpLibrary.HttpManager;
 
 namespace GameModule.ChapterSelect;

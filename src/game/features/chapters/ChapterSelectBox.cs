@@ -1,5 +1,9 @@
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Language;
+using UI.Button;
 
 namespace GameModule.ChapterSelect;
 

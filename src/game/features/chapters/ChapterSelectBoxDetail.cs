@@ -1,7 +1,10 @@
 using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
 using GameModule.Reward;
+using Holdout.Config;
 using Holdout.Engine.Input;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
 
 namespace GameModule.ChapterSelect;
 

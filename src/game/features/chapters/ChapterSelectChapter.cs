@@ -1,4 +1,6 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Language;
 
 namespace GameModule.ChapterSelect;
 

@@ -1,7 +1,12 @@
 using GameModule.Energy;
 using GameModule.Reward;
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
 using Tembrel.Time;
+using UI.Button;
 using UI.GamePlay;
+using UserData;
 
 namespace GameModule.ChapterSelect;
 

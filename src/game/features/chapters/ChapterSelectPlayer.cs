@@ -1,7 +1,10 @@
 using GameModule.EquipmentSystem;
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
 using Holdout.Growth;
+using Tembrel.CSVConfig;
+using UserData;
 
 namespace GameModule.ChapterSelect;
 

@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameModule.ChapterSelect;
 
 /// <summary>Gives the map depth: a thing on it shrinks, moves aside and fades with its height over or under the marker.</summary>

@@ -1,3 +1,4 @@
+using Holdout.Online;
 using Tembrel.Time;
 
 namespace GameModule.ActivitySystem;

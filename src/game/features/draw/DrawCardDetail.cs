@@ -1,4 +1,7 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Language;
+using Tembrel.UI.Layer;
 
 namespace GameModule.StoreSystem;
 

@@ -1,6 +1,15 @@
 using GameModule.BagSystem;
+using GameModule.CommonUI;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Online;
+using Holdout.Shell;
+using Language;
+using Tembrel.CSVConfig;
 using Tembrel.Time;
+using Tembrel.UI.Layer;
+using UserData;
+using UserInterface;
 
 namespace GameModule.StoreSystem;
 

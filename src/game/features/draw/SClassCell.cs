@@ -1,6 +1,13 @@
 using GameModule.ActivitySystem;
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
+using Language;
+using Tembrel.CSVConfig;
+using UserData;
 
 namespace GameModule.StoreSystem.UI;
 

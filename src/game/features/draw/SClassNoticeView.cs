@@ -2,6 +2,9 @@ using GameModule.ActivitySystem;
 using GameModule.Home;
 using GameModule.ModuleUnlocked;
 using GameModule.Tutorials;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
 
 namespace GameModule.StoreSystem.UI;
 

@@ -1,4 +1,9 @@
 using GameModule.BagSystem;
+using GameModule.CommonUI;
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
+using UI.Button;
 using UI.Text;
 
 namespace GameModule.Energy;

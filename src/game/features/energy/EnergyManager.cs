@@ -1,6 +1,9 @@
 using GameModule.BagSystem;
+using Holdout.Config;
+using Holdout.Online;
 using HttpLibrary;
 using Tembrel.Time;
+using UserData;
 using HttpManager = HttpLibrary.HttpManager;
 
 namespace GameModule.Energy;

@@ -1,4 +1,9 @@
 using GameModule.BagSystem;
+using Holdout.Config;
+using Holdout.Online;
+using Language;
+using UI.Button;
+using UserData;
 
 namespace GameModule.Energy;
 

@@ -1,4 +1,7 @@
 using HttpLibrary.Response;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
 using HttpManager = HttpLibrary.HttpManager;
 
 namespace GameModule.Energy;

@@ -1,4 +1,6 @@
 using GameModule.StoreSystem;
+using Holdout.Shell;
+using UI.Button;
 
 namespace GameModule.GrowthFund.View;
 

@@ -1,5 +1,7 @@
 using GameModule.BagSystem;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using UI.Button;
 
 namespace GameModule.GrowthFund.Item;
 

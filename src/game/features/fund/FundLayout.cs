@@ -1,6 +1,7 @@
 using GameModule.GrowthFund.Item;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameModule.GrowthFund.View;
 

@@ -1,3 +1,5 @@
+using UserData;
+
 namespace GameModule.GrowthFund.View;
 
 /// <summary>The column of levels and the three columns of rewards, which scroll as one.</summary>

@@ -1,5 +1,9 @@
 using GameCore;
+using Holdout.Config;
+using Holdout.Online;
 using Tembrel.Time;
+using UI.Button;
+using UserData;
 
 namespace GameModule.GrowthFund;
 

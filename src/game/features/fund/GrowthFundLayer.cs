@@ -1,4 +1,6 @@
 using GameModule.GrowthFund.View;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameModule.GrowthFund;
 

@@ -1,6 +1,9 @@
 using GameModule.StoreSystem;
+using Holdout.Config;
+using Holdout.Online;
 using HttpLibrary;
 using HttpLibrary.Response;
+using UserData;
 using Claims = Tembrel.DataCenter.DBDictionary<int, int>;
 
 namespace GameModule.GrowthFund;

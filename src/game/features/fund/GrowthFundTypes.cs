@@ -1,4 +1,5 @@
 using GameModule.Reward;
+using Holdout.Config;
 
 namespace GameModule.GrowthFund;
 

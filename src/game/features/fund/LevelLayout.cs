@@ -1,4 +1,5 @@
 using GameModule.GrowthFund.Item;
+using Holdout.Shell;
 
 namespace GameModule.GrowthFund.View;
 

@@ -1,4 +1,5 @@
 using GameModule.StoreSystem.UI;
+using UserData;
 
 namespace GameModule.Home;
 

@@ -1,4 +1,7 @@
 using GameModule.ModuleUnlocked;
+using Holdout.Online;
+using Holdout.Shell;
+using UserData;
 
 namespace GameModule.Home;
 

@@ -1,7 +1,10 @@
 using GameCore;
 using GameModule.BagSystem;
 using GameModule.ChapterSelect;
+using Holdout.Config;
+using Holdout.Shell;
 using UI.Text;
+using UserData;
 
 namespace GameModule.Home;
 

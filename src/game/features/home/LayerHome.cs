@@ -1,5 +1,8 @@
 using Holdout.Engine.Input;
+using Holdout.Shell;
 using Tembrel.Time;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameModule.Home;
 

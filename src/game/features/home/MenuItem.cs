@@ -1,10 +1,13 @@
 using GameCore;
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
 using GameModule.StoreSystem;
 using GameModule.TalentSystem.UI;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 using Tembrel.AssetBundles;
+using UI.Button;
 
 namespace GameModule.Home;
 

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using UI.Button;
+
 namespace GameModule.Home;
 
 /// <summary>The entrance to an offer that removes the videos. No such offer is on sale, so its button leads nowhere.</summary>

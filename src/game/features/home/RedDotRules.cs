@@ -1,6 +1,10 @@
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
+using Holdout.Config;
+using Tembrel.CSVConfig;
 using Tembrel.Time;
+using UserData;
 
 namespace GameModule.Home;
 

@@ -1,4 +1,7 @@
 using GameModule.Reward;
+using Holdout.Config;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameModule.Home;
 

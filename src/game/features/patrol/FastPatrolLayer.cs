@@ -1,5 +1,10 @@
 using GameModule.BagSystem;
+using Holdout.Online;
+using Language;
 using Tembrel.Time;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
 
 namespace GameModule.PatrolRevenue;
 

@@ -1,5 +1,7 @@
 using FrameWork.MUI;
+using Language;
 using Tembrel.Time;
+using UI.Button;
 
 namespace GameModule.PatrolRevenue;
 

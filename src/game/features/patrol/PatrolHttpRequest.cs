@@ -1,3 +1,4 @@
+using Holdout.Online;
 using HttpLibrary;
 using HttpLibrary.Response;
 

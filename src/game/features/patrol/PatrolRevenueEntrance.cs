@@ -1,5 +1,9 @@
 using GameModule.ModuleUnlocked;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary;
+using UI.Button;
+using UserData;
 using Marks = UserData.ModuleUnlocked;
 
 namespace GameModule.PatrolRevenue;

@@ -1,3 +1,7 @@
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameModule.PatrolRevenue;
 
 public sealed class PatrolRevenueLayer : PopupLayerContent

@@ -1,5 +1,6 @@
 using GameModule.BagSystem;
 using GameModule.Reward;
+using Holdout.Shell;
 
 namespace GameModule.PatrolRevenue;
 

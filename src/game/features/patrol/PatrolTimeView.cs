@@ -1,3 +1,5 @@
+using GameModule.CommonUI;
+using Language;
 using Tembrel.Time;
 
 namespace GameModule.PatrolRevenue;

@@ -1,4 +1,6 @@
+using GameModule.CommonUI;
 using Tembrel.DataCenter;
+using UserData;
 
 namespace GameModule.GM;
 

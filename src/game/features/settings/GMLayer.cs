@@ -1,8 +1,14 @@
 using System.Globalization;
 using GameCore;
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
+using Holdout.Config;
 using Tembrel.Time;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserData;
+using UserInterface;
 
 namespace GameModule.GM;
 

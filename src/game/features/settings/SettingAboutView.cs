@@ -1,4 +1,10 @@
+using GameModule.CommonUI;
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
 using Tembrel.AssetBundles;
+using UI.Button;
+using UserData;
 
 namespace GameModule.Setting;
 

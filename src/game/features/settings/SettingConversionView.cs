@@ -1,4 +1,7 @@
+using Holdout.Shell;
 using Pellmora.Rollaway.Vibration;
+using UI.Button;
+using UserData;
 
 namespace GameModule.Setting;
 

@@ -1,4 +1,6 @@
+using Holdout.Shell;
 using Tembrel.DataCenter.Utility;
+using UI.Button;
 
 namespace GameModule.Setting;
 

@@ -1,3 +1,6 @@
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameModule.Setting;
 
 /// <summary>The settings as a popup, for places without the home screen's tab.</summary>

@@ -1,5 +1,9 @@
 using GameModule.Reward;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using UI.Button;
+using UserData;
 using static GameModule.SevenDaysActivity.SevenDaysState;
 
 namespace GameModule.SevenDaysActivity;

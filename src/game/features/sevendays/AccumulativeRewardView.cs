@@ -1,4 +1,7 @@
 using static GameModule.SevenDaysActivity.SevenDaysState;
+using Holdout.Config;
+using Holdout.Shell;
+using UserData;
 
 namespace GameModule.SevenDaysActivity;
 

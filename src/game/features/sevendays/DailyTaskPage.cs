@@ -1,4 +1,7 @@
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using UI.Button;
+using UserData;
 
 namespace GameModule.SevenDaysActivity;
 

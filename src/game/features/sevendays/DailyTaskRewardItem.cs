@@ -1,4 +1,9 @@
 using GameModule.Reward;
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
+using UI.Button;
+using UserData;
 using static GameModule.SevenDaysActivity.SevenDaysState;
 
 namespace GameModule.SevenDaysActivity;

@@ -1,4 +1,5 @@
 using static GameModule.SevenDaysActivity.SevenDaysState;
+using Holdout.Shell;
 
 namespace GameModule.SevenDaysActivity;
 

@@ -1,5 +1,9 @@
+using GameModule.CommonUI;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary;
 using Tembrel.Time;
+using UI.Button;
 
 namespace GameModule.SevenDaysActivity;
 

@@ -1,3 +1,7 @@
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
+
 namespace GameModule.SevenDaysActivity;
 
 public sealed class SevenDaysLayer : PopupLayerContent

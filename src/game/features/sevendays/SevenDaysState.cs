@@ -1,3 +1,6 @@
+using Holdout.Config;
+using UserData;
+
 namespace GameModule.SevenDaysActivity;
 
 /// <summary>The claim states of tasks and chests, and the rules that give them.</summary>

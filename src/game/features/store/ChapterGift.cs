@@ -1,3 +1,7 @@
+using Holdout.Config;
+using Holdout.Shell;
+using UserData;
+
 namespace GameModule.StoreSystem;
 
 /// <summary>The carousel of chapter packs, a page for each. With nothing to sell it removes itself.</summary>

@@ -1,6 +1,8 @@
 using GameModule.BagSystem;
 using GameModule.Reward;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
 
 namespace GameModule.StoreSystem;
 

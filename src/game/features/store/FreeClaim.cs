@@ -1,3 +1,5 @@
+using Holdout.Online;
+using Language;
 using Tembrel.Time;
 
 namespace GameModule.StoreSystem;

@@ -1,6 +1,11 @@
 using System.Globalization;
 using GameModule.ModuleUnlocked;
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary;
+using UI.Button;
+using UserData;
 
 namespace GameModule.Gifts;
 

@@ -1,5 +1,12 @@
+using GameModule.CommonUI;
 using GameModule.Reward;
 using GameModule.StoreSystem;
+using Holdout.Config;
+using Language;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserData;
+using UserInterface;
 
 namespace GameModule.Gifts;
 

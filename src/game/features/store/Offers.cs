@@ -1,4 +1,5 @@
 using System.Globalization;
+using Holdout.Config;
 
 namespace GameModule.StoreSystem;
 

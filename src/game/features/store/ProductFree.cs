@@ -1,5 +1,10 @@
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary;
 using HttpLibrary.Response;
+using Tembrel.CSVConfig;
+using UserData;
 
 namespace GameModule.StoreSystem;
 

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameModule.StoreSystem;
 
 /// <summary>A free offer has changed.</summary>

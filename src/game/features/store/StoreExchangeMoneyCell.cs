@@ -1,6 +1,9 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Online;
 using HttpLibrary;
 using HttpLibrary.Response;
+using UserData;
 
 namespace GameModule.StoreSystem;
 

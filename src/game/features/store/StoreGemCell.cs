@@ -1,5 +1,7 @@
 using GameModule.Reward;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using UserData;
 
 namespace GameModule.StoreSystem;
 

@@ -1,4 +1,7 @@
+using GameModule.CommonUI;
 using GameModule.Reward;
+using Holdout.Config;
+using Holdout.Shell;
 using HttpLibrary;
 using HttpLibrary.Response;
 

@@ -1,5 +1,9 @@
 using GameModule.Home;
 using GameModule.Tutorials;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UserData;
+using UserInterface;
 
 namespace GameModule.ModuleUnlocked;
 

@@ -1,5 +1,12 @@
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Language;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserData;
+using UserInterface;
 
 namespace GameModule.ModuleUnlocked;
 

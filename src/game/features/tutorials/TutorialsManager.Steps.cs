@@ -2,6 +2,8 @@ using GameModule.Home;
 using GameModule.ModuleUnlocked;
 using GameModule.TalentSystem;
 using GameModule.TalentSystem.UI;
+using Holdout.Shell;
+using UI.Button;
 
 namespace GameModule.Tutorials;
 

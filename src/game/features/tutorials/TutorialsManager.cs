@@ -1,6 +1,8 @@
 using System.Text.Json;
 using GameModule.Home;
+using Holdout.Config;
 using Tembrel.DataCenter.Utility;
+using UI.Button;
 
 namespace GameModule.Tutorials;
 

@@ -1,4 +1,9 @@
 using Holdout.Engine.Animation;
+using Holdout.Shell;
+using Language;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
 
 namespace GameModule.Tutorials;
 

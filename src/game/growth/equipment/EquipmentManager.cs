@@ -1,9 +1,14 @@
 using System.Globalization;
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.Reward;
 using GameModule.RoleSystem;
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary;
 using HttpLibrary.Response;
+using UserData;
 
 namespace GameModule.EquipmentSystem;
 

@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace GameModule.EquipmentSystem;
 
 public enum EquipmentAttributesType

@@ -1,3 +1,5 @@
+using Holdout.Config;
+using Language;
 using UI.Text;
 
 namespace GameModule.EquipmentSystem;

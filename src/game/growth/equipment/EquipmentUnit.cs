@@ -1,4 +1,6 @@
 using GameModule.BagSystem;
+using Holdout.Config;
+using UserData;
 
 namespace GameModule.EquipmentSystem;
 

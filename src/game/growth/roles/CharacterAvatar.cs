@@ -1,4 +1,7 @@
+using Holdout.Config;
 using Holdout.Engine.Animation;
+using Holdout.Shell;
+using UserData;
 
 namespace Holdout.Growth;
 

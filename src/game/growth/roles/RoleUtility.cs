@@ -1,6 +1,8 @@
 using GameCore;
 using GameModule.EquipmentSystem;
 using GameModule.TalentSystem;
+using Holdout.Config;
+using UserData;
 
 namespace GameModule.RoleSystem;
 

@@ -1,3 +1,6 @@
+using Holdout.Config;
+using Tembrel.CSVConfig;
+
 namespace GameModule.TalentSystem;
 
 /// <summary>A talent effect written as "type:value".</summary>

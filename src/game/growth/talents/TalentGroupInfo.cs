@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameModule.TalentSystem;
 
 /// <summary>The talents of one tier, in table order.</summary>

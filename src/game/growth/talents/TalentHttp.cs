@@ -1,4 +1,6 @@
+using Holdout.Online;
 using HttpLibrary;
+using UserData;
 
 namespace GameModule.TalentSystem;
 

@@ -1,6 +1,11 @@
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.TalentSystem.UI;
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary.Response;
+using UserData;
 
 namespace GameModule.TalentSystem;
 

@@ -1,4 +1,7 @@
+using Holdout.Config;
+using Holdout.Online;
 using HttpLibrary.Response;
+using UserData;
 
 namespace GameModule.BagSystem;
 

@@ -1,4 +1,5 @@
 using Holdout.Engine.Rendering;
+using UI.Button;
 using UI.Text;
 
 namespace GameModule.BagSystem;

@@ -1,4 +1,7 @@
 using Holdout.Engine.Input;
+using Language;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameModule.BagSystem;
 

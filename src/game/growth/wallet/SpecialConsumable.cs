@@ -1,3 +1,6 @@
+using Holdout.Config;
+using Tembrel.CSVConfig;
+
 namespace GameModule.BagSystem;
 
 public enum SpecialConsumable

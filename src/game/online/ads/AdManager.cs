@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using GameModule.CommonUI;
+using Holdout.Config;
 using HttpLibrary.UI;
 
 namespace Holdout.Online;

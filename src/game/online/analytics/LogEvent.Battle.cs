@@ -1,3 +1,5 @@
+using UserData;
+
 namespace Holdout.Online;
 
 public sealed partial class LogEvent

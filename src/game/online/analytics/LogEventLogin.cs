@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tembrel.DataCenter.Utility;
+using UserData;
 
 namespace Holdout.Online;
 

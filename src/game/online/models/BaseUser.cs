@@ -1,3 +1,5 @@
+using Holdout.Config;
+using Tembrel.CSVConfig;
 using Tembrel.DataCenter;
 
 namespace UserData;

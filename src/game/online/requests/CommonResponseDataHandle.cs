@@ -4,6 +4,9 @@ using GameModule.EquipmentSystem;
 using GameModule.GrowthFund;
 using GameModule.ModuleUnlocked;
 using GameModule.Reward;
+using Holdout.Config;
+using Holdout.Online;
+using UserData;
 
 namespace HttpLibrary.Response;
 

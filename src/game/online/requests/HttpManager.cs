@@ -1,3 +1,5 @@
+using GameModule.CommonUI;
+using Holdout.Online;
 using HttpLibrary.Request;
 using HttpLibrary.UI;
 

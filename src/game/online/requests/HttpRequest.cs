@@ -1,9 +1,11 @@
 using System.Text.Json;
 using GameModule.ActivitySystem;
 using GameModule;
+using Holdout.Online;
 using HttpLibrary.UI;
 using Tembrel.DataCenter;
 using Tembrel.Time;
+using UserData;
 
 namespace HttpLibrary.Request;
 

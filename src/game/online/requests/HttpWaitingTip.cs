@@ -1,3 +1,8 @@
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
+
 namespace HttpLibrary.UI;
 
 /// <summary>What the player sees of the network: a mask that blocks touches, then a spinner, or the offer to try again.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Config;
+using Holdout.Shell;
 using UI.Text;
 
 namespace GameModule.Reward;

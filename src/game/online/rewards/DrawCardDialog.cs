@@ -1,6 +1,11 @@
+using Holdout.Config;
 using Holdout.Engine.Animation;
+using Holdout.Shell;
 using HttpLibrary.Response;
 using Tembrel.AssetBundles;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
 
 namespace GameModule.Reward;
 

@@ -1,3 +1,6 @@
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameModule.Reward;
 
 /// <summary>Everything that a draw of several cards gave.</summary>

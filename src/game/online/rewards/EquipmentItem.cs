@@ -1,4 +1,7 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Language;
 
 namespace GameModule.Reward;
 

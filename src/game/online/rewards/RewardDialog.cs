@@ -1,3 +1,6 @@
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameModule.Reward;
 
 /// <summary>The common reward popup: currencies and equipment, then the materials in a section of their own.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameModule.Reward;
 
 /// <summary>Deals cells into rows, which a vertical layout on the same object stacks. Rows may differ in size.</summary>

@@ -1,5 +1,8 @@
 using GameModule.ChapterSelect;
+using Holdout.Shell;
 using HttpLibrary.Response;
+using Tembrel.UI.Layer;
+using UI.Button;
 
 namespace GameModule.Reward;
 

@@ -1,3 +1,4 @@
+using Holdout.Config;
 using Holdout.Engine.Audio;
 
 namespace Holdout.Shell;

@@ -1,4 +1,6 @@
+using Holdout.Config;
 using Holdout.Engine.Audio;
+using UserData;
 
 namespace Holdout.Shell;
 

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace UI.Button;
 
 /// <summary>Sent before a button's own listeners run, for every click that does something.</summary>

@@ -1,3 +1,5 @@
+using Language;
+
 namespace GameModule.CommonUI;
 
 /// <summary>

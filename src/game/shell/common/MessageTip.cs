@@ -1,4 +1,6 @@
+using Language;
 using Tembrel.AssetBundles;
+using Tembrel.UI.Layer;
 
 namespace GameModule.CommonUI;
 

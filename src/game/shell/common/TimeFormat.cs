@@ -1,3 +1,4 @@
+using Holdout.Shell;
 using Tembrel.Time;
 
 namespace GameModule.CommonUI;

@@ -1,5 +1,7 @@
 using GameModule.Reward;
 using Holdout.Engine.Animation;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace UI.GamePlay;
 

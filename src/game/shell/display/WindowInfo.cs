@@ -1,3 +1,5 @@
+using Tembrel.UI.Layer;
+
 namespace Holdout.Shell;
 
 /// <summary>How much larger than its reference resolution the root canvas is.</summary>

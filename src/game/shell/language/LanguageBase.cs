@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace Language;
 
 /// <summary>Applies a language key to the widget on its object. Without a key it leaves the widget to the code.</summary>

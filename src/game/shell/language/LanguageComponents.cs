@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace Language;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Language;
 using Tembrel.AssetBundles;
 using Tembrel.DataCenter.Utility;
 

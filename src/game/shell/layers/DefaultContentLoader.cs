@@ -1,4 +1,5 @@
 using Tembrel.AssetBundles;
+using UserInterface;
 
 namespace Tembrel.UI.Layer;
 

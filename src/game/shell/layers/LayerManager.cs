@@ -1,3 +1,5 @@
+using UserInterface;
+
 namespace Tembrel.UI.Layer;
 
 /// <summary>

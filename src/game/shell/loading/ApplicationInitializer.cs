@@ -1,6 +1,11 @@
 using GameModule.ChapterSelect;
 using GameModule.Home;
+using Holdout.Online;
+using Holdout.Shell;
 using Tembrel.AssetBundles;
+using Tembrel.UI.Layer;
+using UserData;
+using UserInterface;
 
 namespace Tembrel.Loading;
 

@@ -1,7 +1,13 @@
+using Holdout.Config;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary;
 using HttpLibrary.Request;
 using Tembrel.AssetBundles;
 using Tembrel.DataCenter;
+using Tembrel.UI.Layer;
+using UserData;
+using UserInterface;
 using EngineTime = Holdout.Engine.Time;
 using HttpManager = HttpLibrary.HttpManager;
 

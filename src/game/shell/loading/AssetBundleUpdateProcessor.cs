@@ -1,3 +1,4 @@
+using Holdout.Shell;
 using Tembrel.AssetBundles;
 
 namespace Tembrel.Loading;

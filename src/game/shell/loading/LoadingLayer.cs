@@ -1,4 +1,7 @@
+using Holdout.Online;
 using Tembrel.Loading;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace Holdout.Shell;
 

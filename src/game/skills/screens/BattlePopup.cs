@@ -1,3 +1,5 @@
+using Tembrel.UI.Layer;
+
 namespace GameCore.UI;
 
 /// <summary>A screen that holds the battle paused for as long as it shows.</summary>

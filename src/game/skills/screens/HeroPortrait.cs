@@ -1,6 +1,8 @@
 using GameModule.EquipmentSystem;
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Growth;
+using UserData;
 
 namespace GameCore.UI;
 

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>The announcement of a module, by the name of its ModuleUnlockEnum value.</summary>

@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>A chest on the score track. Ids run from 1 without gaps.</summary>

@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 public sealed class TipsConfig

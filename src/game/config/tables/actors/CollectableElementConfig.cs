@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>A pick-up: 0 to 2 currency, 3 bomb, 4 magnet, 5 health, 6 skill box, 7 equipment reel, 8 equipment.</summary>

@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>The colour of damage numbers up to a ratio of damage to the hero's attack.</summary>

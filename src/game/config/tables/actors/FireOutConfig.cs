@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>Something fired or placed by a skill or a monster: a bullet, an area, a mine.</summary>

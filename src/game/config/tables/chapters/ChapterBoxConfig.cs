@@ -1,4 +1,6 @@
 using GameModule.Reward;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
 
 namespace Holdout.Config;
 

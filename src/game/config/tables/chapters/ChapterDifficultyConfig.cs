@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>Scales a monster's health and attack: a base factor, times (1 + ratio * x) for each ratio.</summary>

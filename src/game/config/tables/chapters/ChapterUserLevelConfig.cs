@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>A level of the hero inside a run. Ids run from 1 without gaps.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>A wave of a chapter's timetable. Each chapter has its own file, whose last row is the final wave.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 public sealed class EnemyGroupConfig

@@ -1,4 +1,5 @@
 using GameModule.EquipmentSystem;
+using Tembrel.CSVConfig;
 
 namespace Holdout.Config;
 

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>A quality. Ids run from 0 without gaps, and a merge gives the next one.</summary>

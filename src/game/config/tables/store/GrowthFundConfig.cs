@@ -1,4 +1,5 @@
 using GameModule.Reward;
+using Tembrel.CSVConfig;
 
 namespace Holdout.Config;
 

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>A paid pack. Row 1 carries the daily free gems.</summary>

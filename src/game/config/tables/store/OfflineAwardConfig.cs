@@ -1,3 +1,5 @@
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>Patrol rates. Keys run from 0 without gaps, and the last row serves every higher chapter.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+
 namespace Holdout.Config;
 
 /// <summary>Gold for gems.</summary>

@@ -1,4 +1,8 @@
+using GameModule.CommonUI;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using UI.Button;
+using UserData;
 
 namespace GameModule.EquipmentSystem;
 

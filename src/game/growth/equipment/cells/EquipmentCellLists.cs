@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameModule.EquipmentSystem;
 
 internal static class EquipmentCellLists

@@ -1,4 +1,8 @@
 using GameModule.BagSystem;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
 
 namespace GameModule.EquipmentSystem;
 

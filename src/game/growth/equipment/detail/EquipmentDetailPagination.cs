@@ -1,3 +1,8 @@
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>Makes the detail view on its object a preview of several items, one page each.</summary>

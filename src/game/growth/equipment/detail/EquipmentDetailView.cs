@@ -1,6 +1,12 @@
 using GameModule.BagSystem;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Language;
+using Tembrel.UI.Layer;
+using UI.Button;
 using UI.Text;
+using UserInterface;
 
 namespace GameModule.EquipmentSystem;
 

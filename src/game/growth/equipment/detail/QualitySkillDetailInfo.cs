@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>One quality skill of an item: bright when the item's quality has reached it, grey until then.</summary>

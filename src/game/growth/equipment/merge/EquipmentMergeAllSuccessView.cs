@@ -1,3 +1,7 @@
+using Holdout.Config;
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The results of merging everything at once. The items that whirl in its animation are only for show.</summary>

@@ -1,3 +1,10 @@
+using GameModule.CommonUI;
+using Holdout.Config;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
+using UI.Button;
+using UserData;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The merge screen's list: every item that is not in a merge slot, with those that can be chosen in front.</summary>

@@ -1,3 +1,5 @@
+using GameModule.CommonUI;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>Shows on the tab's merge button while any merge is possible.</summary>

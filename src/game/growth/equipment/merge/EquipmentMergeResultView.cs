@@ -1,5 +1,8 @@
 using GameModule.Reward;
 using Holdout.Engine.Animation;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UI.Button;
 
 namespace GameModule.EquipmentSystem;
 

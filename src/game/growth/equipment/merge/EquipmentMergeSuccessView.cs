@@ -1,3 +1,8 @@
+using Holdout.Shell;
+using Language;
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The result of a single merge.</summary>

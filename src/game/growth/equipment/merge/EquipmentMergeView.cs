@@ -1,3 +1,10 @@
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The merge screen: the player picks a main item, sees what it would become, and picks its partners.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Shell;
+using Language;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>What one step of quality does for an item. The merge screen promises it and the result popup repeats it.</summary>

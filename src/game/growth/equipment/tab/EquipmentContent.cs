@@ -1,3 +1,8 @@
+using GameModule.CommonUI;
+using Language;
+using UI.Button;
+using UserData;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The items that are not worn, in one of three orders.</summary>

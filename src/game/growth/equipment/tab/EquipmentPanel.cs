@@ -1,3 +1,5 @@
+using Tembrel.UI.Layer;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The equipment tab: the hero with what it wears, the spare items, and the upgrade materials.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>An area that shows a cell for each of its things.</summary>

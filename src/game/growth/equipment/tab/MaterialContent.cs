@@ -1,4 +1,5 @@
 using GameModule.BagSystem;
+using Holdout.Shell;
 
 namespace GameModule.EquipmentSystem;
 

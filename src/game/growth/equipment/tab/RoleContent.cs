@@ -1,8 +1,15 @@
 using GameModule.BagSystem;
+using GameModule.CommonUI;
 using GameModule.RoleSystem;
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
 using Holdout.Growth;
+using Holdout.Online;
+using Holdout.Shell;
+using Language;
+using UI.Button;
+using UserData;
 
 namespace GameModule.EquipmentSystem;
 

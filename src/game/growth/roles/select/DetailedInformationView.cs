@@ -1,6 +1,8 @@
+using Holdout.Config;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
 using Holdout.Growth;
+using Language;
 using Tembrel.AssetBundles;
 
 namespace GameModule.RoleSystem;

@@ -1,3 +1,8 @@
+using Holdout.Config;
+using Tembrel.UI.Layer;
+using UserData;
+using UserInterface;
+
 namespace GameModule.RoleSystem;
 
 /// <summary>The player has chosen another role.</summary>

@@ -1,3 +1,7 @@
+using Holdout.Shell;
+using UI.Button;
+using UserData;
+
 namespace GameModule.RoleSystem;
 
 /// <summary>The way out of role select, which makes the highlighted role the player's.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Config;
+using UserData;
+
 namespace GameModule.RoleSystem;
 
 /// <summary>The list of roles, of which one is highlighted.</summary>

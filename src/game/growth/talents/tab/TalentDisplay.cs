@@ -1,4 +1,5 @@
 using System.Globalization;
+using Holdout.Config;
 using UI.Text;
 
 namespace GameModule.TalentSystem.UI;

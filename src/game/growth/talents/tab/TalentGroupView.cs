@@ -1,3 +1,7 @@
+using Holdout.Config;
+using Holdout.Shell;
+using UserData;
+
 namespace GameModule.TalentSystem.UI;
 
 /// <summary>One tier: its normal talents left of the spine, in blocks of two and four, and its special ones right.</summary>

@@ -1,6 +1,10 @@
 using GameModule.BagSystem;
+using Holdout.Config;
 using Holdout.Engine.Input;
+using Holdout.Shell;
+using Language;
 using Tembrel.AssetBundles;
+using UI.Button;
 using UI.Button.TweenAni;
 using UI.Text;
 

@@ -1,4 +1,7 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using UI.Button;
 using UI.Button.TweenAni;
 
 namespace GameModule.TalentSystem.UI;

@@ -1,3 +1,5 @@
+using Holdout.Config;
+
 namespace GameModule.TalentSystem.UI;
 
 /// <summary>A talent's node was tapped.</summary>

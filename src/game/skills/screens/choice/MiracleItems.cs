@@ -1,3 +1,8 @@
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
+using UI.Button;
+
 namespace GameCore.UI;
 
 /// <summary>The card of a miracle skill.</summary>

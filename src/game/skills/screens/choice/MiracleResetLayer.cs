@@ -1,3 +1,9 @@
+using Holdout.Config;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
+
 namespace GameCore.UI;
 
 /// <summary>Asks before the held miracle is given up for one of another type.</summary>

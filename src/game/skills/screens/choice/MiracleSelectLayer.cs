@@ -1,4 +1,8 @@
 using GameCore.Skills;
+using Holdout.Config;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameCore.UI;
 

@@ -1,4 +1,6 @@
 using GameCore.Skills;
+using Holdout.Config;
+using Holdout.Shell;
 
 namespace GameCore.UI;
 

@@ -1,4 +1,8 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Language;
+using UI.Button;
 
 namespace GameCore.UI;
 

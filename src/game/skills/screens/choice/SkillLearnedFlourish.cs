@@ -1,4 +1,8 @@
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Tembrel.UI.Layer;
+using UserInterface;
 
 namespace GameCore.UI;
 

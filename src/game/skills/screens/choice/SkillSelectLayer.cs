@@ -1,3 +1,9 @@
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
+using Tembrel.UI.Layer;
+using UserInterface;
+
 namespace GameCore.UI;
 
 /// <summary>The choice of a skill that each level brings.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Shell;
+
 namespace GameCore.UI;
 
 /// <summary>The blinking banners that warn of a boss or a swarm.</summary>

@@ -1,3 +1,6 @@
+using Tembrel.UI.Layer;
+using UserData;
+
 namespace GameCore.UI;
 
 /// <summary>The HUD, which lasts for one battle.</summary>

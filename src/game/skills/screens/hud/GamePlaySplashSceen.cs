@@ -1,4 +1,5 @@
 using Pellmora.Rollaway.Vibration;
+using UserData;
 
 namespace GameCore.UI;
 

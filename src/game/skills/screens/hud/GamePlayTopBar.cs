@@ -1,5 +1,9 @@
 using GameCore.LootSystem;
 using GameModule.BagSystem;
+using Holdout.Config;
+using Holdout.Shell;
+using Language;
+using UI.Button;
 
 namespace GameCore.UI;
 

@@ -1,3 +1,7 @@
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserInterface;
+
 namespace GameCore.UI;
 
 /// <summary>The page that opens a player's very first battle.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameCore.Components;
+using UI.Button;
 
 namespace GameCore.UI;
 

@@ -1,5 +1,10 @@
 using GameCore.Skills;
 using Holdout.Engine.Rendering;
+using Holdout.Online;
+using Holdout.Shell;
+using Language;
+using UI.Button;
+using UserData;
 
 namespace GameCore.UI;
 

@@ -1,5 +1,8 @@
 using GameCore.Components;
+using Holdout.Config;
 using Holdout.Engine.Rendering;
+using Holdout.Shell;
+using Language;
 
 namespace GameCore.UI;
 

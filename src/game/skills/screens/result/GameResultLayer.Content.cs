@@ -1,6 +1,10 @@
 using GameModule.BagSystem;
 using GameModule.ChapterSelect;
 using GameModule.EquipmentSystem;
+using Holdout.Online;
+using Holdout.Shell;
+using Language;
+using UserData;
 
 namespace GameCore.UI;
 

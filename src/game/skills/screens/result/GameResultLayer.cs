@@ -1,7 +1,12 @@
 using GameCore.LootSystem;
 using GameModule.ChapterSelect;
 using GameModule.EquipmentSystem;
+using Holdout.Online;
+using Holdout.Shell;
 using HttpLibrary.Response;
+using Tembrel.UI.Layer;
+using UI.Button;
+using UserData;
 
 namespace GameCore.UI;
 

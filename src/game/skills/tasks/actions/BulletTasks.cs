@@ -1,6 +1,8 @@
 using GameCore.Components;
 using GameCore.Skills;
+using Holdout.Config;
 using Holdout.Engine.Behavior;
+using Tembrel.CSVConfig;
 
 namespace GameCore.Behaviors;
 

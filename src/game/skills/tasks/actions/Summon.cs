@@ -1,4 +1,5 @@
 using GameCore.Components;
+using Holdout.Config;
 using Holdout.Engine.Behavior;
 
 namespace GameCore.Behaviors;

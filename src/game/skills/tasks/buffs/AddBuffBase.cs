@@ -1,6 +1,8 @@
 using GameCore.Buffs;
 using GameCore.Components;
 using Holdout.Engine.Behavior;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
 
 namespace GameCore.Behaviors;
 

@@ -1,4 +1,6 @@
 using Holdout.Engine.Behavior;
+using Holdout.Shell;
+using Tembrel.CSVConfig;
 
 namespace GameCore.Behaviors;
 

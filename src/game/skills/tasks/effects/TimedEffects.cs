@@ -1,3 +1,4 @@
+using Holdout.Config;
 using Tembrel.AssetBundles;
 using Holdout.Engine.Behavior;
 

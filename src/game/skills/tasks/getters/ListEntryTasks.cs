@@ -1,4 +1,5 @@
 using Holdout.Engine.Behavior;
+using Holdout.Shell;
 
 namespace GameCore.Behaviors;
 
