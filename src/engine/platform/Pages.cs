@@ -27,7 +27,7 @@ public static class Pages
                 Pending.RemoveAt(i);
                 if (opened is { IsCompletedSuccessfully: true, Result: true })
                     continue;
-                Log.Warning($"Nothing could show the page {url}.");
+                Log.Info($"Nothing could show the page {url}.");
                 Log.Guard(onFailed);
             }
         }

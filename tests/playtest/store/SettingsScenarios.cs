@@ -79,7 +79,7 @@ public sealed class SettingsScenarios
         game.Tap("Privacidad");
         string privacy = new Uri(((VirtualDevice)Application.Device).OpenedUrls[1]).LocalPath;
         game.WaitFor($"Ningún navegador pudo mostrar la página. Está en {privacy}");
-    });
+    }, HomeSteps.Debug);
 
     [Fact]
     public void TheDebugPanelEditsThePlayerAndWipesTheDeviceOnlyAfterTheService() => GameSession.Play(static game =>
