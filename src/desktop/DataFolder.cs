@@ -111,19 +111,25 @@ public sealed class DataFolder : IDisposable
 
     private static void RequireOpenable(string file)
     {
+        bool isWritten = IsChangedInPlace(file);
         try
         {
-            new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1).Dispose();
+            var access = isWritten ? FileAccess.ReadWrite : FileAccess.Read;
+            new FileStream(file, FileMode.Open, access, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1).Dispose();
         }
         catch (UnauthorizedAccessException)
         {
-            throw Forbidden($"file {file}", "read and write");
+            throw Forbidden($"file {file}", isWritten ? "read and write" : "read");
         }
         catch (IOException error)
         {
             throw Unusable(file, error);
         }
     }
+
+    // The database, its journal, the analytics and drafts of saves; every other file is only read, or replaced whole.
+    private static bool IsChangedInPlace(string file) =>
+        System.IO.Path.GetExtension(file) is ".db" or ".jsonl" or ".tmp" || file.EndsWith("-journal", StringComparison.Ordinal);
 
     private static StartupException Forbidden(string what, string rights) =>
         new($"The user {Environment.UserName} may not {rights} the {what}. Give them the right to, and start again.");

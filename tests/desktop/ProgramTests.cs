@@ -156,6 +156,8 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal(before, before is null ? null : File.ReadAllBytes(entry));
         }
 
+        // The game never changes its id, so it need not be able to.
+        File.SetUnixFileMode(_data["game/device-id"], UnixFileMode.UserRead);
         int logins = Logins().Length;
         var game = Launch(Stranger.Runs(Start(server.Display)));
         Eventually.True(() => game.HasExited || Logins().Length > logins);
