@@ -60,11 +60,10 @@ public sealed class DataFolder : IDisposable
 
     private static void RequireWritable(string path)
     {
-        string probe = System.IO.Path.Combine(path, System.IO.Path.GetRandomFileName());
         try
         {
             Directory.CreateDirectory(path);
-            File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
+            Probe(path);
         }
         catch (UnauthorizedAccessException)
         {
@@ -73,9 +72,21 @@ public sealed class DataFolder : IDisposable
         }
         catch (IOException error)
         {
-            // The probe's name would only puzzle the player.
-            throw new StartupException(
-                $"The data folder {path} cannot be written; name another with --data. {error.Message.Replace(probe, path)}");
+            throw new StartupException($"The data folder {path} cannot be written; name another with --data. {error.Message}");
+        }
+    }
+
+    // Writes a file of a random name, which the error names as its folder: the probe's name would only puzzle the player.
+    private static void Probe(string folder)
+    {
+        string probe = System.IO.Path.Combine(folder, System.IO.Path.GetRandomFileName());
+        try
+        {
+            File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (IOException error)
+        {
+            throw new IOException(error.Message.Replace(probe, folder), error);
         }
     }
 
@@ -93,7 +104,7 @@ public sealed class DataFolder : IDisposable
             try
             {
                 if (folder != path)
-                    File.Create(System.IO.Path.Combine(folder, System.IO.Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+                    Probe(folder);
                 files = Directory.GetFiles(folder);
                 subfolders = Directory.GetDirectories(folder);
             }
