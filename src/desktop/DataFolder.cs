@@ -5,6 +5,9 @@ public sealed class DataFolder : IDisposable
 {
     private const string LockName = "holdout.lock";
 
+    // Kept for the player and never opened again by the game.
+    private const string KeptAsideMark = ".damaged-";
+
     // The system lets go of an open file however the process ends, so a crash leaves no stale lock.
     private readonly FileStream _lock;
 
@@ -21,22 +24,35 @@ public sealed class DataFolder : IDisposable
 
     public string Path { get; }
 
+    /// <exception cref="StartupException">Another copy holds the folder, or the game could not use a file or folder in it.</exception>
     public static DataFolder Claim(string path)
     {
         path = System.IO.Path.GetFullPath(path);
         RequireWritable(path);
+        string lockPath = System.IO.Path.Combine(path, LockName);
+        FileStream lockFile;
         try
         {
-            string lockPath = System.IO.Path.Combine(path, LockName);
-            return new DataFolder(path, new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None));
+            lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw Forbidden($"file {lockPath}", "write");
         }
         catch (IOException)
         {
             throw new StartupException($"Another copy is playing from {path}. Close it, or name another folder with --data.");
         }
-        catch (UnauthorizedAccessException error)
+
+        try
         {
-            throw Unwritable(path, error);
+            RequireUsable(path, lockPath);
+            return new DataFolder(path, lockFile);
+        }
+        catch
+        {
+            lockFile.Dispose();
+            throw;
         }
     }
 
@@ -47,15 +63,88 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(path);
-            string probe = System.IO.Path.Combine(path, System.IO.Path.GetRandomFileName());
-            File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
+            Probe(path);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            throw Unwritable(path, error);
+            throw new StartupException(
+                $"The data folder {path} cannot be written by the user {Environment.UserName}; give them the right to, or name another with --data.");
+        }
+        catch (IOException error)
+        {
+            throw new StartupException($"The data folder {path} cannot be written; name another with --data. {error.Message}");
         }
     }
 
-    private static StartupException Unwritable(string path, Exception cause) =>
-        new($"The data folder {path} cannot be written; name another with --data. {cause.Message}");
+    // Writes a file of a random name, which the error names as its folder: the probe's name would only puzzle the player.
+    private static void Probe(string folder)
+    {
+        string probe = System.IO.Path.Combine(folder, System.IO.Path.GetRandomFileName());
+        try
+        {
+            File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (IOException error)
+        {
+            throw new IOException(error.Message.Replace(probe, folder), error);
+        }
+    }
+
+    /// <summary>
+    /// Opens every file that the game may read or replace, and every folder that it may write in, before anything else
+    /// does: found later, behind the loading screen, a file that cannot be opened would stop the start where no one can
+    /// say why, and a save could replace a file that the game never managed to read.
+    /// </summary>
+    private static void RequireUsable(string path, string lockPath)
+    {
+        var folders = new Queue<string>([path]);
+        while (folders.TryDequeue(out string? folder))
+        {
+            string[] files, subfolders;
+            try
+            {
+                if (folder != path)
+                    Probe(folder);
+                files = Directory.GetFiles(folder);
+                subfolders = Directory.GetDirectories(folder);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                throw error is UnauthorizedAccessException ? Forbidden($"folder {folder}", "list and write in") : Unusable(folder, error);
+            }
+
+            foreach (string file in files.Where(file => file != lockPath && !file.Contains(KeptAsideMark, StringComparison.Ordinal)))
+                RequireOpenable(file);
+            foreach (string subfolder in subfolders)
+                folders.Enqueue(subfolder);
+        }
+    }
+
+    private static void RequireOpenable(string file)
+    {
+        bool isWritten = IsChangedInPlace(file);
+        try
+        {
+            var access = isWritten ? FileAccess.ReadWrite : FileAccess.Read;
+            new FileStream(file, FileMode.Open, access, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1).Dispose();
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw Forbidden($"file {file}", isWritten ? "read and write" : "read");
+        }
+        catch (IOException error)
+        {
+            throw Unusable(file, error);
+        }
+    }
+
+    // The database, its journal, the analytics and drafts of saves; every other file is only read, or replaced whole.
+    private static bool IsChangedInPlace(string file) =>
+        System.IO.Path.GetExtension(file) is ".db" or ".jsonl" or ".tmp" || file.EndsWith("-journal", StringComparison.Ordinal);
+
+    private static StartupException Forbidden(string what, string rights) =>
+        new($"The user {Environment.UserName} may not {rights} the {what}. Give them the right to, and start again.");
+
+    private static StartupException Unusable(string path, Exception cause) =>
+        new($"{path} cannot be opened: {cause.Message} Check the disk, or restore the folder from a backup.");
 }

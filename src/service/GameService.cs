@@ -29,14 +29,17 @@ public sealed class GameService : IDisposable
 
     /// <exception cref="InvalidDataException">A table or the database is damaged; the file is left as it is.</exception>
     /// <exception cref="IOException">A table is missing, or the folder or the address cannot be used.</exception>
+    /// <exception cref="UnauthorizedAccessException">The database or its journal may not be read and written.</exception>
     public static GameService Start(ServiceOptions options)
     {
         ArgumentException.ThrowIfNullOrEmpty(options.LoginSecret);
         var tables = new GameTables(options.ReadTable);
         Directory.CreateDirectory(options.DataFolder);
-        var database = Database.Open(Path.Combine(options.DataFolder, DatabaseFile));
+        string path = Path.Combine(options.DataFolder, DatabaseFile);
+        var database = Database.Open(path);
         try
         {
+            RequireRecords(path, database);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError);
             return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
@@ -64,6 +67,18 @@ public sealed class GameService : IDisposable
         _disposed = true;
         Task.Run(StopListening).GetAwaiter().GetResult();
         _database.Dispose();
+    }
+
+    private static void RequireRecords(string path, Database database)
+    {
+        try
+        {
+            new PlayerStore(database).RequireReadable();
+        }
+        catch (InvalidDataException error)
+        {
+            throw Database.Unusable(path, error.Message, error);
+        }
     }
 
     // The caller may own a synchronisation context, which a plain wait would deadlock.

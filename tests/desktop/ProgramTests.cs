@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Holdout.Desktop.Tests.Window;
@@ -129,6 +130,43 @@ public sealed class ProgramTests : IDisposable
         static IEnumerable<byte> Garbage() => Enumerable.Range(0, 8192).Select(at => (byte)(at * 37 + 11));
     }
 
+    [XFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_or_folder_that_its_user_may_not_use_is_named_in_one_line_and_left_as_it_is()
+    {
+        using var server = new XServer();
+        EarnAndCrash(_data["game"]);
+        // What a longer life leaves too: an update, the analytics' earlier file, a save cut short, a file set aside.
+        foreach (string file in (string[])["1.0.0/publish/ui/home/0123abcd_home.bytes", "analytics.old.jsonl", "preferences.json.tmp"])
+            _data.Write($"game/{file}", "kept");
+        Stranger.Own(_data.Path);
+        string[] entries = [_data["game"], .. Directory.GetFileSystemEntries(_data["game"], "*", SearchOption.AllDirectories)];
+        Assert.Contains(_data["game/service/players.db-journal"], entries);
+
+        foreach (string entry in entries)
+        {
+            byte[]? before = File.Exists(entry) ? File.ReadAllBytes(entry) : null;
+            UnixFileMode mode = File.GetUnixFileMode(entry);
+            File.SetUnixFileMode(entry, UnixFileMode.None);
+            string line = RefusalOf(Launch(Stranger.Runs(Start(server.Display))));
+            File.SetUnixFileMode(entry, mode);
+
+            // The folder's own message once named the file that probed it.
+            Assert.Contains(entry, line);
+            Assert.DoesNotContain("/", line.Replace(entry, ""));
+            Assert.Equal(before, before is null ? null : File.ReadAllBytes(entry));
+        }
+
+        // The game never changes its id, so it need not be able to.
+        File.SetUnixFileMode(_data["game/device-id"], UnixFileMode.UserRead);
+        int logins = Logins().Length;
+        var game = Launch(Stranger.Runs(Start(server.Display)));
+        Eventually.True(() => game.HasExited || Logins().Length > logins);
+        Posix.Terminate(game);
+        var (exitCode, errors) = Outcome(game);
+        Assert.True(exitCode == 0, errors);
+    }
+
     /// <summary>Leaves the files of a game that died just after the service had paid a gift, and says what it owned.</summary>
     private static string EarnAndCrash(string folder)
     {
@@ -180,11 +218,13 @@ public sealed class ProgramTests : IDisposable
         ? [.. Regex.Matches(File.ReadAllText(journal), """kind":"login","name":"([^"]*)"}""").Select(hit => hit.Groups[1].Value)]
         : [];
 
-    private static void AssertRefused(Process program, string expected)
+    private static void AssertRefused(Process program, string expected) => Assert.Contains(expected, RefusalOf(program));
+
+    private static string RefusalOf(Process program)
     {
         var (exitCode, errors) = Outcome(program);
-        Assert.Contains(expected, Assert.Single(errors.Split('\n')));
-        Assert.Equal(1, exitCode);
+        Assert.Equal((1, 1), (exitCode, errors.Split('\n').Length));
+        return errors;
     }
 
     private static (int ExitCode, string Errors) Outcome(Process program)
@@ -194,15 +234,19 @@ public sealed class ProgramTests : IDisposable
         return (program.ExitCode, errors.Result.Trim());
     }
 
-    private Process Launch(string display, params string[] options)
+    private Process Launch(string display, params string[] options) => Launch(Start(display, options));
+
+    private Process Launch(ProcessStartInfo start)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Holdout.Desktop.dll");
-        _launched.Add(Process.Start(new ProcessStartInfo("dotnet", [program, "--data", _data["game"], .. options])
+        _launched.Add(Process.Start(start)!);
+        return _launched[^1];
+    }
+
+    private ProcessStartInfo Start(string display, params string[] options) =>
+        new("dotnet", [Path.Combine(AppContext.BaseDirectory, "Holdout.Desktop.dll"), "--data", _data["game"], .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["DISPLAY"] = display },
-        })!);
-        return _launched[^1];
-    }
+        };
 }

@@ -1,4 +1,8 @@
 using GameCore.UI;
+using GameModule.CommonUI;
+using Holdout.Engine.Platform;
+using Holdout.Engine.UI;
+using Language;
 using Holdout.Engine;
 using Holdout.Shell;
 using Tembrel.Loading;
@@ -27,6 +31,28 @@ public sealed class StartupScenarios
             game.WaitUntil(() => LoadingManager.Instance.Progress == 1);
             Assert.False(AudioManager.Instance.IsMusicOn);
         }, options);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Spanish")]
+    public void DamagedSettingsAreKeptAsideAndTheWindowSaysSoInThePlayersLanguage(string language)
+    {
+        const string damaged = "{\"Chapter.chapter\": ";
+        using var data = new TempFolder();
+        data.Write(Preferences.FileName, damaged);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor("MessageTip");
+            Assert.Equal(
+                "DataFile_keptAside".Localize(Preferences.FileName + ".damaged-1"),
+                Assert.Single(Sight.All<MessageTip>()).GetComponentInChildren<Text>()!.Value);
+            game.WaitUntilGone("MessageTip");
+            Assert.Contains(Preferences.FileName, Assert.Single(game.TakeFaults()));
+        }, new SessionOptions { DataFolder = data.Path, Language = language });
+
+        Assert.Equal(damaged, File.ReadAllText(data[Preferences.FileName + ".damaged-1"]));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.Versioning;
 
 namespace Holdout.Service.Tests;
 
@@ -58,15 +59,39 @@ public sealed class ProcessTests : IDisposable
         Assert.Equal(1, _process.ExitCode);
     }
 
-    private static Process Launch(params string[] arguments)
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_database_or_journal_that_it_may_not_read_and_write_is_named_and_left_as_it_is()
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        return Process.Start(new ProcessStartInfo(dotnet, [typeof(GameService).Assembly.Location, .. arguments])
+        Start();
+        new Client(() => _rootUrl, "device").LogIn();
+        Kill();
+        Stranger.Own(_folder.Path);
+
+        foreach (string file in (string[])[_folder[GameService.DatabaseFile], _folder[GameService.DatabaseFile + "-journal"]])
+        {
+            byte[] before = File.ReadAllBytes(file);
+            UnixFileMode mode = File.GetUnixFileMode(file);
+            File.SetUnixFileMode(file, UnixFileMode.None);
+            _process = Process.Start(Stranger.Runs(Command("--data", _folder.Path)))!;
+            bool hasExited = _process.WaitForExit(TimeSpan.FromSeconds(30));
+            File.SetUnixFileMode(file, mode);
+
+            Assert.True(hasExited, $"It started with {file} out of its reach.");
+            Assert.Contains(file, _process.StandardError.ReadToEnd());
+            Assert.Equal(1, _process.ExitCode);
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+    }
+
+    private static Process Launch(params string[] arguments) => Process.Start(Command(arguments))!;
+
+    private static ProcessStartInfo Command(params string[] arguments) =>
+        new(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [typeof(GameService).Assembly.Location, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
-    }
+        };
 
     /// <summary>Gives the id of the request that each buyer was left with.</summary>
     private async Task<string[]> BuyUntilKilled(Client player, ConcurrentQueue<Item> answered, int killAt)

@@ -19,6 +19,20 @@ public class StorageTests : ServiceTest
     }
 
     [Fact]
+    public void A_damaged_record_stops_the_start_naming_its_player_and_is_left_as_it_is()
+    {
+        Stop();
+        Query("UPDATE players SET record = '{\"id\":'");
+        object? before = Stored();
+
+        var error = Assert.Throws<InvalidDataException>(() => Restart());
+
+        Assert.Contains(DatabasePath, error.Message);
+        Assert.Contains("player 100001", error.Message);
+        Assert.Equal(before, Stored());
+    }
+
+    [Fact]
     public void A_damaged_record_is_a_logged_fault_and_never_a_new_player()
     {
         Query("UPDATE players SET record = '{\"id\":'");

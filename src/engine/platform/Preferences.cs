@@ -37,6 +37,17 @@ public static class Preferences
     /// <summary>A failure is logged, and the next save tries again.</summary>
     public static void Save() => Current.Save();
 
+    /// <summary>
+    /// Where a damaged file was kept when the store started afresh, for the player to be told once; null when nothing was
+    /// set aside or it has been taken already.
+    /// </summary>
+    public static string? TakeKeptDamagedFile()
+    {
+        string? kept = Current.KeptDamagedFile;
+        Current.KeptDamagedFile = null;
+        return kept;
+    }
+
     private static T Get<T>(string key, T fallback) where T : IParsable<T> =>
         T.TryParse(GetString(key), CultureInfo.InvariantCulture, out T? value) ? value : fallback;
 
@@ -64,6 +75,8 @@ public static class Preferences
         public SortedDictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
 
         public bool Changed { get; set; }
+
+        public string? KeptDamagedFile { get; set; }
 
         public void Save()
         {
@@ -99,6 +112,7 @@ public static class Preferences
         {
             string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
             File.Move(_path, aside);
+            KeptDamagedFile = aside;
             Log.Error($"The file {_path} is damaged. It has been kept as {aside}, and the preferences start afresh.");
         }
     }

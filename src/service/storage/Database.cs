@@ -43,15 +43,25 @@ internal sealed class Database : IDisposable
         {
             if (!File.Exists(path))
                 Create(path);
+            RequireWritable(path);
             database.Prepare(path);
             return database;
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
         {
             database.Dispose();
-            throw new InvalidDataException($"The database {path} cannot be used and was left as it is. {error.Message}", error);
+            throw Unusable(path, error.Message, error);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
         }
     }
+
+    /// <summary>The answer to a database that holds what the service cannot read: it is never replaced.</summary>
+    public static InvalidDataException Unusable(string path, string reason, Exception? cause = null) =>
+        new($"The database {path} cannot be used and was left as it is; restore it from a backup. {reason}", cause);
 
     /// <summary>Commits what <paramref name="work"/> wrote when it returns, and none of it when it throws.</summary>
     public async Task<T> Transact<T>(Func<T> work)
@@ -68,6 +78,15 @@ internal sealed class Database : IDisposable
         {
             _gate.Release();
         }
+    }
+
+    /// <summary>Reads every row of a query.</summary>
+    public void Each(string sql, Action<SqliteDataReader> read)
+    {
+        using SqliteCommand command = Command(sql, []);
+        using SqliteDataReader rows = command.ExecuteReader();
+        while (rows.Read())
+            read(rows);
     }
 
     /// <summary>Runs statements whose values are named $1, $2 and so on.</summary>
@@ -98,6 +117,23 @@ internal sealed class Database : IDisposable
             database.Execute($"PRAGMA journal_mode = OFF; BEGIN; {Schema} COMMIT;");
         }
         File.Move(draft, path);
+    }
+
+    // SQLite would open a file that it may only read, and its journal only at the first change: every request would fail.
+    private static void RequireWritable(string path)
+    {
+        string journal = path + "-journal";
+        foreach (string file in File.Exists(journal) ? [path, journal] : new[] { path })
+        {
+            try
+            {
+                new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 1).Dispose();
+            }
+            catch (UnauthorizedAccessException error)
+            {
+                throw new UnauthorizedAccessException($"The service may not read and write {file}. Give it the right to.", error);
+            }
+        }
     }
 
     private void Prepare(string path)

@@ -34,6 +34,20 @@ internal sealed class PlayerStore(Database database)
         return token;
     }
 
+    /// <summary>Reads every record, so that a damaged one stops the start instead of failing each of its player's requests.</summary>
+    /// <exception cref="InvalidDataException">A record does not parse.</exception>
+    public void RequireReadable() => database.Each("SELECT id, record FROM players", row =>
+    {
+        try
+        {
+            Parse(row.GetString(1));
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"The record of player {row.GetInt64(0)} is damaged: {error.Message}", error);
+        }
+    });
+
     private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
 
     private static Player Parse(string record) =>

@@ -1,4 +1,5 @@
 using GameModule.ChapterSelect;
+using GameModule.CommonUI;
 using GameModule.Home;
 using Holdout.Online;
 using Holdout.Shell;
@@ -30,6 +31,7 @@ public sealed class ApplicationInitializer : Component
             EnterFirstChapter();
         else
             EnterHome();
+        TellOfKeptFile();
     }
 
     protected override void OnStart()
@@ -59,6 +61,13 @@ public sealed class ApplicationInitializer : Component
         Scenes.Load("Main");
         CloseLoadingScreen();
         LayerHome.Create();
+    }
+
+    // The store has started afresh by now, and the player would find their choices gone without a word.
+    private static void TellOfKeptFile()
+    {
+        if (Preferences.TakeKeptDamagedFile() is { } kept)
+            MessageTip.Create("DataFile_keptAside", Path.GetFileName(kept));
     }
 
     private static void CloseLoadingScreen() => LayerManager.Existing?.GetLayerController(LayerEnum.Loading)?.CloseAll();
