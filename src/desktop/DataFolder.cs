@@ -5,8 +5,8 @@ public sealed class DataFolder : IDisposable
 {
     private const string LockName = "holdout.lock";
 
-    // Kept for the player and never opened again by the game.
-    private const string KeptAsideMark = ".damaged-";
+    // Damaged settings and updated bundles are set aside under this mark, for the player, and never opened again.
+    private const string KeptAsideMark = ".damaged";
 
     // The system lets go of an open file however the process ends, so a crash leaves no stale lock.
     private readonly FileStream _lock;
@@ -113,12 +113,14 @@ public sealed class DataFolder : IDisposable
                 throw error is UnauthorizedAccessException ? Forbidden($"folder {folder}", "list and write in") : Unusable(folder, error);
             }
 
-            foreach (string file in files.Where(file => file != lockPath && !file.Contains(KeptAsideMark, StringComparison.Ordinal)))
+            foreach (string file in files.Where(file => file != lockPath && !IsKeptAside(file)))
                 RequireOpenable(file);
-            foreach (string subfolder in subfolders)
+            foreach (string subfolder in subfolders.Where(subfolder => !IsKeptAside(subfolder)))
                 folders.Enqueue(subfolder);
         }
     }
+
+    private static bool IsKeptAside(string path) => System.IO.Path.GetFileName(path).Contains(KeptAsideMark, StringComparison.Ordinal);
 
     private static void RequireOpenable(string file)
     {

@@ -139,8 +139,13 @@ public sealed class ProgramTests : IDisposable
         // What a longer life leaves too: an update, the analytics' earlier file, a save cut short, a file set aside.
         foreach (string file in (string[])["1.0.0/publish/ui/home/0123abcd_home.bytes", "analytics.old.jsonl", "preferences.json.tmp"])
             _data.Write($"game/{file}", "kept");
+        // Files set aside for the player, which the game never opens again.
+        string[] keptAside = [_data["game/preferences.json.damaged-1"], _data["game/1.0.0/publish/ui/home/0123abcd_home.bytes.damaged"]];
+        foreach (string file in keptAside)
+            File.WriteAllText(file, "kept");
         Stranger.Own(_data.Path);
-        string[] entries = [_data["game"], .. Directory.GetFileSystemEntries(_data["game"], "*", SearchOption.AllDirectories)];
+        string[] entries =
+            [_data["game"], .. Directory.GetFileSystemEntries(_data["game"], "*", SearchOption.AllDirectories).Except(keptAside)];
         Assert.Contains(_data["game/service/players.db-journal"], entries);
 
         foreach (string entry in entries)
@@ -157,8 +162,10 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal(before, before is null ? null : File.ReadAllBytes(entry));
         }
 
-        // The game never changes its id, so it need not be able to.
+        // The game never changes its id, so it need not be able to, and it never reads what it has set aside.
         File.SetUnixFileMode(_data["game/device-id"], UnixFileMode.UserRead);
+        foreach (string file in keptAside)
+            File.SetUnixFileMode(file, UnixFileMode.None);
         int logins = Logins().Length;
         var game = Launch(Stranger.Runs(Start(server.Display)));
         Eventually.True(() => game.HasExited || Logins().Length > logins);
