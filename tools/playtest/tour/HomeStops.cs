@@ -93,7 +93,9 @@ internal static class HomeStops
         tour.Stop("gear", via: "EquipTab");
         tour.Stop("item", via: "item303");
         tour.Stop("decompose", via: "Decompose", leave: "Confirm");
-        game.SeeRewardThrough();
+        game.WaitFor<RewardDialog>();
+        tour.Stop("decomposed", after: 2);
+        game.CloseCelebrations();
         tour.Stop("roles", via: "Roles List/RoleItem#2", leave: "RoleSelect/Choose");
         tour.Stop("merge-empty", via: "Merge");
         tour.Stop("merge", via: "EquipmentMergeView/spare0 EquipmentMergeView/spare1 EquipmentMergeView/spare2");
