@@ -141,7 +141,7 @@ public static class PageMarkup
         {
             _at++;
             string name = ReadName();
-            string language = _open.Count > 0 ? _open[^1].Language : "";
+            string? language = null;
             bool closes = false;
             while (_at < html.Length && html[_at] != '>')
             {
@@ -165,12 +165,14 @@ public static class PageMarkup
                 Start(name, language, closes);
         }
 
-        private void Start(string name, string language, bool closes)
+        private void Start(string name, string? ownLanguage, bool closes)
         {
             if (EndParagraph.Contains(name))
                 CloseInnermost("p", stopAt: null);
             if (name == "li")
                 CloseInnermost("li", stopAt: ["ul", "ol"]);
+            // After those, so that an element ended by this one does not lend it its language.
+            string language = ownLanguage ?? (_open.Count > 0 ? _open[^1].Language : "");
 
             if (name == "br")
                 Innermost()?.Text.Append('\n');
