@@ -22,17 +22,17 @@ public sealed class PageLayer : PopupLayerContent
     private string _path = "";
     private float? _tallest;
 
-    /// <summary>Shows the page in the file over every dialog; false, with nothing shown, when the file holds none.</summary>
-    public static bool Open(string path)
+    /// <summary>Shows the page in the file over every dialog; null, with nothing shown, when the file holds none.</summary>
+    public static PageLayer? Create(string path)
     {
         if (Read(path) is not { } page)
-            return false;
+            return null;
         var layer = LayerManager.Instance.LoadContent<PageLayer>(LayerEnum.Popup, "ui/setting/PageLayer");
         layer._path = path;
         layer.Show(page);
-        // A language chosen while it is open, which only code can do today, shows the page in that language.
+        // The settings lie beneath it, so only code changes the language while it is open; it follows all the same.
         layer._heading.OnLangEvent(layer.Reread);
-        return true;
+        return layer;
     }
 
     private static ShippedPage? Read(string path) =>

@@ -47,7 +47,7 @@ public sealed class TermsOfUseAndPrivacyPolicy : Component
     private static void ShowInstead(string url)
     {
         string? file = Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsFile ? address.LocalPath : null;
-        if (file is null || !PageLayer.Open(file))
+        if (file is null || PageLayer.Create(file) is null)
             MessageTip.Create(NotShownTip, file ?? url);
     }
 }
