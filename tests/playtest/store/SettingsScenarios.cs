@@ -64,22 +64,46 @@ public sealed class SettingsScenarios
     }, new SessionOptions { Arguments = ["--PrivacyUrl", "https://example.org/privacy"] });
 
     [Fact]
-    public void WithoutABrowserAToastSaysWhereTheShippedPageIs() => GameSession.Play(static game =>
+    public void WithoutABrowserTheShippedPageShowsInTheGameInThePlayersLanguage() => GameSession.Play(static game =>
     {
         ((VirtualDevice)Application.Device).HasBrowser = false;
         game.BeginAfterChapter(1);
         game.Tap("SettingTab");
         game.Tap("Terms");
-        string terms = new Uri(((VirtualDevice)Application.Device).OpenedUrls[0]).LocalPath;
-        Assert.True(File.Exists(terms));
-        game.WaitFor($"No browser could show the page. It is at {terms}");
+        game.WaitFor("PageLayer/Holdout: terms of use");
+        game.WaitFor("PageLayer/The game comes as it is, without warranty.");
+        game.Tap("PageLayer/Close");
+        game.WaitUntilGone("PageLayer");
 
         game.Tap("Expand");
         game.Tap("Español");
         game.Tap("Privacidad");
-        string privacy = new Uri(((VirtualDevice)Application.Device).OpenedUrls[1]).LocalPath;
-        game.WaitFor($"Ningún navegador pudo mostrar la página. Está en {privacy}");
+        game.WaitFor("PageLayer/Holdout: privacidad");
+        game.WaitFor("PageLayer/Borra la carpeta de datos para eliminarlo todo de tu ordenador. --help dice dónde está.");
+        Assert.DoesNotContain(Sight.Texts(), text => text.Value.StartsWith("Ningún navegador", StringComparison.Ordinal));
+
+        LanguageManager.Instance.Language = "English";
+        game.WaitFor("PageLayer/Holdout: privacy");
+        Assert.False(Sight.Shows("Holdout: privacidad"));
+        game.Tap("PageLayer/Close");
+        game.WaitFor("Sheet/Privacy");
     }, HomeSteps.Debug);
+
+    [Fact]
+    public void APageOnTheWebOrOneThatCannotBeReadIsToldInAToast() => GameSession.Play(static game =>
+    {
+        ((VirtualDevice)Application.Device).HasBrowser = false;
+        game.BeginAfterChapter(1);
+        game.Tap("SettingTab");
+        game.Tap("Privacy");
+        game.WaitFor("No browser could show the page. It is at https://example.org/privacy");
+
+        game.Tap("Terms");
+        string terms = new Uri(((VirtualDevice)Application.Device).OpenedUrls[1]).LocalPath;
+        game.WaitFor($"No browser could show the page. It is at {terms}");
+        Assert.Contains(game.TakeFaults(), fault => fault.Contains($"The page {terms} cannot be read"));
+        Assert.False(Sight.Shows("PageLayer"));
+    }, HomeSteps.Debug with { Arguments = [.. HomeSteps.Debug.Arguments, "--PrivacyUrl", "https://example.org/privacy", "--TermsUrl", "file:///nowhere/terms.html"] });
 
     [Fact]
     public void TheDebugPanelEditsThePlayerAndWipesTheDeviceOnlyAfterTheService() => GameSession.Play(static game =>

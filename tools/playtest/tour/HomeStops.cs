@@ -3,6 +3,7 @@ using GameModule.BagSystem;
 using GameModule.EquipmentSystem;
 using GameModule.ModuleUnlocked;
 using GameModule.Reward;
+using Holdout.Engine.Platform;
 using Holdout.Engine.UI;
 using HttpLibrary;
 using HttpLibrary.UI;
@@ -37,6 +38,10 @@ internal static class HomeStops
         var game = tour.Game;
         Arrive(game, chaptersCleared: 1);
         tour.Stop("settings", via: "SettingTab");
+        var device = (VirtualDevice)Application.Device;
+        device.HasBrowser = false;
+        tour.Stop("privacy-page", via: "Privacy", leave: "PageLayer/Close");
+        device.HasBrowser = true;
         tour.Stop("languages", via: "Expand");
         tour.Stop("debug-panel", via: "GMEntrance", leave: "GMLayer/Close");
         tour.Stop("map", via: "HomeTab");

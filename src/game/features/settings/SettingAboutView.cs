@@ -41,9 +41,13 @@ public sealed class TermsOfUseAndPrivacyPolicy : Component
 
     public void ClickUrlPrivacyPolicy() => Open(GameSettings.PrivacyUrl);
 
-    // The pages ship with the game, so a player without a browser is told where to read them.
-    private static void Open(string url) => Pages.Open(url, () => MessageTip.Create(NotShownTip, Where(url)));
+    // The pages ship with the game, so a player without a browser reads them in it, or at least learns where they are.
+    private static void Open(string url) => Pages.Open(url, () => ShowInstead(url));
 
-    private static string Where(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsFile ? address.LocalPath : url;
+    private static void ShowInstead(string url)
+    {
+        string? file = Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsFile ? address.LocalPath : null;
+        if (file is null || PageLayer.Create(file) is null)
+            MessageTip.Create(NotShownTip, file ?? url);
+    }
 }
