@@ -41,14 +41,7 @@ public sealed class UpdateScenarios
         GameSession.Play(static game =>
         {
             Enter(game);
-            int before = Owned(SpecialConsumable.Gold);
-            Battle.UpdateTick(20 - Battle.CurrentTime);
-            Battle.Fail();
-            game.WaitFor("Report");
-
-            Assert.Equal((0, LoseGold), Cells[0]);
-            int granted = ServiceHolds(game, SpecialConsumable.Gold) - before;
-            Assert.Equal(Cells.Where(cell => cell.Id == 0).Sum(cell => cell.Count), granted);
+            LoseAndSeeGoldGrantedAsShown(game, LoseGold);
         }, options);
 
         GameSession.Play(static game =>
@@ -76,15 +69,21 @@ public sealed class UpdateScenarios
         {
             Enter(game);
             Assert.Contains(game.TakeFaults(), fault => fault.Contains("The update's tables are refused"));
-            int before = Owned(SpecialConsumable.Gold);
-            Battle.UpdateTick(20 - Battle.CurrentTime);
-            Battle.Fail();
-            game.WaitFor("Report");
-
-            Assert.Equal((0, PackageLoseGold), Cells[0]);
-            int granted = ServiceHolds(game, SpecialConsumable.Gold) - before;
-            Assert.Equal(Cells.Where(cell => cell.Id == 0).Sum(cell => cell.Count), granted);
+            LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
         }, new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
+    }
+
+    /// <summary>Loses chapter 1, and compares the result screen's gold with what the service stored.</summary>
+    private static void LoseAndSeeGoldGrantedAsShown(GameSession game, int loseGold)
+    {
+        int before = Owned(SpecialConsumable.Gold);
+        Battle.UpdateTick(20 - Battle.CurrentTime);
+        Battle.Fail();
+        game.WaitFor("Report");
+
+        Assert.Equal((0, loseGold), Cells[0]);
+        int granted = ServiceHolds(game, SpecialConsumable.Gold) - before;
+        Assert.Equal(Cells.Where(cell => cell.Id == 0).Sum(cell => cell.Count), granted);
     }
 
     private static (int Id, int Count)[] Cells =>
