@@ -209,6 +209,18 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal((1, "old table"), StartGame());
     }
 
+    [Theory]
+    [InlineData("data/1.0.0")]
+    [InlineData("data/1.0.0/publish")]
+    public void AFileWhereTheUpdatesBelongKeepsOnlyTheUpdatesOut(string obstacle)
+    {
+        _folder.Write(obstacle, "not a folder");
+        Assert.Equal((1, "old table"), StartGame());
+
+        File.Delete(_folder[obstacle]);
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
     [Fact]
     public void ADamagedOrOutdatedSavedCatalogueGivesWayToThePackages()
     {

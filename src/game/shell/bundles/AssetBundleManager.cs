@@ -47,12 +47,12 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         VersionConfig? saved = ReadSavedCatalogue();
         if (saved?.VersionNum < packaged.VersionNum)
         {
-            Directory.Delete(Path.GetDirectoryName(GetUpdatedVersionFilePath())!, recursive: true);
+            PrepareUpdatesFolder(() => Directory.Delete(Path.GetDirectoryName(GetUpdatedVersionFilePath())!, recursive: true));
             saved = null;
         }
 
         UseCatalogue(saved is null ? packaged : WithoutLostBundles(saved, packaged));
-        Directory.CreateDirectory(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath));
+        PrepareUpdatesFolder(() => Directory.CreateDirectory(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath)));
     }
 
     public string GetUpdatedVersionFilePath() => Path.Join(VersionDirectory, _localVersionFileRelativePath + Suffix);
@@ -98,6 +98,19 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         {
             Log.Warning($"Using the package's catalogue instead of {path}. {exception.Message}");
             return null;
+        }
+    }
+
+    // A file where a folder of updates belongs, say, only keeps updates out: the package serves, and each update says why.
+    private static void PrepareUpdatesFolder(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Log.Warning($"Updates cannot be kept in {VersionDirectory}. {exception.Message}");
         }
     }
 
