@@ -193,6 +193,26 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void ALongCatalogueFromTheHostIsMergedWithoutStallingTheGame()
+    {
+        const int count = 100_000;
+        var local = new VersionConfig { Bundles = [.. Enumerable.Range(0, count).Select(i => new BundleInfo { Name = $"b/{i}" })] };
+        var remote = new VersionConfig
+        {
+            VersionNum = 2,
+            Bundles = [.. Enumerable.Range(count / 2, count).Select(i => new BundleInfo { Name = $"b/{i}", Size = 1 })],
+        };
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        VersionConfig merged = local.MergedWith(remote);
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
+        Assert.Equal(
+            Enumerable.Range(0, count * 3 / 2).Select(i => ($"b/{i}", i < count / 2 ? 0u : 1u)),
+            merged.Bundles.Select(bundle => (bundle.Name, bundle.Size)));
+    }
+
+    [Fact]
     public void WithoutAHostANetworkOrAVersionTheStepJustEnds()
     {
         using (TestHost host = BundleSet.Start(_folder, patchUrl: ""))

@@ -49,7 +49,23 @@ public sealed partial class VersionConfig
             NeedFixBundles = NeedFixBundles,
             Bundles = [.. Bundles],
         };
-        newer.Bundles.ForEach(merged.Put);
+
+        // By a map, for a catalogue from the network may be long enough that a search per record would stall the game.
+        Dictionary<string, int> places = [];
+        foreach ((int index, BundleInfo bundle) in merged.Bundles.Index())
+            places.TryAdd(bundle.Name, index);
+        foreach (BundleInfo bundle in newer.Bundles)
+        {
+            if (places.TryGetValue(bundle.Name, out int index))
+            {
+                merged.Bundles[index] = bundle;
+            }
+            else
+            {
+                places[bundle.Name] = merged.Bundles.Count;
+                merged.Bundles.Add(bundle);
+            }
+        }
         Require(newer.BundleRelativePath == BundleRelativePath, "its bundles are in another folder");
         merged.Validate();
         return merged;
