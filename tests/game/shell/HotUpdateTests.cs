@@ -254,6 +254,25 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder["data/1.0.0"], "*", SearchOption.AllDirectories));
     }
 
+    [Theory]
+    [InlineData("lost record")]
+    [InlineData("other folder")]
+    public void ASavedCatalogueThatTheUpdatesCannotHaveMadeGivesWayToThePackages(string damage)
+    {
+        StartGame();
+        VersionConfig saved = VersionConfig.ParseJson(File.ReadAllBytes(_folder[SavedCatalogue]));
+
+        // Without the bundle that only the update has, whose missing file would make the package's catalogue serve anyway.
+        saved.Bundles.RemoveAll(bundle => bundle.Name == "extra" || (damage == "lost record" && bundle.Name == "same"));
+        if (damage == "other folder")
+            saved.BundleRelativePath = "elsewhere";
+        File.WriteAllBytes(_folder[SavedCatalogue], saved.ToJson());
+
+        using (TestHost host = BundleSet.Start(_folder))
+            Assert.Equal((1, "same", "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("same"), BundleSet.ReadNote("config/tables")));
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
     [Fact]
     public void ARepairFetchesADamagedFileAgain()
     {

@@ -44,7 +44,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         _localVersionFileRelativePath = relativeFilePath;
         VersionConfig packaged = VersionConfig.ParseJson(LoadFile(relativeFilePath, fromResourcesPath: true));
         _packageInfoDict = packaged.CreateDictionary();
-        VersionConfig? saved = ReadSavedCatalogue();
+        VersionConfig? saved = ReadSavedCatalogue(packaged);
         if (saved?.VersionNum < packaged.VersionNum)
         {
             PrepareUpdatesFolder(() => Directory.Delete(Path.GetDirectoryName(GetUpdatedVersionFilePath())!, recursive: true));
@@ -87,12 +87,17 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
 
     private BundleInfo? FindInfo(string bundleName) => _bundleInfoDict.GetValueOrDefault(GetBundleName(bundleName));
 
-    private VersionConfig? ReadSavedCatalogue()
+    private VersionConfig? ReadSavedCatalogue(VersionConfig packaged)
     {
         string path = GetUpdatedVersionFilePath();
         try
         {
-            return File.Exists(path) ? VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false)) : null;
+            if (!File.Exists(path))
+                return null;
+            VersionConfig saved = VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false));
+            if (saved.VersionNum >= packaged.VersionNum)
+                saved.RequireExtends(packaged);
+            return saved;
         }
         catch (Exception exception) when (IsFileFailure(exception))
         {

@@ -71,6 +71,16 @@ public sealed partial class VersionConfig
         return merged;
     }
 
+    /// <summary>An update keeps the folder and every record of the catalogue that it began from.</summary>
+    /// <exception cref="InvalidDataException">This catalogue cannot have come from the other by updates.</exception>
+    public void RequireExtends(VersionConfig origin)
+    {
+        Require(BundleRelativePath == origin.BundleRelativePath, "its bundles are in another folder");
+        HashSet<string> names = [.. Bundles.Select(bundle => bundle.Name)];
+        foreach (BundleInfo bundle in origin.Bundles)
+            Require(names.Contains(bundle.Name), $"it has lost '{bundle.Name}'");
+    }
+
     /// <summary>Replaces the record of the same name, or adds it.</summary>
     public void Put(BundleInfo record)
     {
