@@ -150,6 +150,19 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(CatalogueUrl, Requested[^1]);
     }
 
+    [Theory]
+    [InlineData("1", 1L << 20)]
+    [InlineData("17592186044416", long.MaxValue)]
+    [InlineData("0", AssetBundleManager.DefaultMaxUpdateBytes)]
+    [InlineData("-1", AssetBundleManager.DefaultMaxUpdateBytes)]
+    [InlineData("many", AssetBundleManager.DefaultMaxUpdateBytes)]
+    public void TheLimitIsTheSettingInMegabytesAndNoLimitIsTooLarge(string setting, long bytes)
+    {
+        using var host = new TestHost(defaults => defaults with { Settings = name => name == "PatchLimitMB" ? setting : null });
+
+        Assert.Equal(bytes, Holdout.Shell.GameSettings.PatchLimitBytes);
+    }
+
     [Fact]
     public void ARestartHalfWayFetchesOnlyWhatIsMissing()
     {
