@@ -18,6 +18,25 @@ public class StorageTests : ServiceTest
         Assert.Equal(damaged, File.ReadAllBytes(DatabasePath));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("-journal")]
+    [InlineData(".tmp")]
+    public void A_folder_where_a_file_of_the_database_belongs_is_named_and_left_as_it_is(string suffix)
+    {
+        Stop();
+        File.Delete(DatabasePath + suffix);
+        if (suffix == ".tmp")
+            File.Delete(DatabasePath);
+        string folder = Directory.CreateDirectory(DatabasePath + suffix).FullName;
+        File.WriteAllText(Path.Combine(folder, "note"), "the player's");
+
+        var error = Assert.Throws<IOException>(() => Restart());
+
+        Assert.Contains($"{folder} is a folder", error.Message);
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(folder, "note")));
+    }
+
     [Fact]
     public void A_damaged_record_stops_the_start_naming_its_player_and_is_left_as_it_is()
     {

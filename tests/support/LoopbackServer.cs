@@ -24,6 +24,9 @@ public sealed class LoopbackServer : IDisposable
 
     public ConcurrentQueue<Request> Requests { get; } = [];
 
+    /// <summary>Paths that are answered with a redirect to the address given.</summary>
+    public ConcurrentDictionary<string, string> Redirects { get; } = [];
+
     /// <summary>The connection drops half way through the reply for this path.</summary>
     public string? CutPath { get; set; }
 
@@ -63,7 +66,11 @@ public sealed class LoopbackServer : IDisposable
         Requests.Enqueue(new Request(path, headers, new string(body)));
 
         (string status, byte[] reply) = Files.TryGetValue(path, out byte[]? file) ? ("200 OK", file) : ("404 Not Found", []);
-        stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {reply.Length}\r\nConnection: close\r\n\r\n"));
+        string location = "";
+        if (Redirects.TryGetValue(path, out string? target))
+            (status, reply, location) = ("302 Found", [], $"Location: {target}\r\n");
+        stream.Write(Encoding.ASCII.GetBytes(
+            $"HTTP/1.1 {status}\r\nContent-Length: {reply.Length}\r\n{location}Connection: close\r\n\r\n"));
         stream.Write(reply, 0, path == CutPath ? reply.Length / 2 : reply.Length);
     }
 

@@ -51,6 +51,7 @@ public static class Http
             HttpMessageHandler handler = hostHandler ?? new SocketsHttpHandler
             {
                 Proxy = new LoopbackBypass(HttpClient.DefaultProxy),
+                AllowAutoRedirect = false,
                 RequestHeaderEncodingSelector = (_, _) => Encoding.UTF8,
             };
             return new HttpClient(handler, disposeHandler: hostHandler is null) { Timeout = Timeout.InfiniteTimeSpan };

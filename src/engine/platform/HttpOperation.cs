@@ -4,6 +4,7 @@ namespace Holdout.Engine.Platform;
 public sealed class HttpOperation
 {
     private const int ChunkBytes = 16 << 10;
+    private const int MaxRedirects = 5;
 
     private readonly CancellationTokenSource _cancel = new();
     private readonly Action<HttpReply>? _onDone;
@@ -72,8 +73,7 @@ public sealed class HttpOperation
 
     private async Task<HttpReply> ReceiveAsync(HttpClient client, HttpCall call, CancellationToken cancel)
     {
-        using HttpRequestMessage request = ToMessage(call);
-        using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+        using HttpResponseMessage response = await FollowAsync(client, call, cancel);
         _connected = true;
         await using Stream stream = await response.Content.ReadAsStreamAsync(cancel);
         bool toFile = call.SaveTo is not null && response.IsSuccessStatusCode;
@@ -87,6 +87,35 @@ public sealed class HttpOperation
         }
         return new HttpReply(HttpOutcome.Answered, (int)response.StatusCode, toFile ? [] : ((MemoryStream)body).ToArray());
     }
+
+    /// <summary>
+    /// The client follows no redirect by itself: a download may be sent on only where the connection stays as safe as it
+    /// was, for nothing but the connection vouches for what arrives. Other requests get the redirect as their reply.
+    /// </summary>
+    private static async Task<HttpResponseMessage> FollowAsync(HttpClient client, HttpCall call, CancellationToken cancel)
+    {
+        for (int hops = 0; ; hops++)
+        {
+            using HttpRequestMessage request = ToMessage(call);
+            HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            if (call.Method != HttpMethod.Get || (int)response.StatusCode is not (301 or 302 or 303 or 307 or 308)
+                || response.Headers.Location is not { } location)
+            {
+                return response;
+            }
+
+            response.Dispose();
+            var from = new Uri(call.Url);
+            var to = new Uri(from, location);
+            if (hops == MaxRedirects || !IsAsSafe(from, to))
+                throw new HttpRequestException($"Refused the redirect from {from} to {to}: it is not https, nor on this machine.");
+            bool sameOrigin = Uri.Compare(from, to, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.Ordinal) == 0;
+            call = call with { Url = to.AbsoluteUri, Headers = sameOrigin ? call.Headers : new Dictionary<string, string>() };
+        }
+    }
+
+    private static bool IsAsSafe(Uri from, Uri to) =>
+        to.Scheme == Uri.UriSchemeHttps || (to.Scheme == Uri.UriSchemeHttp && to.IsLoopback && from.IsLoopback);
 
     private static void DeleteQuietly(string path)
     {

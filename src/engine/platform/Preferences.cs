@@ -57,6 +57,9 @@ public static class Preferences
 
         public Store()
         {
+            // A folder in the file's place would make every save fail, and lose what the game keeps only here.
+            if (Directory.Exists(_path))
+                SetDamagedFileAside();
             if (!File.Exists(_path))
                 return;
             try
@@ -110,8 +113,11 @@ public static class Preferences
 
         private void SetDamagedFileAside()
         {
-            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
-            File.Move(_path, aside);
+            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !Path.Exists(path));
+            if (Directory.Exists(_path))
+                Directory.Move(_path, aside);
+            else
+                File.Move(_path, aside);
             KeptDamagedFile = aside;
             Log.Error($"The file {_path} is damaged. It has been kept as {aside}, and the preferences start afresh.");
         }

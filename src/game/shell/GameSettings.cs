@@ -15,9 +15,9 @@ public static class GameSettings
 
     /// <summary>The most that one update may download, from the setting PatchLimitMB.</summary>
     public static long PatchLimitBytes =>
-        long.TryParse(Application.Setting("PatchLimitMB"), out long megabytes) && megabytes > 0
-            ? megabytes << 20
-            : AssetBundleManager.DefaultMaxUpdateBytes;
+        !long.TryParse(Application.Setting("PatchLimitMB"), out long megabytes) || megabytes <= 0
+            ? AssetBundleManager.DefaultMaxUpdateBytes
+            : megabytes > long.MaxValue >> 20 ? long.MaxValue : megabytes << 20;
 
     public static string TermsUrl => Application.Setting("TermsUrl");
 

@@ -38,6 +38,7 @@ internal sealed class Database : IDisposable
 
     public static Database Open(string path)
     {
+        RequireNoFolderInPlace(path);
         var database = new Database(path);
         try
         {
@@ -117,6 +118,16 @@ internal sealed class Database : IDisposable
             database.Execute($"PRAGMA journal_mode = OFF; BEGIN; {Schema} COMMIT;");
         }
         File.Move(draft, path);
+    }
+
+    // A folder where the database, its journal or its draft belongs is no damage: it is named, and nothing is changed.
+    private static void RequireNoFolderInPlace(string path)
+    {
+        foreach (string file in (string[])[path, path + "-journal", path + ".tmp"])
+        {
+            if (Directory.Exists(file))
+                throw new IOException($"{file} is a folder, where the service keeps a file. Move the folder away, and start again.");
+        }
     }
 
     // SQLite would open a file that it may only read, and its journal only at the first change: every request would fail.

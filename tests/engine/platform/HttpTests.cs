@@ -49,6 +49,28 @@ public sealed class HttpTests
         Assert.Equal(HttpOutcome.TimedOut, Assert.Single(replies).Outcome);
     }
 
+    [Theory]
+    [InlineData("/here", HttpOutcome.Answered)]
+    [InlineData("https://patch.invalid/file", HttpOutcome.ConnectionFailed)]
+    [InlineData("http://patch.invalid/file", HttpOutcome.ConnectionFailed)]
+    [InlineData("/loop", HttpOutcome.ConnectionFailed)]
+    public void ADownloadFollowsARedirectOnlyWhereTheConnectionStaysAsSafe(string target, HttpOutcome outcome)
+    {
+        using var server = new LoopbackServer();
+        server.Files["/here"] = "file"u8.ToArray();
+        server.Redirects["/moved"] = target;
+        server.Redirects["/loop"] = "/loop";
+        using TestHost host = new();
+        List<HttpReply> replies = [];
+
+        Http.Send(new HttpCall(server.Url + "/moved"), replies.Add);
+        Assert.True(host.StepUntil(() => replies.Count > 0));
+
+        HttpReply reply = Assert.Single(replies);
+        Assert.Equal((outcome, outcome == HttpOutcome.Answered ? "file" : ""), (reply.Outcome, reply.Text));
+        Assert.Equal(target is "http://patch.invalid/file" or "/loop", reply.Error.Contains("Refused the redirect"));
+    }
+
     private static TestHost Start() => new(host => host with { HttpHandler = new Server() });
 
     private sealed class Server : HttpMessageHandler

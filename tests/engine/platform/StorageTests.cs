@@ -45,6 +45,23 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInPlaceOfThePreferencesIsSetAsideWithAllInIt()
+    {
+        _data.Write(Preferences.FileName + "/note", "the player's");
+        Directory.CreateDirectory(_data[Preferences.FileName + ".damaged-1"]);
+        using (TestHost host = Start())
+        {
+            Preferences.SetInt("level", 1);
+            Preferences.Save();
+            Assert.Contains(Preferences.FileName, Assert.Single(host.TakeErrors()));
+        }
+
+        using (TestHost host = Start())
+            Assert.Equal(1, Preferences.GetInt("level"));
+        Assert.Equal("the player's", File.ReadAllText(_data[Preferences.FileName + ".damaged-2/note"]));
+    }
+
+    [Fact]
     public void ADamagedDeviceIdIsNeverReplaced()
     {
         string file = _data.Write("device-id", "0123");

@@ -27,7 +27,15 @@ public sealed class BundleSet(int version)
             DataFolder = folder["data"],
             Settings = name => name == "PatchUrl" ? patchUrl : null,
         });
-        AssetBundleManager.Instance.Init("publish/vc", Key);
+        try
+        {
+            AssetBundleManager.Instance.Init("publish/vc", Key);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         return host;
     }
 

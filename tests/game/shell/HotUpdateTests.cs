@@ -150,6 +150,19 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(CatalogueUrl, Requested[^1]);
     }
 
+    [Theory]
+    [InlineData("1", 1L << 20)]
+    [InlineData("17592186044416", long.MaxValue)]
+    [InlineData("0", AssetBundleManager.DefaultMaxUpdateBytes)]
+    [InlineData("-1", AssetBundleManager.DefaultMaxUpdateBytes)]
+    [InlineData("many", AssetBundleManager.DefaultMaxUpdateBytes)]
+    public void TheLimitIsTheSettingInMegabytesAndNoLimitIsTooLarge(string setting, long bytes)
+    {
+        using var host = new TestHost(defaults => defaults with { Settings = name => name == "PatchLimitMB" ? setting : null });
+
+        Assert.Equal(bytes, Holdout.Shell.GameSettings.PatchLimitBytes);
+    }
+
     [Fact]
     public void ARestartHalfWayFetchesOnlyWhatIsMissing()
     {
@@ -193,6 +206,26 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void ALongCatalogueFromTheHostIsMergedWithoutStallingTheGame()
+    {
+        const int count = 100_000;
+        var local = new VersionConfig { Bundles = [.. Enumerable.Range(0, count).Select(i => new BundleInfo { Name = $"b/{i}" })] };
+        var remote = new VersionConfig
+        {
+            VersionNum = 2,
+            Bundles = [.. Enumerable.Range(count / 2, count).Select(i => new BundleInfo { Name = $"b/{i}", Size = 1 })],
+        };
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        VersionConfig merged = local.MergedWith(remote);
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
+        Assert.Equal(
+            Enumerable.Range(0, count * 3 / 2).Select(i => ($"b/{i}", i < count / 2 ? 0u : 1u)),
+            merged.Bundles.Select(bundle => (bundle.Name, bundle.Size)));
+    }
+
+    [Fact]
     public void WithoutAHostANetworkOrAVersionTheStepJustEnds()
     {
         using (TestHost host = BundleSet.Start(_folder, patchUrl: ""))
@@ -209,6 +242,18 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal((1, "old table"), StartGame());
     }
 
+    [Theory]
+    [InlineData("data/1.0.0")]
+    [InlineData("data/1.0.0/publish")]
+    public void AFileWhereTheUpdatesBelongKeepsOnlyTheUpdatesOut(string obstacle)
+    {
+        _folder.Write(obstacle, "not a folder");
+        Assert.Equal((1, "old table"), StartGame());
+
+        File.Delete(_folder[obstacle]);
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
     [Fact]
     public void ADamagedOrOutdatedSavedCatalogueGivesWayToThePackages()
     {
@@ -220,6 +265,25 @@ public sealed class HotUpdateTests : IDisposable
         new BundleSet(3).Add("config/tables", "newest table").InstallIn(_folder);
         Assert.Equal((3, "newest table"), StartGame());
         Assert.Empty(Directory.GetFiles(_folder["data/1.0.0"], "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("lost record")]
+    [InlineData("other folder")]
+    public void ASavedCatalogueThatTheUpdatesCannotHaveMadeGivesWayToThePackages(string damage)
+    {
+        StartGame();
+        VersionConfig saved = VersionConfig.ParseJson(File.ReadAllBytes(_folder[SavedCatalogue]));
+
+        // Without the bundle that only the update has, whose missing file would make the package's catalogue serve anyway.
+        saved.Bundles.RemoveAll(bundle => bundle.Name == "extra" || (damage == "lost record" && bundle.Name == "same"));
+        if (damage == "other folder")
+            saved.BundleRelativePath = "elsewhere";
+        File.WriteAllBytes(_folder[SavedCatalogue], saved.ToJson());
+
+        using (TestHost host = BundleSet.Start(_folder))
+            Assert.Equal((1, "same", "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("same"), BundleSet.ReadNote("config/tables")));
+        Assert.Equal((2, "new table"), StartGame());
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public sealed partial class AssetBundleManager
         if (total > MaxUpdateBytes)
         {
             throw new InvalidDataException(
-                $"The update would download {total >> 20} MB, more than the limit of {MaxUpdateBytes >> 20} MB.");
+                $"The update would download {(total + (1 << 20) - 1) >> 20} MB, more than the limit of {MaxUpdateBytes >> 20} MB.");
         }
     }
 

@@ -44,15 +44,15 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         _localVersionFileRelativePath = relativeFilePath;
         VersionConfig packaged = VersionConfig.ParseJson(LoadFile(relativeFilePath, fromResourcesPath: true));
         _packageInfoDict = packaged.CreateDictionary();
-        VersionConfig? saved = ReadSavedCatalogue();
+        VersionConfig? saved = ReadSavedCatalogue(packaged);
         if (saved?.VersionNum < packaged.VersionNum)
         {
-            Directory.Delete(Path.GetDirectoryName(GetUpdatedVersionFilePath())!, recursive: true);
+            PrepareUpdatesFolder(() => Directory.Delete(Path.GetDirectoryName(GetUpdatedVersionFilePath())!, recursive: true));
             saved = null;
         }
 
         UseCatalogue(saved is null ? packaged : WithoutLostBundles(saved, packaged));
-        Directory.CreateDirectory(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath));
+        PrepareUpdatesFolder(() => Directory.CreateDirectory(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath)));
     }
 
     public string GetUpdatedVersionFilePath() => Path.Join(VersionDirectory, _localVersionFileRelativePath + Suffix);
@@ -87,17 +87,35 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
 
     private BundleInfo? FindInfo(string bundleName) => _bundleInfoDict.GetValueOrDefault(GetBundleName(bundleName));
 
-    private VersionConfig? ReadSavedCatalogue()
+    private VersionConfig? ReadSavedCatalogue(VersionConfig packaged)
     {
         string path = GetUpdatedVersionFilePath();
         try
         {
-            return File.Exists(path) ? VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false)) : null;
+            if (!File.Exists(path))
+                return null;
+            VersionConfig saved = VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false));
+            if (saved.VersionNum >= packaged.VersionNum)
+                saved.RequireExtends(packaged);
+            return saved;
         }
         catch (Exception exception) when (IsFileFailure(exception))
         {
             Log.Warning($"Using the package's catalogue instead of {path}. {exception.Message}");
             return null;
+        }
+    }
+
+    // A file where a folder of updates belongs, say, only keeps updates out: the package serves, and each update says why.
+    private static void PrepareUpdatesFolder(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Log.Warning($"Updates cannot be kept in {VersionDirectory}. {exception.Message}");
         }
     }
 

@@ -49,10 +49,36 @@ public sealed partial class VersionConfig
             NeedFixBundles = NeedFixBundles,
             Bundles = [.. Bundles],
         };
-        newer.Bundles.ForEach(merged.Put);
+
+        // By a map, for a catalogue from the network may be long enough that a search per record would stall the game.
+        Dictionary<string, int> places = [];
+        foreach ((int index, BundleInfo bundle) in merged.Bundles.Index())
+            places.TryAdd(bundle.Name, index);
+        foreach (BundleInfo bundle in newer.Bundles)
+        {
+            if (places.TryGetValue(bundle.Name, out int index))
+            {
+                merged.Bundles[index] = bundle;
+            }
+            else
+            {
+                places[bundle.Name] = merged.Bundles.Count;
+                merged.Bundles.Add(bundle);
+            }
+        }
         Require(newer.BundleRelativePath == BundleRelativePath, "its bundles are in another folder");
         merged.Validate();
         return merged;
+    }
+
+    /// <summary>An update keeps the folder and every record of the catalogue that it began from.</summary>
+    /// <exception cref="InvalidDataException">This catalogue cannot have come from the other by updates.</exception>
+    public void RequireExtends(VersionConfig origin)
+    {
+        Require(BundleRelativePath == origin.BundleRelativePath, "its bundles are in another folder");
+        HashSet<string> names = [.. Bundles.Select(bundle => bundle.Name)];
+        foreach (BundleInfo bundle in origin.Bundles)
+            Require(names.Contains(bundle.Name), $"it has lost '{bundle.Name}'");
     }
 
     /// <summary>Replaces the record of the same name, or adds it.</summary>
