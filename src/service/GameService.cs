@@ -34,6 +34,8 @@ public sealed class GameService : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(options.LoginSecret);
         var tables = new GameTables(options.ReadTable);
+        if (File.Exists(options.DataFolder))
+            throw new IOException($"{options.DataFolder} is a file, where the service keeps a folder. Move the file away, and start again.");
         Directory.CreateDirectory(options.DataFolder);
         string path = Path.Combine(options.DataFolder, DatabaseFile);
         var database = Database.Open(path);

@@ -38,6 +38,18 @@ public class StorageTests : ServiceTest
     }
 
     [Fact]
+    public void A_file_where_the_folder_of_the_service_belongs_is_named_and_left_as_it_is()
+    {
+        string file = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "service");
+        File.WriteAllText(file, "the player's");
+
+        var error = Assert.Throws<IOException>(() => Restart(folder: file));
+
+        Assert.Contains($"{file} is a file", error.Message);
+        Assert.Equal("the player's", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_damaged_record_stops_the_start_naming_its_player_and_is_left_as_it_is()
     {
         Stop();

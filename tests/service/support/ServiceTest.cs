@@ -37,10 +37,11 @@ public abstract class ServiceTest : IDisposable
 
     protected void Stop() => _service.Dispose();
 
-    protected void Restart(bool debug = true, bool freePurchases = true)
+    /// <param name="folder">Where the service keeps its files, if not in the test's own folder.</param>
+    protected void Restart(bool debug = true, bool freePurchases = true, string? folder = null)
     {
         Stop();
-        _service = GameService.Start(Options(debug, freePurchases));
+        _service = GameService.Start(Options(debug, freePurchases, folder));
     }
 
     protected object? Query(string sql)
@@ -62,9 +63,9 @@ public abstract class ServiceTest : IDisposable
         ? $"1,,0,60,1,,,0,,,,0,,0,\n2,,{Timetable},999,1,,,0,,,,0,,1,\n"
         : ServiceOptions.ReadShippedTable(path);
 
-    private ServiceOptions Options(bool debug = true, bool freePurchases = true) => new()
+    private ServiceOptions Options(bool debug = true, bool freePurchases = true, string? folder = null) => new()
     {
-        DataFolder = _folder.Path,
+        DataFolder = folder ?? _folder.Path,
         LoginSecret = Client.LoginSecret,
         Solt = Client.Solt,
         Debug = debug,
