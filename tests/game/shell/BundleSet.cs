@@ -19,13 +19,13 @@ public sealed class BundleSet(int version)
     public static string? ReadNote(string bundle) => AssetBundleManager.Instance.LoadAsset<TextAsset>(bundle, "Note")?.Text;
 
     /// <summary>Starts an engine and the bundle manager on the folder's "package" and "data".</summary>
-    public static TestHost Start(TempFolder folder, string patchUrl = "")
+    public static TestHost Start(TempFolder folder, string patchUrl = "", string? patchLimitMB = null)
     {
         var host = new TestHost(defaults => defaults with
         {
             ContentFolder = folder["package"],
             DataFolder = folder["data"],
-            Settings = name => name == "PatchUrl" ? patchUrl : null,
+            Settings = name => name switch { "PatchUrl" => patchUrl, "PatchLimitMB" => patchLimitMB, _ => null },
         });
         try
         {

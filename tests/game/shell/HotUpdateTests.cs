@@ -150,6 +150,21 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(CatalogueUrl, Requested[^1]);
     }
 
+    [Fact]
+    public void AnUpdateBeyondWhatItsSizesCanCountIsRefusedWhateverTheLimit()
+    {
+        foreach (string name in (string[])["config/tables", "extra"])
+            _patch.Catalogue.Put(_patch.Catalogue.CreateDictionary()[name] with { Size = 3u << 30 });
+        _patch.ServeOn(_server);
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url, patchLimitMB: "17592186044416"))
+        {
+            RunUpdate(host);
+            Assert.Equal(1, Bundles.VersionNumber);
+        }
+        Assert.Equal(CatalogueUrl, Requested[^1]);
+    }
+
     [Theory]
     [InlineData("1", 1L << 20)]
     [InlineData("17592186044416", long.MaxValue)]

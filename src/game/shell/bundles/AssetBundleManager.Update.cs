@@ -98,10 +98,12 @@ public sealed partial class AssetBundleManager
         _localVersionConfig.MergedWith(_remoteVersionConfig);
         MakeUpdateList();
         long total = _updateList.Sum(bundle => (long)bundle.Size);
-        if (total > MaxUpdateBytes)
+        // However large the setting, the sizes of an update are counted in 32 bits.
+        long limit = Math.Min(MaxUpdateBytes, uint.MaxValue);
+        if (total > limit)
         {
             throw new InvalidDataException(
-                $"The update would download {(total + (1 << 20) - 1) >> 20} MB, more than the limit of {MaxUpdateBytes >> 20} MB.");
+                $"The update would download {(total + (1 << 20) - 1) >> 20} MB, more than the limit of {limit >> 20} MB.");
         }
     }
 
