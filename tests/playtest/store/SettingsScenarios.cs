@@ -1,4 +1,5 @@
 using GameCore;
+using GameModule.Setting;
 using Holdout.Engine;
 using Holdout.Engine.Platform;
 using Holdout.Engine.UI;
@@ -72,6 +73,16 @@ public sealed class SettingsScenarios
         game.Tap("Terms");
         game.WaitFor("PageLayer/Holdout: terms of use");
         game.WaitFor("PageLayer/The game comes as it is, without warranty.");
+        game.Tap("PageLayer/Close");
+        game.WaitUntilGone("PageLayer");
+
+        // Two taps in one frame, both before the first is known to have failed, open the page once.
+        var about = Sight.Find<TermsOfUseAndPrivacyPolicy>()!;
+        about.ClickUrlTermsOfUse();
+        about.ClickUrlTermsOfUse();
+        game.WaitFor("PageLayer/Holdout: terms of use");
+        game.Advance(0.5f);
+        Assert.Single(Sight.All<PageLayer>());
         game.Tap("PageLayer/Close");
         game.WaitUntilGone("PageLayer");
 

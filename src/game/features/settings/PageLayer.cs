@@ -19,15 +19,20 @@ public sealed class PageLayer : PopupLayerContent
     [Authored] private RectTransform _paragraph = null!;
     [Authored] private RectTransform _point = null!;
 
+    // Two quick taps fail twice, and the second finds its page open already.
+    private static PageLayer? _open;
+
     private string _path = "";
     private float? _tallest;
 
     /// <summary>Shows the page in the file over every dialog; null, with nothing shown, when the file holds none.</summary>
     public static PageLayer? Create(string path)
     {
+        if (_open.IsAlive() && _open._path == path)
+            return _open;
         if (Read(path) is not { } page)
             return null;
-        var layer = LayerManager.Instance.LoadContent<PageLayer>(LayerEnum.Popup, "ui/setting/PageLayer");
+        var layer = _open = LayerManager.Instance.LoadContent<PageLayer>(LayerEnum.Popup, "ui/setting/PageLayer");
         layer._path = path;
         layer.Show(page);
         // The settings lie beneath it, so only code changes the language while it is open; it follows all the same.
