@@ -29,6 +29,8 @@ public sealed class LocalServices : IDisposable
         // The catalogue of an update carries no signature, so the connection is all that vouches for it.
         if (host.Settings(PatchUrl) is { Length: > 0 } patchUrl && !IsSafe(patchUrl))
             throw new StartupException($"The setting {PatchUrl} must be an https address, or an http address on this machine.");
+        if (GameSettings.ParsePatchLimit(host.Settings(GameSettings.PatchLimitName)) is null)
+            throw new StartupException($"The setting {GameSettings.PatchLimitName} must be a whole number of megabytes above 0.");
 
         string? rootUrl = host.Settings(RootUrl);
         if (string.IsNullOrEmpty(rootUrl))

@@ -90,12 +90,12 @@ public sealed partial class AssetBundleManager
 
     private void AcceptRemoteCatalogue(HttpReply reply)
     {
-        _remoteVersionConfig = VersionConfig.ParseJson(BodyOf(reply, _remoteVersionFileURL));
+        _remoteVersionConfig = WithPackageRecords(VersionConfig.ParseJson(BodyOf(reply, _remoteVersionFileURL)));
         if (!NeedUpdate())
             return;
 
         // A trial, so that a catalogue which does not fit ours is refused before anything is downloaded.
-        _localVersionConfig.MergedWith(_remoteVersionConfig);
+        _packagedVersionConfig.MergedWith(_remoteVersionConfig);
         MakeUpdateList();
         long total = _updateList.Sum(bundle => (long)bundle.Size);
         // However large the setting, the sizes of an update are counted in 32 bits.
@@ -112,7 +112,8 @@ public sealed partial class AssetBundleManager
     {
         foreach (BundleInfo remote in _remoteVersionConfig.Bundles)
         {
-            if (!IsChanged(remote) || IsIntact(remote, GetUpdatedPath(remote, _remoteVersionConfig)))
+            // The package's own file needs no download.
+            if (!IsChanged(remote) || !IsUpdated(remote) || IsIntact(remote, GetUpdatedPath(remote, _remoteVersionConfig)))
                 continue;
             _updateList.Add(remote);
             _totalSize += remote.Size;
@@ -189,7 +190,8 @@ public sealed partial class AssetBundleManager
 
     private void Merge()
     {
-        VersionConfig merged = _localVersionConfig.MergedWith(_remoteVersionConfig);
+        // The new catalogue replaces the saved one, less what the package has and it lacks, which goes on serving.
+        VersionConfig merged = _packagedVersionConfig.MergedWith(_remoteVersionConfig);
 
         // Every file of the catalogue is now in place, so whatever was found damaged has been fetched again.
         merged.NeedFixBundles = false;

@@ -39,6 +39,11 @@ public sealed class AssetBundleUpdateProcessor
             Log.Error("No update: the setting PatchUrl must be an https address, or an http address on this machine.");
             yield break;
         }
+        if (GameSettings.PatchLimitBytes is not { } limit)
+        {
+            Log.Error($"No update: the setting {GameSettings.PatchLimitName} must be a whole number of megabytes above 0.");
+            yield break;
+        }
 
         string url = GetUpdateServerRoot() + "version.txt";
         HttpOperation request = Http.Send(new HttpCall(url) { Timeout = VersionTimeOut, MaxReplyBytes = MaxVersionBytes });
@@ -46,7 +51,10 @@ public sealed class AssetBundleUpdateProcessor
             yield return 0;
 
         if (request.Reply is { IsSuccess: true } reply && IsNewer(reply.Text))
+        {
+            Bundles.MaxUpdateBytes = limit;
             LoadingManager.Instance.CreateLoadingProcess(CheckUpdate(), onFinish: null);
+        }
         yield return 1;
     }
 
@@ -59,7 +67,6 @@ public sealed class AssetBundleUpdateProcessor
         Bundles.OnUpdateFailed += UpdateFailed;
         Bundles.OnUpdateNeeded += OnUpdateNeeded;
         Bundles.OnOneUpdated += OnOneUpdated;
-        Bundles.MaxUpdateBytes = GameSettings.PatchLimitBytes;
         Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
         while (!_updateFinished)
             yield return _updateProgress;
