@@ -82,13 +82,12 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("cut")]
     [InlineData("missing")]
     [InlineData("wrong MD5")]
-    [InlineData("too large")]
     public void AFailedDownloadLeavesTheOldContentUntilTheNextStart(string fault)
     {
         string url = _patch.UrlOf("extra");
         byte[] file = _server.Files[url];
         _server.CutPath = fault == "cut" ? url : null;
-        _server.Files[url] = fault switch { "wrong MD5" => new byte[file.Length], "too large" => [.. file, 0], _ => file };
+        _server.Files[url] = fault == "wrong MD5" ? new byte[file.Length] : file;
         if (fault == "missing")
             _server.Files.Remove(url, out _);
 
@@ -97,6 +96,61 @@ public sealed class HotUpdateTests : IDisposable
 
         _server.CutPath = null;
         _server.Files[url] = file;
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
+    [Theory]
+    [InlineData("longer")]
+    [InlineData("longer, then silent")]
+    public void ADownloadThatHasItsDeclaredSizeIsComplete(string reply)
+    {
+        // The one bundle is encrypted, the other not.
+        foreach (string url in (string[])[_patch.UrlOf("config/tables"), _patch.UrlOf("extra")])
+        {
+            if (reply == "longer")
+                _server.Files[url] = [.. _server.Files[url], 0];
+            else
+                _server.Silences[url] = _server.Files[url].Length;
+        }
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            host.ReplyPatience = TimeSpan.FromSeconds(1);
+            RunUpdate(host);
+            Assert.Equal((2, "new table", "extra"),
+                (Bundles.VersionNumber, BundleSet.ReadNote("config/tables"), BundleSet.ReadNote("extra")));
+        }
+        Assert.Equal((2, "new table"), StartGame(online: false));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADownloadThatFallsSilentEndsWithinSecondsAndTheBarShowsWhatArrived(bool encrypted)
+    {
+        var patch = new BundleSet(2).Add("same", "same").Add("config/tables", "new table", encrypted);
+        patch.ServeOn(_server);
+        string url = patch.UrlOf("config/tables");
+        int size = _server.Files[url].Length;
+        int sent = _server.Silences[url] = size / 2;
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            // From the download on, the clock runs without waiting for the host, which will not answer.
+            Bundles.OnOneUpdateStart += _ => host.HoldClockForHttp = false;
+            bool finished = false;
+            BeginUpdate(() => finished = true);
+            Assert.True(host.StepUntil(() => !host.HoldClockForHttp));
+            Assert.True(SpinWait.SpinUntil(() => Bundles.SizeReceived == sent, TimeSpan.FromSeconds(30)));
+
+            host.Step();
+            Assert.Equal((double)sent / size, LoadingManager.Instance.Progress, 3);
+            Assert.True(host.StepUntil(() => finished, seconds: 6));
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+        }
+        Assert.Equal((1, "old table"), StartGame(online: false));
+
+        _server.Silences.Clear();
         Assert.Equal((2, "new table"), StartGame());
     }
 

@@ -10,6 +10,9 @@ public sealed partial class AssetBundleManager
     public const long DefaultMaxUpdateBytes = 512L << 20;
 
     private const float DownloadTimeOut = 60;
+
+    // However long a file may take, one that gets no byte for this long is given up, for the start waits on it.
+    private const float DownloadStallTimeOut = 5;
     private const string TemporarySuffix = ".tmp";
 
     private readonly List<BundleInfo> _updateList = new(16);
@@ -46,6 +49,9 @@ public sealed partial class AssetBundleManager
     public long MaxUpdateBytes { get; set; } = DefaultMaxUpdateBytes;
 
     public int CountToUpdate => _updateList.Count;
+
+    /// <summary>Bytes of the update: of the files in place, and what has arrived of those on their way.</summary>
+    public long SizeReceived => _totalSizeUpdated + _downloads.Where(download => !download.IsDone).Sum(download => download.BytesReceived);
 
     public static bool CheckByteMd5(byte[] data, string md5) => BundleInfo.EncryptMD5(data) == md5;
 
@@ -153,7 +159,14 @@ public sealed partial class AssetBundleManager
             return;
         }
         string url = new Uri(new Uri(_remoteVersionFileURL), bundle.GetUpdatedBundleName() + Suffix).AbsoluteUri;
-        var call = new HttpCall(url) { Timeout = DownloadTimeOut, MaxReplyBytes = bundle.Size, SaveTo = target + TemporarySuffix };
+        var call = new HttpCall(url)
+        {
+            Timeout = DownloadTimeOut,
+            StallTimeout = DownloadStallTimeOut,
+            MaxReplyBytes = bundle.Size,
+            CompleteBytes = bundle.Size,
+            SaveTo = target + TemporarySuffix,
+        };
         _downloads.Add(Http.Send(call, reply => OnDownloaded(bundle, reply)));
     }
 

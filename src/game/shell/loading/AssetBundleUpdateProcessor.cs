@@ -12,6 +12,7 @@ public sealed class AssetBundleUpdateProcessor
 
     private float _updateProgress;
     private bool _updateFinished;
+    private uint _totalSize;
 
     private static AssetBundleManager Bundles => AssetBundleManager.Instance;
 
@@ -68,8 +69,9 @@ public sealed class AssetBundleUpdateProcessor
         Bundles.OnUpdateNeeded += OnUpdateNeeded;
         Bundles.OnOneUpdated += OnOneUpdated;
         Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
+        // The bar moves with the bytes as they arrive, so that a slow download is seen to be working.
         while (!_updateFinished)
-            yield return _updateProgress;
+            yield return Math.Max(_updateProgress, Math.Min(1, (float)Bundles.SizeReceived / Math.Max(1, _totalSize)));
 
         Bundles.OnAllUpdated -= UpdateFinished;
         Bundles.OnUpdateFailed -= UpdateFailed;
@@ -84,7 +86,7 @@ public sealed class AssetBundleUpdateProcessor
 
     private void OnUpdateNeeded(uint totalSize)
     {
-        _updateProgress = 0;
+        (_updateProgress, _totalSize) = (0, totalSize);
         Bundles.StartUpdating();
     }
 
