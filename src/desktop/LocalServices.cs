@@ -29,6 +29,8 @@ public sealed class LocalServices : IDisposable
         // The catalogue of an update carries no signature, so the connection is all that vouches for it.
         if (host.Settings(PatchUrl) is { Length: > 0 } patchUrl && !IsSafe(patchUrl))
             throw new StartupException($"The setting {PatchUrl} must be an https address, or an http address on this machine.");
+        if (GameSettings.ParsePatchLimit(host.Settings(GameSettings.PatchLimitName)) is null)
+            throw new StartupException($"The setting {GameSettings.PatchLimitName} must be a whole number of megabytes above 0.");
 
         string? rootUrl = host.Settings(RootUrl);
         if (string.IsNullOrEmpty(rootUrl))
@@ -53,6 +55,9 @@ public sealed class LocalServices : IDisposable
     /// <summary>The given host, connected to these services.</summary>
     public Host Host { get; }
 
+    /// <summary>Why the game cannot go on, once it cannot; it has then been asked to quit.</summary>
+    public string? Failure { get; private set; }
+
     public void Dispose()
     {
         AssetBundleUpdateProcessor.ContentSettled -= ShareContentTables;
@@ -68,9 +73,19 @@ public sealed class LocalServices : IDisposable
         catch (Exception error) when (error is IOException or InvalidDataException)
         {
             // Both go back to the package's tables, so that the screens never show what the service would not grant.
-            _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
             AssetBundleManager.Instance.RefuseUpdates(TableBundles);
-            _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
+            try
+            {
+                _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
+            }
+            catch (Exception fallback) when (fallback is IOException or InvalidDataException)
+            {
+                // With no tables that the service can grant by, nothing shown would be true.
+                Failure = $"The game's tables cannot be read, neither the update's nor those it came with. {fallback.Message}";
+                Application.Quit();
+                return;
+            }
+            _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
         }
     }
 

@@ -54,6 +54,9 @@ public sealed class ProgramTests : IDisposable
             (server.Display, ["--data", damaged], "is damaged"),
             (server.Display, ["--RootUrl", "http://example.org/"], "must be an https address"),
             (server.Display, ["--PatchUrl", "http://example.org/"], "PatchUrl must be an https address"),
+            (server.Display, ["--PatchLimitMB", "0"], "PatchLimitMB must be a whole number of megabytes above 0"),
+            (server.Display, ["--PatchLimitMB", "-1"], "PatchLimitMB must be a whole number of megabytes above 0"),
+            (server.Display, ["--PatchLimitMB", "many"], "PatchLimitMB must be a whole number of megabytes above 0"),
         ];
 
         foreach (var (display, options, expected) in cases)

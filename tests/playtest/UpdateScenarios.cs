@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using GameCore;
 using GameModule.BagSystem;
+using GameModule.ModuleUnlocked;
 using Holdout.Desktop;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
@@ -73,6 +74,50 @@ public sealed class UpdateScenarios
         }, new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
     }
 
+    [Theory]
+    [InlineData("a lying record")]
+    [InlineData("a shadowing name")]
+    public void AfterAPatchThatLiesEveryStartPlays(string patch)
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        VersionConfig catalogue = PackageCatalogue();
+        if (patch == "a lying record")
+        {
+            // The package's own file, said to be encrypted.
+            catalogue.Put(catalogue.CreateDictionary()[Tables] with { Encrypted = true });
+            Serve(patchHost, catalogue, []);
+        }
+        else
+        {
+            byte[] file = BundleFile.Write("ui/home.x", ("Note.txt", "shadow"u8.ToArray()));
+            var record = new BundleInfo { Name = "ui/home.x", MD5 = BundleInfo.EncryptMD5(file), Size = (uint)file.Length };
+            catalogue.Put(record);
+            Serve(patchHost, catalogue, [(record, file)]);
+        }
+
+        // The same player comes back later, with no patch host at all, and finds the home whole.
+        Action<GameSession> firstLife = patch == "a lying record" ? LoseAtThePackagesRate : static game =>
+        {
+            LoseAtThePackagesRate(game);
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("'ui/home.x' would hide 'ui/home'"));
+        };
+        GameSession.Play(firstLife, new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<ModuleUnlockedLayer>();
+            game.TapToContinue();
+            game.WaitFor("StoreTab");
+            game.WaitFor("TutorialsView");
+        }, new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true"] });
+    }
+
+    private static void LoseAtThePackagesRate(GameSession game)
+    {
+        Enter(game);
+        LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
+    }
+
     /// <summary>Loses chapter 1, and compares the result screen's gold with what the service stored.</summary>
     private static void LoseAndSeeGoldGrantedAsShown(GameSession game, int loseGold)
     {
@@ -99,8 +144,7 @@ public sealed class UpdateScenarios
     private static void Publish(LoopbackServer host, (string Old, string New)[] changes)
     {
         string key = Options.Parse([]).Settings["BundleKey"]!;
-        VersionConfig catalogue = VersionConfig.ParseJson(File.ReadAllBytes(Path.Combine(Package.Locate(), "publish/vc.bytes")));
-        catalogue.VersionNum++;
+        VersionConfig catalogue = PackageCatalogue();
         byte[] file = Xxtea.Encrypt(ChangedTables(changes), key);
         var record = catalogue.CreateDictionary()[Tables] with
         {
@@ -109,11 +153,24 @@ public sealed class UpdateScenarios
             Size = (uint)file.Length,
         };
         catalogue.Put(record);
+        Serve(host, catalogue, [(record, file)]);
+    }
 
+    /// <summary>The package's catalogue, one version on.</summary>
+    private static VersionConfig PackageCatalogue()
+    {
+        VersionConfig catalogue = VersionConfig.ParseJson(File.ReadAllBytes(Path.Combine(Package.Locate(), "publish/vc.bytes")));
+        catalogue.VersionNum++;
+        return catalogue;
+    }
+
+    private static void Serve(LoopbackServer host, VersionConfig catalogue, (BundleInfo Record, byte[] File)[] files)
+    {
         string root = $"/release/patch/android/{Application.Version}/";
         host.Files[root + "version.txt"] = Encoding.UTF8.GetBytes($"{catalogue.VersionNum}");
         host.Files[root + "publish/vc.bytes"] = catalogue.ToJson();
-        host.Files[$"{root}publish/{record.GetUpdatedBundleName()}.bytes"] = file;
+        foreach ((BundleInfo record, byte[] file) in files)
+            host.Files[$"{root}publish/{record.GetUpdatedBundleName()}.bytes"] = file;
     }
 
     private static byte[] ChangedTables((string Old, string New)[] changes)

@@ -9,6 +9,7 @@ namespace Holdout.Testing;
 public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentBag<TcpClient> _held = [];
 
     public LoopbackServer()
     {
@@ -30,7 +31,18 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The connection drops half way through the reply for this path.</summary>
     public string? CutPath { get; set; }
 
-    public void Dispose() => _listener.Dispose();
+    /// <summary>
+    /// Paths whose reply is announced one byte longer than it is, and of which the server sends only this many bytes before
+    /// it falls silent, holding the connection open.
+    /// </summary>
+    public ConcurrentDictionary<string, int> Silences { get; } = [];
+
+    public void Dispose()
+    {
+        _listener.Dispose();
+        while (_held.TryTake(out TcpClient? client))
+            client.Dispose();
+    }
 
     private void Serve()
     {
@@ -38,8 +50,19 @@ public sealed class LoopbackServer : IDisposable
         {
             try
             {
-                using TcpClient client = _listener.AcceptTcpClient();
-                Answer(client.GetStream());
+                TcpClient client = _listener.AcceptTcpClient();
+                bool done = true;
+                try
+                {
+                    done = Answer(client.GetStream());
+                }
+                finally
+                {
+                    if (done)
+                        client.Dispose();
+                    else
+                        _held.Add(client);
+                }
             }
             catch (IOException)
             {
@@ -52,11 +75,12 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private void Answer(NetworkStream stream)
+    /// <returns>Whether the connection may be closed.</returns>
+    private bool Answer(NetworkStream stream)
     {
         var reader = new StreamReader(stream, Encoding.Latin1);
         if (reader.ReadLine()?.Split(' ') is not [_, var path, _])
-            return;
+            return true;
         Dictionary<string, string> headers = [];
         while (reader.ReadLine()?.Split(": ", 2) is [var name, var value])
             headers[name] = value;
@@ -69,9 +93,11 @@ public sealed class LoopbackServer : IDisposable
         string location = "";
         if (Redirects.TryGetValue(path, out string? target))
             (status, reply, location) = ("302 Found", [], $"Location: {target}\r\n");
+        bool silent = Silences.TryGetValue(path, out int sent);
         stream.Write(Encoding.ASCII.GetBytes(
-            $"HTTP/1.1 {status}\r\nContent-Length: {reply.Length}\r\n{location}Connection: close\r\n\r\n"));
-        stream.Write(reply, 0, path == CutPath ? reply.Length / 2 : reply.Length);
+            $"HTTP/1.1 {status}\r\nContent-Length: {reply.Length + (silent ? 1 : 0)}\r\n{location}Connection: close\r\n\r\n"));
+        stream.Write(reply, 0, silent ? sent : path == CutPath ? reply.Length / 2 : reply.Length);
+        return !silent;
     }
 
     public sealed record Request(string Path, Dictionary<string, string> Headers, string Body);

@@ -7,8 +7,6 @@ public class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60;
 
-    private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
-
     /// <param name="host">Its clock is used if it is a <see cref="VirtualClock"/>, and replaced by one otherwise.</param>
     public HeadlessHost(Host host)
     {
@@ -27,6 +25,9 @@ public class HeadlessHost : IDisposable
 
     /// <summary>Every request is answered by the next frame, which makes runs repeatable. Off, requests can time out.</summary>
     public bool HoldClockForHttp { get; set; } = true;
+
+    /// <summary>How long a frame with the clock held waits, in real time, for the replies.</summary>
+    public TimeSpan ReplyPatience { get; set; } = TimeSpan.FromSeconds(60);
 
     public void Step(float seconds = FrameSeconds)
     {

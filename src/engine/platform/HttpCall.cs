@@ -20,8 +20,14 @@ public sealed record HttpCall(string Url)
 
     public bool DisableCache { get; init; }
 
+    /// <summary>Seconds in which not a byte of the reply arrives, after which it ends as <see cref="HttpOutcome.TimedOut"/>.</summary>
+    public float StallTimeout { get; init; } = float.PositiveInfinity;
+
     /// <summary>A reply that grows beyond this is cut off, as <see cref="HttpOutcome.TooLarge"/>.</summary>
     public long MaxReplyBytes { get; init; } = 64 << 20;
+
+    /// <summary>A reply that has this many bytes is complete, whatever length the server announced: reading stops there.</summary>
+    public long? CompleteBytes { get; init; }
 
     /// <summary>
     /// Where the body of a successful reply is written, in place of <see cref="HttpReply.Body"/>, which stays empty. The file

@@ -11,13 +11,19 @@ public sealed class HttpOperation
     private readonly double _deadline;
     private readonly double _connectDeadline;
     private readonly double _arrival;
+    private readonly double _stallTimeout;
     private volatile bool _connected;
+    private long _received;
+    private (long Received, bool Connected) _progress;
+    private double _progressAt;
 
     internal HttpOperation(HttpClient client, HttpCall call, Action<HttpReply>? onDone)
     {
         _onDone = onDone;
         _deadline = Time.RealTime + call.Timeout;
         _connectDeadline = Math.Min(_deadline, Time.RealTime + call.ConnectTimeout);
+        _stallTimeout = call.StallTimeout;
+        _progressAt = Time.RealTime;
         Exchange = Task.Run(() => ExchangeAsync(client, call, _cancel.Token));
         if (Runtime.Current.Host.HttpLatency is { } latency)
         {
@@ -34,6 +40,9 @@ public sealed class HttpOperation
     /// <summary>The reply's headers have arrived.</summary>
     public bool HasConnected => _connected;
 
+    /// <summary>Of the reply's body, so far.</summary>
+    public long BytesReceived => Interlocked.Read(ref _received);
+
     internal Task<HttpReply> Exchange { get; }
 
     /// <summary>Ends the operation at once; its completion callback never runs.</summary>
@@ -45,10 +54,18 @@ public sealed class HttpOperation
 
     internal void Poll()
     {
-        bool hasArrived = Exchange.IsCompleted && Time.RealTime >= _arrival;
-        if (IsDone || !(hasArrived || Time.RealTime >= (_connected ? _deadline : _connectDeadline)))
+        if (IsDone)
             return;
-        Reply = hasArrived ? Exchange.Result : HttpReply.Failure(HttpOutcome.TimedOut, "Timed out");
+        double now = Time.RealTime;
+        if ((BytesReceived, _connected) is var progress && progress != _progress)
+            (_progress, _progressAt) = (progress, now);
+
+        bool hasArrived = Exchange.IsCompleted && now >= _arrival;
+        bool hasStalled = !Exchange.IsCompleted && now >= _progressAt + _stallTimeout;
+        if (!(hasArrived || hasStalled || now >= (_connected ? _deadline : _connectDeadline)))
+            return;
+        Reply = hasArrived ? Exchange.Result
+            : HttpReply.Failure(HttpOutcome.TimedOut, hasStalled ? $"Nothing arrived for {_stallTimeout} s" : "Timed out");
         _cancel.Cancel();
         Log.Guard(_onDone, Reply);
     }
@@ -79,11 +96,16 @@ public sealed class HttpOperation
         bool toFile = call.SaveTo is not null && response.IsSuccessStatusCode;
         await using Stream body = toFile ? new FileStream(call.SaveTo!, FileMode.Create, FileAccess.Write) : new MemoryStream();
         byte[] chunk = new byte[ChunkBytes];
-        while (await stream.ReadAsync(chunk, cancel) is > 0 and int count)
+        long complete = call.CompleteBytes ?? long.MaxValue;
+
+        // A server that announced more than it sends, and then falls silent, must not hold a reply that is already whole.
+        while (body.Length < complete
+            && await stream.ReadAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, complete - body.Length)), cancel) is > 0 and int count)
         {
             if (body.Length + count > call.MaxReplyBytes)
                 return HttpReply.Failure(HttpOutcome.TooLarge, $"The reply is larger than {call.MaxReplyBytes} bytes");
             await body.WriteAsync(chunk.AsMemory(0, count), cancel);
+            Interlocked.Add(ref _received, count);
         }
         return new HttpReply(HttpOutcome.Answered, (int)response.StatusCode, toFile ? [] : ((MemoryStream)body).ToArray());
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tembrel.AssetBundles;
 
 namespace Holdout.Shell;
@@ -13,10 +14,17 @@ public static class GameSettings
     /// <summary>The patch host's root address; empty when there is none.</summary>
     public static string PatchUrl => Application.Setting("PatchUrl");
 
-    /// <summary>The most that one update may download, from the setting PatchLimitMB.</summary>
-    public static long PatchLimitBytes =>
-        !long.TryParse(Application.Setting("PatchLimitMB"), out long megabytes) || megabytes <= 0
-            ? AssetBundleManager.DefaultMaxUpdateBytes
+    public const string PatchLimitName = "PatchLimitMB";
+
+    /// <summary>The most that one update may download, from the setting PatchLimitMB; null when that is no size.</summary>
+    public static long? PatchLimitBytes => ParsePatchLimit(Application.Setting(PatchLimitName));
+
+    /// <returns>The bytes of a whole number of megabytes above 0, the default when there is no setting, else null.</returns>
+    public static long? ParsePatchLimit(string? setting) => string.IsNullOrEmpty(setting)
+        ? AssetBundleManager.DefaultMaxUpdateBytes
+        : !long.TryParse(setting, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture,
+            out long megabytes) || megabytes <= 0
+            ? null
             : megabytes > long.MaxValue >> 20 ? long.MaxValue : megabytes << 20;
 
     public static string TermsUrl => Application.Setting("TermsUrl");

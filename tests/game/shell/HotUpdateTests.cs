@@ -82,13 +82,12 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("cut")]
     [InlineData("missing")]
     [InlineData("wrong MD5")]
-    [InlineData("too large")]
     public void AFailedDownloadLeavesTheOldContentUntilTheNextStart(string fault)
     {
         string url = _patch.UrlOf("extra");
         byte[] file = _server.Files[url];
         _server.CutPath = fault == "cut" ? url : null;
-        _server.Files[url] = fault switch { "wrong MD5" => new byte[file.Length], "too large" => [.. file, 0], _ => file };
+        _server.Files[url] = fault == "wrong MD5" ? new byte[file.Length] : file;
         if (fault == "missing")
             _server.Files.Remove(url, out _);
 
@@ -97,6 +96,61 @@ public sealed class HotUpdateTests : IDisposable
 
         _server.CutPath = null;
         _server.Files[url] = file;
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
+    [Theory]
+    [InlineData("longer")]
+    [InlineData("longer, then silent")]
+    public void ADownloadThatHasItsDeclaredSizeIsComplete(string reply)
+    {
+        // The one bundle is encrypted, the other not.
+        foreach (string url in (string[])[_patch.UrlOf("config/tables"), _patch.UrlOf("extra")])
+        {
+            if (reply == "longer")
+                _server.Files[url] = [.. _server.Files[url], 0];
+            else
+                _server.Silences[url] = _server.Files[url].Length;
+        }
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            host.ReplyPatience = TimeSpan.FromSeconds(1);
+            RunUpdate(host);
+            Assert.Equal((2, "new table", "extra"),
+                (Bundles.VersionNumber, BundleSet.ReadNote("config/tables"), BundleSet.ReadNote("extra")));
+        }
+        Assert.Equal((2, "new table"), StartGame(online: false));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADownloadThatFallsSilentEndsWithinSecondsAndTheBarShowsWhatArrived(bool encrypted)
+    {
+        var patch = new BundleSet(2).Add("same", "same").Add("config/tables", "new table", encrypted);
+        patch.ServeOn(_server);
+        string url = patch.UrlOf("config/tables");
+        int size = _server.Files[url].Length;
+        int sent = _server.Silences[url] = size / 2;
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            // From the download on, the clock runs without waiting for the host, which will not answer.
+            Bundles.OnOneUpdateStart += _ => host.HoldClockForHttp = false;
+            bool finished = false;
+            BeginUpdate(() => finished = true);
+            Assert.True(host.StepUntil(() => !host.HoldClockForHttp));
+            Assert.True(SpinWait.SpinUntil(() => Bundles.SizeReceived == sent, TimeSpan.FromSeconds(30)));
+
+            host.Step();
+            Assert.Equal((double)sent / size, LoadingManager.Instance.Progress, 3);
+            Assert.True(host.StepUntil(() => finished, seconds: 6));
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+        }
+        Assert.Equal((1, "old table"), StartGame(online: false));
+
+        _server.Silences.Clear();
         Assert.Equal((2, "new table"), StartGame());
     }
 
@@ -139,6 +193,74 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder["data"], "*tables*", SearchOption.AllDirectories));
     }
 
+    public static IEnumerable<object[]> Lies =>
+        from lie in new[] { "Encrypted", "Dependency", "Size" }
+        from encrypted in new[] { false, true }
+        select new object[] { lie, encrypted };
+
+    [Theory]
+    [MemberData(nameof(Lies))]
+    public void ARecordWithThePackagesMD5KeepsThePackagesWholeRecord(string lie, bool encrypted)
+    {
+        VersionConfig package = VersionConfig.ParseJson(File.ReadAllBytes(_folder["package/publish/vc.bytes"]));
+        BundleInfo tables = package.CreateDictionary()["config/tables"];
+        var patch = new BundleSet(2).Add("extra", "extra", encrypted);
+        patch.Catalogue.Bundles.InsertRange(0, package.Bundles.Where(bundle => bundle.Name != "config/tables"));
+        patch.Catalogue.Put(lie switch
+        {
+            "Encrypted" => tables with { Encrypted = true },
+            "Dependency" => tables with { Dependency = ["extra"] },
+            _ => tables with { Size = tables.Size * 2 },
+        });
+        patch.ServeOn(_server);
+
+        Assert.Equal((2, "old table"), StartGame());
+        Assert.Equal("extra", StartGameAndRead("extra"));
+        Assert.Equal((2, "old table"), StartGame(online: false));
+        using TestHost host = BundleSet.Start(_folder);
+        Assert.Equal(
+            (false, "", tables.Size),
+            (Bundles.IsCached("extra"), string.Join(",", Bundles.GetAssetBundleDependency("config/tables")!),
+                Bundles.GetAssetBundleSize("config/tables")));
+        Assert.DoesNotContain(Requested, path => path.Contains("_tables"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANameThatWouldHideAnotherBundleIsRefused(bool encrypted)
+    {
+        _patch.Add("config/tables.x", "shadow", encrypted).ServeOn(_server);
+
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal(CatalogueUrl, Requested[^1]);
+        Assert.Equal((1, "old table"), StartGame(online: false));
+
+        // As an earlier build could have saved it, with the file in its place.
+        VersionConfig saved = VersionConfig.ParseJson(File.ReadAllBytes(_folder["package/publish/vc.bytes"]));
+        BundleInfo shadow = _patch.Catalogue.CreateDictionary()["config/tables.x"];
+        saved.Bundles.Add(shadow);
+        saved.VersionNum = 2;
+        File.WriteAllBytes(_folder[SavedCatalogue], saved.ToJson());
+        string shadowFile = _folder[$"data/1.0.0/publish/{shadow.GetUpdatedBundleName()}.bytes"];
+        Directory.CreateDirectory(Path.GetDirectoryName(shadowFile)!);
+        File.WriteAllBytes(shadowFile, _patch.Files["config/tables.x"]);
+        using TestHost host = BundleSet.Start(_folder);
+        Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+    }
+
+    [Fact]
+    public void ANewerCatalogueReplacesTheSavedOneAndThePackagesRecordsStayReachable()
+    {
+        StartGame();
+        new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
+
+        Assert.Equal((3, "newest table"), StartGame());
+        using TestHost host = BundleSet.Start(_folder);
+        Assert.False(Bundles.AssetBundleExists("extra"));
+        Assert.Equal(["same", "retired"], new[] { "same", "retired" }.Select(BundleSet.ReadNote));
+    }
+
     [Fact]
     public void AnUpdateBeyondTheLimitIsRefusedBeforeAnyDownload()
     {
@@ -168,14 +290,31 @@ public sealed class HotUpdateTests : IDisposable
     [Theory]
     [InlineData("1", 1L << 20)]
     [InlineData("17592186044416", long.MaxValue)]
-    [InlineData("0", AssetBundleManager.DefaultMaxUpdateBytes)]
-    [InlineData("-1", AssetBundleManager.DefaultMaxUpdateBytes)]
-    [InlineData("many", AssetBundleManager.DefaultMaxUpdateBytes)]
-    public void TheLimitIsTheSettingInMegabytesAndNoLimitIsTooLarge(string setting, long bytes)
+    [InlineData(null, AssetBundleManager.DefaultMaxUpdateBytes)]
+    [InlineData("0", null)]
+    [InlineData("-1", null)]
+    [InlineData("many", null)]
+    [InlineData("", AssetBundleManager.DefaultMaxUpdateBytes)]
+    public void TheLimitIsTheSettingInMegabytesAndNoLimitIsTooLarge(string? setting, long? bytes)
     {
         using var host = new TestHost(defaults => defaults with { Settings = name => name == "PatchLimitMB" ? setting : null });
 
         Assert.Equal(bytes, Holdout.Shell.GameSettings.PatchLimitBytes);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("many")]
+    public void ALimitThatIsNoSizeKeepsTheUpdateOutAndSaysSo(string setting)
+    {
+        using (TestHost host = BundleSet.Start(_folder, _server.Url, patchLimitMB: setting))
+        {
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.Contains("PatchLimitMB must be a whole number", Assert.Single(host.TakeErrors()));
+        }
+        Assert.Empty(Requested);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Holdout.Config;
 using Holdout.Engine;
+using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
 using Holdout.Shell;
 using Language;
@@ -56,6 +57,45 @@ public sealed class StartupTests
         Assert.Contains("bgmPatched", ConfigManager.GetCSVConfig<AudioConfigTable>().Rows.Keys);
         Assert.Contains("Patched", "Loading_tagline".Localize());
     });
+
+    [Theory]
+    [InlineData("a lying record", false)]
+    [InlineData("a shadowing name", false)]
+    [InlineData("a shadowing name", true)]
+    public void AfterAPatchThatLiesALaterStartWithoutAHostPlays(string patch, bool encrypted)
+    {
+        using var data = new TempFolder();
+        using var server = new LoopbackServer();
+        var set = new BundleSet(2);
+        set.Catalogue.Bundles.AddRange(
+            VersionConfig.ParseJson(File.ReadAllBytes(Path.Combine(Package.Locate(), "publish/vc.bytes"))).Bundles);
+        BundleInfo tables = set.Catalogue.CreateDictionary()["config/csv/tables"];
+        if (patch == "a lying record")
+            set.Catalogue.Put(tables with { Encrypted = true });
+        else
+            set.Add("ui/home.x", "shadow", encrypted);
+        set.ServeOn(server);
+
+        foreach (string patchUrl in (string[])[server.Url, ""])
+        {
+            Isolated.Run((data.Path, patchUrl), static start =>
+            {
+                using TestHost host = GameFixture.StartBare(defaults => defaults with
+                {
+                    DataFolder = start.Path,
+                    Settings = name => name switch { "PatchUrl" => start.patchUrl, "BundleKey" => BundleSet.Key, _ => null },
+                });
+                bool finished = false;
+                IEnumerator<float>[] steps =
+                    [ApplicationLoader.InitDataCenter(), new AssetBundleUpdateProcessor().LoadVersionInfo(), ApplicationLoader.LoadConfig()];
+                LoadingManager.Instance.CreateLoadingProcess(steps, () => finished = true);
+
+                Assert.True(host.StepUntil(() => finished));
+                Assert.NotEmpty(ConfigManager.GetCSVConfig<AudioConfigTable>().Rows);
+                Assert.NotNull(AssetBundleManager.Instance.LoadAsset<Template>("ui/home", "LayerHome"));
+            });
+        }
+    }
 
     [Fact]
     public void AnObjectHoldsTheBundleOfWhatItLoadedUntilItIsDestroyed() => Isolated.Run(static () =>

@@ -10,6 +10,7 @@ public sealed partial class AssetBundleManager
 
     // What each file was like when it passed, so that one changed since is checked again.
     private readonly Dictionary<string, (long Length, DateTime Written)> _verifiedFiles = [];
+    private VersionConfig _packagedVersionConfig = new();
     private Dictionary<string, BundleInfo> _packageInfoDict = [];
 
     /// <summary>A file was found damaged since the last update, which must therefore fetch it again.</summary>
@@ -58,6 +59,23 @@ public sealed partial class AssetBundleManager
             }
         }
         return new BundleTexts(bundles);
+    }
+
+    /// <summary>
+    /// The catalogue with the package's own record wherever a record names the package's file. Only the MD5 vouches for a
+    /// record, and the package's files are opened unchecked, so no other field may change how such a file is read.
+    /// </summary>
+    private VersionConfig WithPackageRecords(VersionConfig catalogue)
+    {
+        for (int i = 0; i < catalogue.Bundles.Count; i++)
+        {
+            if (_packageInfoDict.GetValueOrDefault(catalogue.Bundles[i].Name) is { } packaged
+                && packaged.MD5 == catalogue.Bundles[i].MD5)
+            {
+                catalogue.Bundles[i] = packaged;
+            }
+        }
+        return catalogue;
     }
 
     /// <summary>Whether a record names a file of an update rather than the package's.</summary>

@@ -10,6 +10,9 @@ public sealed partial class AssetBundleManager
     public const long DefaultMaxUpdateBytes = 512L << 20;
 
     private const float DownloadTimeOut = 60;
+
+    // However long a file may take, one that gets no byte for this long is given up, for the start waits on it.
+    private const float DownloadStallTimeOut = 5;
     private const string TemporarySuffix = ".tmp";
 
     private readonly List<BundleInfo> _updateList = new(16);
@@ -46,6 +49,9 @@ public sealed partial class AssetBundleManager
     public long MaxUpdateBytes { get; set; } = DefaultMaxUpdateBytes;
 
     public int CountToUpdate => _updateList.Count;
+
+    /// <summary>Bytes of the update: of the files in place, and what has arrived of those on their way.</summary>
+    public long SizeReceived => _totalSizeUpdated + _downloads.Where(download => !download.IsDone).Sum(download => download.BytesReceived);
 
     public static bool CheckByteMd5(byte[] data, string md5) => BundleInfo.EncryptMD5(data) == md5;
 
@@ -90,12 +96,12 @@ public sealed partial class AssetBundleManager
 
     private void AcceptRemoteCatalogue(HttpReply reply)
     {
-        _remoteVersionConfig = VersionConfig.ParseJson(BodyOf(reply, _remoteVersionFileURL));
+        _remoteVersionConfig = WithPackageRecords(VersionConfig.ParseJson(BodyOf(reply, _remoteVersionFileURL)));
         if (!NeedUpdate())
             return;
 
         // A trial, so that a catalogue which does not fit ours is refused before anything is downloaded.
-        _localVersionConfig.MergedWith(_remoteVersionConfig);
+        _packagedVersionConfig.MergedWith(_remoteVersionConfig);
         MakeUpdateList();
         long total = _updateList.Sum(bundle => (long)bundle.Size);
         // However large the setting, the sizes of an update are counted in 32 bits.
@@ -112,7 +118,8 @@ public sealed partial class AssetBundleManager
     {
         foreach (BundleInfo remote in _remoteVersionConfig.Bundles)
         {
-            if (!IsChanged(remote) || IsIntact(remote, GetUpdatedPath(remote, _remoteVersionConfig)))
+            // The package's own file needs no download.
+            if (!IsChanged(remote) || !IsUpdated(remote) || IsIntact(remote, GetUpdatedPath(remote, _remoteVersionConfig)))
                 continue;
             _updateList.Add(remote);
             _totalSize += remote.Size;
@@ -152,7 +159,14 @@ public sealed partial class AssetBundleManager
             return;
         }
         string url = new Uri(new Uri(_remoteVersionFileURL), bundle.GetUpdatedBundleName() + Suffix).AbsoluteUri;
-        var call = new HttpCall(url) { Timeout = DownloadTimeOut, MaxReplyBytes = bundle.Size, SaveTo = target + TemporarySuffix };
+        var call = new HttpCall(url)
+        {
+            Timeout = DownloadTimeOut,
+            StallTimeout = DownloadStallTimeOut,
+            MaxReplyBytes = bundle.Size,
+            CompleteBytes = bundle.Size,
+            SaveTo = target + TemporarySuffix,
+        };
         _downloads.Add(Http.Send(call, reply => OnDownloaded(bundle, reply)));
     }
 
@@ -189,7 +203,8 @@ public sealed partial class AssetBundleManager
 
     private void Merge()
     {
-        VersionConfig merged = _localVersionConfig.MergedWith(_remoteVersionConfig);
+        // The new catalogue replaces the saved one, less what the package has and it lacks, which goes on serving.
+        VersionConfig merged = _packagedVersionConfig.MergedWith(_remoteVersionConfig);
 
         // Every file of the catalogue is now in place, so whatever was found damaged has been fetched again.
         merged.NeedFixBundles = false;

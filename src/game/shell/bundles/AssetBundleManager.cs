@@ -42,7 +42,8 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
     public void LoadLocalVersionFile(string relativeFilePath)
     {
         _localVersionFileRelativePath = relativeFilePath;
-        VersionConfig packaged = VersionConfig.ParseJson(LoadFile(relativeFilePath, fromResourcesPath: true));
+        VersionConfig packaged = _packagedVersionConfig =
+            VersionConfig.ParseJson(LoadFile(relativeFilePath, fromResourcesPath: true));
         _packageInfoDict = packaged.CreateDictionary();
         VersionConfig? saved = ReadSavedCatalogue(packaged);
         if (saved?.VersionNum < packaged.VersionNum)
@@ -94,7 +95,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         {
             if (!File.Exists(path))
                 return null;
-            VersionConfig saved = VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false));
+            VersionConfig saved = WithPackageRecords(VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false)));
             if (saved.VersionNum >= packaged.VersionNum)
                 saved.RequireExtends(packaged);
             return saved;

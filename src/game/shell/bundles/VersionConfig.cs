@@ -116,6 +116,10 @@ public sealed partial class VersionConfig
             Require(byName.TryAdd(bundle.Name, bundle), $"'{bundle.Name}' is listed twice");
         }
 
+        // "a.b" makes "a" a bundle of variants, so that a lookup of "a" no longer finds the bundle of that name.
+        foreach (string name in byName.Keys.Where(name => name.Contains('.')))
+            Require(!byName.ContainsKey(name[..name.IndexOf('.')]), $"'{name}' would hide '{name[..name.IndexOf('.')]}'");
+
         HashSet<string> entered = [];
         HashSet<string> left = [];
         foreach (string name in byName.Keys)

@@ -12,6 +12,7 @@ public sealed class AssetBundleUpdateProcessor
 
     private float _updateProgress;
     private bool _updateFinished;
+    private uint _totalSize;
 
     private static AssetBundleManager Bundles => AssetBundleManager.Instance;
 
@@ -39,6 +40,11 @@ public sealed class AssetBundleUpdateProcessor
             Log.Error("No update: the setting PatchUrl must be an https address, or an http address on this machine.");
             yield break;
         }
+        if (GameSettings.PatchLimitBytes is not { } limit)
+        {
+            Log.Error($"No update: the setting {GameSettings.PatchLimitName} must be a whole number of megabytes above 0.");
+            yield break;
+        }
 
         string url = GetUpdateServerRoot() + "version.txt";
         HttpOperation request = Http.Send(new HttpCall(url) { Timeout = VersionTimeOut, MaxReplyBytes = MaxVersionBytes });
@@ -46,7 +52,10 @@ public sealed class AssetBundleUpdateProcessor
             yield return 0;
 
         if (request.Reply is { IsSuccess: true } reply && IsNewer(reply.Text))
+        {
+            Bundles.MaxUpdateBytes = limit;
             LoadingManager.Instance.CreateLoadingProcess(CheckUpdate(), onFinish: null);
+        }
         yield return 1;
     }
 
@@ -59,10 +68,10 @@ public sealed class AssetBundleUpdateProcessor
         Bundles.OnUpdateFailed += UpdateFailed;
         Bundles.OnUpdateNeeded += OnUpdateNeeded;
         Bundles.OnOneUpdated += OnOneUpdated;
-        Bundles.MaxUpdateBytes = GameSettings.PatchLimitBytes;
         Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
+        // The bar moves with the bytes as they arrive, so that a slow download is seen to be working.
         while (!_updateFinished)
-            yield return _updateProgress;
+            yield return Math.Max(_updateProgress, Math.Min(1, (float)Bundles.SizeReceived / Math.Max(1, _totalSize)));
 
         Bundles.OnAllUpdated -= UpdateFinished;
         Bundles.OnUpdateFailed -= UpdateFailed;
@@ -77,7 +86,7 @@ public sealed class AssetBundleUpdateProcessor
 
     private void OnUpdateNeeded(uint totalSize)
     {
-        _updateProgress = 0;
+        (_updateProgress, _totalSize) = (0, totalSize);
         Bundles.StartUpdating();
     }
 
