@@ -99,5 +99,6 @@ public sealed class ShippedPageTests
         Assert.Equal(("Rules", "Text"), (page.Heading, Assert.Single(page.Items).Text));
     }
 
-    private static PageItem[] ItemsOf(string body) => [.. ShippedPage.Parse($"<html lang='en'><h1>Title</h1>{body}", "en")!.Items];
+    private static PageItem[] ItemsOf(string body) =>
+        [.. ShippedPage.Parse($"<html lang='en'><h1>Title</h1>{body}", "en")!.Items];
 }

@@ -24,7 +24,8 @@ public sealed record ShippedPage(string Heading, IReadOnlyList<PageItem> Items)
     };
 
     // Their text is code or is not shown.
-    private static readonly HashSet<string> Unshown = new(["script", "style", "template", "textarea"], StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<string> Unshown =
+        new(["script", "style", "template", "textarea"], StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// The page in the file, in the language of that code or else in English; null when the file cannot be read or holds
@@ -87,8 +88,8 @@ public sealed record ShippedPage(string Heading, IReadOnlyList<PageItem> Items)
                     AddWords(words.Data);
                 else if (child is IElement { LocalName: "br" })
                     text.Append('\n');
-                else if (child is IElement element && !Blocks.ContainsKey(element.LocalName) && !Unshown.Contains(element.LocalName))
-                    Add(element);
+                else if (child is IElement { LocalName: var tag } inline && !Blocks.ContainsKey(tag) && !Unshown.Contains(tag))
+                    Add(inline);
             }
         }
 
