@@ -51,7 +51,14 @@ require_packages() {
     "${as_root[@]}" DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" && return 0
   fi
 
+  local install="apt-get update && apt-get install ${missing[*]}"
   echo "Some system packages are missing. Install them with:" >&2
-  echo "  sudo apt-get update && sudo apt-get install ${missing[*]}" >&2
+  if ((EUID == 0)); then
+    echo "  $install" >&2
+  elif command -v sudo >/dev/null; then
+    echo "  sudo sh -c '$install'" >&2
+  else
+    echo "  su -c '$install'" >&2
+  fi
   exit 1
 }

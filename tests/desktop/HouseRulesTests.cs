@@ -13,6 +13,10 @@ public class HouseRulesTests
 
     private static readonly string Root = FindRoot();
 
+    private static readonly string[] BuildFiles = ["Directory.Build.props", "Directory.Build.targets"];
+
+    private static readonly string[] ProjectFiles = ["*.csproj", .. BuildFiles];
+
     [Fact]
     public void Each_part_names_only_what_it_stands_on()
     {
@@ -52,10 +56,11 @@ public class HouseRulesTests
             .Select(match => match.Groups["name"].Value),
     ];
 
-    // Global usings reach every file of their project, so they are read alone, with the project's own.
+    // Global usings reach every file of their project, so they are read alone, with the project's own and those of the
+    // build files that the folders above hand down.
     private static IEnumerable<Source> GlobalUsingsIn(string folder) =>
         SourcesIn(folder).Select(source => source with { Code = Joined(source.Code, @"global\s+using\s+[^;]+;", "$0") })
-            .Concat(ProjectsIn(folder).Select(project =>
+            .Concat(ProjectsIn(folder).Concat(BuildFilesAbove(folder)).Select(project =>
                 new Source(project.Path, Joined(project.Text, @"<Using\s+Include=""(?<name>[\w.]+)""", "using ${name};"))));
 
     private static string Joined(string text, string pattern, string replacement) =>
@@ -67,8 +72,18 @@ public class HouseRulesTests
             .Select(file => new Source(Relative(file), CodeOf(File.ReadAllText(file))));
 
     private static IEnumerable<(string Path, string Text)> ProjectsIn(string folder) =>
-        Directory.EnumerateFiles(folder, "*.csproj", SearchOption.AllDirectories)
+        ProjectFiles.SelectMany(pattern => Directory.EnumerateFiles(folder, pattern, SearchOption.AllDirectories))
             .Where(file => !IsBuildOutput(file)).Select(file => (Relative(file), File.ReadAllText(file)));
+
+    // The build reads them for every project in their folder and below it, as if they were part of each.
+    private static IEnumerable<(string Path, string Text)> BuildFilesAbove(string folder)
+    {
+        for (var above = Directory.GetParent(folder); above is not null && above.FullName.StartsWith(Root); above = above.Parent)
+        {
+            foreach (string file in BuildFiles.Select(name => Path.Combine(above.FullName, name)).Where(File.Exists))
+                yield return (Relative(file), File.ReadAllText(file));
+        }
+    }
 
     /// <summary>The code without its comments and the contents of its literals, which may speak of anything.</summary>
     private static string CodeOf(string text)

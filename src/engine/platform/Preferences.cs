@@ -48,6 +48,17 @@ public static class Preferences
         return kept;
     }
 
+    /// <summary>
+    /// The file that a save could not write, for the player to be told once for each run of failed saves; null while the
+    /// saves succeed, or when it has been taken already.
+    /// </summary>
+    public static string? TakeUnsavedFile()
+    {
+        string? unsaved = Current.UnsavedFile;
+        Current.UnsavedFile = null;
+        return unsaved;
+    }
+
     private static T Get<T>(string key, T fallback) where T : IParsable<T> =>
         T.TryParse(GetString(key), CultureInfo.InvariantCulture, out T? value) ? value : fallback;
 
@@ -81,6 +92,11 @@ public static class Preferences
 
         public string? KeptDamagedFile { get; set; }
 
+        public string? UnsavedFile { get; set; }
+
+        // A run of failures is told once: each later save tries again, and most likely fails the same way.
+        private bool _failing;
+
         public void Save()
         {
             if (!Changed)
@@ -88,11 +104,14 @@ public static class Preferences
             try
             {
                 AtomicFile.Write(_path, ToJson());
-                Changed = false;
+                (Changed, _failing, UnsavedFile) = (false, false, null);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Could not save {_path}: {exception.Message}");
+                if (!_failing)
+                    UnsavedFile = _path;
+                _failing = true;
             }
         }
 

@@ -62,6 +62,37 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void AFailedSaveIsToldOnceUntilASaveSucceedsAndItsChangesWaitForTheNext()
+    {
+        string file = _data[Preferences.FileName];
+        using (TestHost host = Start())
+        {
+            // Standing where the file goes, a folder makes the save fail whoever runs it.
+            string? SaveWith(string key, bool failing)
+            {
+                Preferences.SetString(key, "kept");
+                if (failing && File.Exists(file))
+                    File.Delete(file);
+                if (failing)
+                    Directory.CreateDirectory(file);
+                else if (Directory.Exists(file))
+                    Directory.Delete(file);
+                Preferences.Save();
+                return Preferences.TakeUnsavedFile();
+            }
+
+            string?[] told = [SaveWith("first", failing: true), SaveWith("second", failing: true),
+                SaveWith("third", failing: false), SaveWith("fourth", failing: true)];
+            Directory.Delete(file);
+            Assert.Equal(3, host.TakeErrors().Count(error => error.Contains(file)));
+            Assert.Equal(new[] { file, null, null, file }, told);
+        }
+
+        using (Start())
+            Assert.All(new[] { "first", "second", "third", "fourth" }, key => Assert.Equal("kept", Preferences.GetString(key)));
+    }
+
+    [Fact]
     public void ADamagedDeviceIdIsNeverReplaced()
     {
         string file = _data.Write("device-id", "0123");

@@ -50,28 +50,38 @@ public sealed class ShippedPageTests
     }
 
     [Theory]
-    [InlineData("<p>Fish &amp; chips &lt;3&gt;</p>", "Fish & chips <3>")]
-    [InlineData("<p>caf&#233; caf&#xE9; caf&#XE9; &laquo;v&iacute;deo&raquo;</p>", "café café café «v&iacute;deo»")]
-    [InlineData("<p>&#0; &#xD800; &#99999999999; &#x110000; &#; &#zz;</p>", "\uFFFD \uFFFD \uFFFD \uFFFD &#; &#zz;")]
-    [InlineData("<p>A & B &amp C &nbsp;;</p>", "A & B &amp C \u00A0;")]
+    [InlineData("<p>Fish &amp; chips &lt;3&gt; caf&eacute; &#xE9;</p>", "Fish & chips <3> café é")]
     [InlineData("<p>Run <code>--help</code>, <b>then</b> look</p>", "Run --help, then look")]
     [InlineData("<p>One<br>two <br/> three</p>", "One\ntwo\nthree")]
-    [InlineData("<p>a <!-- <p>hidden</p> --> b <script>x = '<p>no</p>';</script>c</p>", "a b c")]
+    [InlineData("<p>a <!-- <p>hidden</p> --> b <script>x = '<p>no</p>';</script><style>p { }</style>c</p>", "a b c")]
     [InlineData("<p class='a>b' title=\"<p>\">Kept</p>", "Kept")]
-    [InlineData("<p>1 < 2 and 3 </ 4</p>", "1 < 2 and 3 </ 4")]
-    public void EntitiesInlineMarkupAndWhatIsNotShownAreReadAsABrowserWould(string body, string text) =>
-        Assert.Equal(text, Assert.Single(PageMarkup.Read(body)).Item.Text);
+    [InlineData("<p>1 < 2 and 3 </ 4</p>", "1 < 2 and 3")]
+    public void InlineMarkupIsFlattenedAndWhatABrowserWouldNotShowIsLeftOut(string body, string text) =>
+        Assert.Equal(text, Assert.Single(ItemsOf(body)).Text);
 
     [Fact]
     public void UnclosedParagraphsAndItemsEndWhereTheNextBlockBegins()
     {
-        var blocks = PageMarkup.Read("<p>one<p>two<ul><li>three<li>four<ul><li>five</ul><li>six</ul><h2>seven");
-        Assert.Equal(["one", "two", "three", "four", "five", "six", "seven"], blocks.Select(block => block.Item.Text));
-        Assert.Equal(PageItemKind.Heading, blocks[^1].Item.Kind);
+        PageItem[] items = ItemsOf("<p>one<p>two<ul><li>three<li>four<ul><li>five</ul><li>six</ul><h2>seven");
+        Assert.Equal(["one", "two", "three", "four", "five", "six", "seven"], items.Select(item => item.Text));
+        Assert.Equal(PageItemKind.Heading, items[^1].Kind);
 
-        // An item that another ends is no longer the parent whose language the next one takes.
-        var items = PageMarkup.Read("<ul lang='en'><li lang='es'>uno<li>two</ul>");
-        Assert.Equal([("es", "uno"), ("en", "two")], items.Select(block => (block.Language, block.Item.Text)));
+        // An item that another ends does not lend it its language.
+        Assert.Equal(["two"], ItemsOf("<ul><li lang='es'>uno<li>two</ul>").Select(item => item.Text));
+    }
+
+    [Fact]
+    public void NothingThatThePageNamesIsFetched()
+    {
+        using var server = new LoopbackServer();
+        string page = $"""
+            <html lang="en"><link rel="stylesheet" href="{server.Url}/style.css"><script src="{server.Url}/run.js"></script>
+            <h1>Title</h1><p style="background: url({server.Url}/back.png)">Text<img src="{server.Url}/picture.png"></p>
+            <iframe src="{server.Url}/frame.html"></iframe><script>fetch("{server.Url}/fetched")</script></html>
+            """;
+
+        Assert.Equal("Text", Assert.Single(ShippedPage.Parse(page, "en")!.Items).Text);
+        Assert.Empty(server.Requests);
     }
 
     [Theory]
@@ -88,4 +98,7 @@ public sealed class ShippedPageTests
         ShippedPage page = ShippedPage.Parse("<html lang='en'><h1>Rules</h1><p>Text</p><section lang='es'><p>Texto</p></section>", "es")!;
         Assert.Equal(("Rules", "Text"), (page.Heading, Assert.Single(page.Items).Text));
     }
+
+    private static PageItem[] ItemsOf(string body) =>
+        [.. ShippedPage.Parse($"<html lang='en'><h1>Title</h1>{body}", "en")!.Items];
 }

@@ -370,10 +370,11 @@ public sealed class HotUpdateTests : IDisposable
             Bundles = [.. Enumerable.Range(count / 2, count).Select(i => new BundleInfo { Name = $"b/{i}", Size = 1 })],
         };
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        VersionConfig merged = local.MergedWith(remote);
+        var names = new CountingComparer();
+        VersionConfig merged = local.MergedWith(remote, names);
 
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
+        // A few lookups a name, where a search per record would make about count * count comparisons.
+        Assert.InRange(names.Count, 2 * count, 4 * count);
         Assert.Equal(
             Enumerable.Range(0, count * 3 / 2).Select(i => ($"b/{i}", i < count / 2 ? 0u : 1u)),
             merged.Bundles.Select(bundle => (bundle.Name, bundle.Size)));
@@ -496,5 +497,22 @@ public sealed class HotUpdateTests : IDisposable
         using TestHost host = BundleSet.Start(_folder, online ? _server.Url : "");
         RunUpdate(host);
         return (Bundles.VersionNumber, BundleSet.ReadNote("config/tables"));
+    }
+
+    private sealed class CountingComparer : IEqualityComparer<string>
+    {
+        public long Count { get; private set; }
+
+        public bool Equals(string? x, string? y)
+        {
+            Count++;
+            return string.Equals(x, y, StringComparison.Ordinal);
+        }
+
+        public int GetHashCode(string name)
+        {
+            Count++;
+            return StringComparer.Ordinal.GetHashCode(name);
+        }
     }
 }

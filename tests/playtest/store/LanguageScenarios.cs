@@ -36,16 +36,28 @@ public sealed class LanguageScenarios
         {
             game.BeginAfterChapter(1);
             game.Tap("SettingTab");
-            ChooseEnglish(game);
+            // Other tabs are made anew when tapped; the open tab, and the toast of the id just copied, must follow at once.
+            File.WriteAllLines(AtOnce, Copied(game, then: ChooseEnglish));
             File.WriteAllLines(Followed, Tour(game));
         }, options);
 
-        // After a restart every screen is made in the stored language.
+        // After a restart every screen is made in the stored language, as the open ones showed it at once.
         GameSession.Play(static game =>
         {
             game.WaitFor("PatrolEntrance");
             Assert.Equal(File.ReadAllLines(Followed), Tour(game));
+            Assert.Equal(File.ReadAllLines(AtOnce), Copied(game, then: static _ => { }));
         }, options);
+    }
+
+    private static string[] Copied(GameSession game, Action<GameSession> then)
+    {
+        game.WaitUntilGone("MessageTip");
+        game.Tap("Copy");
+        then(game);
+        string[] worded = Worded();
+        game.WaitUntilGone("MessageTip");
+        return worded;
     }
 
     private static void ChooseEnglish(GameSession game)
@@ -56,6 +68,8 @@ public sealed class LanguageScenarios
     }
 
     private static string Followed => Path.Combine(Application.DataFolder, "followed.txt");
+
+    private static string AtOnce => Path.Combine(Application.DataFolder, "at-once.txt");
 
     private static IEnumerable<string> Tour(GameSession game) =>
         new[] { "StoreTab", "EquipTab", "HomeTab", "TalentTab", "SettingTab" }.SelectMany(tab =>

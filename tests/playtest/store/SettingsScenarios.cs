@@ -1,4 +1,5 @@
 using GameCore;
+using GameModule.CommonUI;
 using GameModule.Setting;
 using Holdout.Engine;
 using Holdout.Engine.Platform;
@@ -6,6 +7,7 @@ using Holdout.Engine.UI;
 using Holdout.Shell;
 using Holdout.Playtest.Tests.Home;
 using HttpLibrary;
+using Language;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -40,6 +42,46 @@ public sealed class SettingsScenarios
             game.Tap("Expand");
             game.Tap("English");
             game.WaitFor("Terms of use");
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Spanish")]
+    public void ASettingThatCannotBeSavedIsToldOnceInThePlayersLanguageAndSavedWhenItCanBe(string language)
+    {
+        using var data = new TempFolder();
+        SessionOptions options = HomeSteps.Debug with { DataFolder = data.Path, Language = language };
+        GameSession.Play(static game =>
+        {
+            game.BeginAfterChapter(1);
+            game.WaitUntilGone("MessageTip");
+            // Every save fails while a folder stands where the file goes, as it does in a folder made read-only.
+            string file = Path.Combine(Application.DataFolder, Preferences.FileName);
+            File.Delete(file);
+            Directory.CreateDirectory(file);
+
+            Switch(game, "Sheet/Music");
+            game.WaitFor("MessageTip", seconds: 61);
+            Assert.Equal(
+                "DataFile_notSaved".Localize(Preferences.FileName),
+                Assert.Single(Sight.All<MessageTip>()).GetComponentInChildren<Text>()!.Value);
+            game.WaitUntilGone("MessageTip");
+
+            Switch(game, "Sheet/Sound");
+            for (int second = 0; second < 61; second++)
+            {
+                game.Advance(1);
+                Assert.False(Sight.Shows("MessageTip"));
+            }
+            Assert.Equal(2, game.TakeFaults().Count(fault => fault.Contains($"Could not save {file}")));
+            Directory.Delete(file);
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor("PatrolEntrance");
+            Assert.Equal((false, false), (AudioManager.Instance.IsMusicOn, AudioManager.Instance.IsSoundOn));
         }, options);
     }
 
@@ -164,6 +206,14 @@ public sealed class SettingsScenarios
         game.Tap("Next");
         game.WaitUntil(() => DB.User.MaxChapter == 1);
     }, HomeSteps.Debug);
+
+    // The switches are stored when the sheet closes.
+    private static void Switch(GameSession game, string row)
+    {
+        game.Tap("SettingTab");
+        game.Tap(row);
+        game.Tap("HomeTab");
+    }
 
     private static void Enter(GameSession game, string field, string text, string command)
     {

@@ -75,7 +75,15 @@ public static class PrefsStoreOperator
 
     public static bool IsHave(string key) => Preferences.HasKey(key);
 
-    public static void Save() => Preferences.Save();
+    /// <summary>Told the file when a flush fails, once for each run of failed flushes; the next flush tries again.</summary>
+    public static Action<string>? SaveFailed { get; set; }
+
+    public static void Save()
+    {
+        Preferences.Save();
+        if (Preferences.TakeUnsavedFile() is { } file)
+            SaveFailed?.Invoke(file);
+    }
 
     /// <summary>Schedules a flush, unless one is waiting already.</summary>
     public static void PrefsSave()

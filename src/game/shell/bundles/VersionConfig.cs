@@ -40,7 +40,10 @@ public sealed partial class VersionConfig
 
     /// <summary>This catalogue with the records and the version of a newer one. Records that only this one has stay.</summary>
     /// <exception cref="InvalidDataException">The two catalogues do not fit together.</exception>
-    public VersionConfig MergedWith(VersionConfig newer)
+    public VersionConfig MergedWith(VersionConfig newer) => MergedWith(newer, StringComparer.Ordinal);
+
+    /// <summary>Every name of the two is matched through <paramref name="names"/>, so that the work can be counted.</summary>
+    internal VersionConfig MergedWith(VersionConfig newer, IEqualityComparer<string> names)
     {
         var merged = new VersionConfig
         {
@@ -51,7 +54,7 @@ public sealed partial class VersionConfig
         };
 
         // By a map, for a catalogue from the network may be long enough that a search per record would stall the game.
-        Dictionary<string, int> places = [];
+        Dictionary<string, int> places = new(names);
         foreach ((int index, BundleInfo bundle) in merged.Bundles.Index())
             places.TryAdd(bundle.Name, index);
         foreach (BundleInfo bundle in newer.Bundles)

@@ -4,6 +4,7 @@ using GameModule.Home;
 using Holdout.Online;
 using Holdout.Shell;
 using Tembrel.AssetBundles;
+using Tembrel.DataCenter.Utility;
 using Tembrel.UI.Layer;
 using UserData;
 using UserInterface;
@@ -22,6 +23,7 @@ public sealed class ApplicationInitializer : Component
         Application.TargetFrameRate = FrameRate;
         AssetBundleManager.Instance.Init(GameSettings.CataloguePath, GameSettings.BundleKey);
         DefaultContentLoader.Install();
+        PrefsStoreOperator.SaveFailed = TellOfUnsavedFile;
     }
 
     public static void FinishLoading()
@@ -69,6 +71,9 @@ public sealed class ApplicationInitializer : Component
         if (Preferences.TakeKeptDamagedFile() is { } kept)
             MessageTip.Create("DataFile_keptAside", Path.GetFileName(kept));
     }
+
+    // Until a save succeeds the changes are in memory only, and a quit would lose them without a word.
+    private static void TellOfUnsavedFile(string file) => MessageTip.Create("DataFile_notSaved", Path.GetFileName(file));
 
     private static void CloseLoadingScreen() => LayerManager.Existing?.GetLayerController(LayerEnum.Loading)?.CloseAll();
 }
