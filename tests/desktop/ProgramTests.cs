@@ -61,6 +61,41 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_link_pipe_or_socket_in_the_folder_is_named_in_one_line_and_nothing_is_followed_or_waited_on()
+    {
+        using var server = new XServer();
+        using var outside = new TempFolder();
+        outside.Write("theirs/note", "not the game's");
+        OddEntries.MakePipe(outside["pipe"]);
+        List<System.Net.Sockets.Socket> sockets = [];
+        (string Entry, Action<string> Make, string Kind)[] cases =
+        [
+            ("linked", entry => File.CreateSymbolicLink(entry, outside["theirs"]), "a link"),
+            ("loop", entry => File.CreateSymbolicLink(entry, "."), "a link"),
+            ("preferences.json", entry => File.CreateSymbolicLink(entry, "/dev/zero"), "a link"),
+            ("holdout.lock", entry => File.CreateSymbolicLink(entry, outside["pipe"]), "a link"),
+            ("preferences.json", OddEntries.MakePipe, "a named pipe"),
+            ("1.0.0/publish/ui/home/0123abcd_home.bytes", OddEntries.MakePipe, "a named pipe"),
+            ("analytics.jsonl", entry => sockets.Add(OddEntries.MakeSocket(entry)), "a socket"),
+        ];
+
+        foreach (var (entry, make, kind) in cases)
+        {
+            string path = _data[$"game/{entry}"];
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            make(path);
+
+            string line = RefusalOf(Launch(server.Display));
+
+            Assert.Contains($"{path} is {kind}", line);
+            Assert.Equal(["note"], Directory.GetFileSystemEntries(outside["theirs"]).Select(Path.GetFileName));
+            Directory.Delete(_data["game"], recursive: true);
+        }
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
+    [XFact]
     public void A_new_player_logs_in_keeps_the_folder_to_itself_and_is_the_same_after_a_restart()
     {
         using var server = new XServer();

@@ -14,11 +14,13 @@ public static class OddEntries
             throw new IOException($"mkfifo {path} failed.");
     }
 
-    /// <summary>The socket's file stays when the socket is closed, as a server that died leaves it.</summary>
-    public static void MakeSocket(string path)
+    /// <summary>A listening socket, whose file goes when it is disposed.</summary>
+    public static Socket MakeSocket(string path)
     {
-        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         socket.Bind(new UnixDomainSocketEndPoint(path));
+        socket.Listen();
+        return socket;
     }
 
     /// <summary>Runs <paramref name="work"/> where a hang fails the test instead of the test run.</summary>
