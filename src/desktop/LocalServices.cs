@@ -87,6 +87,8 @@ public sealed class LocalServices : IDisposable
                 Solt = Required(nameof(ServiceOptions.Solt)),
                 Debug = bool.TryParse(host.Settings(nameof(ServiceOptions.Debug)), out bool debug) && debug,
                 FreePurchases = true,
+                // One player, who is better told at once than behind the loading screen.
+                ChecksRecordsAtStart = true,
                 Clock = host.Clock,
                 Seed = seed,
                 LogError = message => host.Log(new LogEntry(LogLevel.Error, message)),

@@ -41,7 +41,8 @@ public sealed class GameService : IDisposable
         var database = Database.Open(path);
         try
         {
-            RequireRecords(path, database);
+            if (options.ChecksRecordsAtStart)
+                RequireRecords(path, database);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError);
             return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
@@ -77,7 +78,7 @@ public sealed class GameService : IDisposable
         {
             new PlayerStore(database).RequireReadable();
         }
-        catch (InvalidDataException error)
+        catch (DamagedRecord error)
         {
             throw Database.Unusable(path, error.Message, error);
         }

@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Storage;
@@ -29,6 +31,8 @@ internal sealed class Database : IDisposable
         INSERT INTO sqlite_sequence (name, seq) VALUES ('players', 100000);
         PRAGMA user_version = 1;
         """;
+
+    private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly SqliteConnection _connection;
     private readonly SemaphoreSlim _gate = new(1);
@@ -162,11 +166,24 @@ internal sealed class Database : IDisposable
         if (version > Version)
             throw new InvalidDataException("A newer version of the service wrote it.");
         if (version == 0)
-            throw new InvalidDataException("It is damaged: it has no tables.");
+            throw new InvalidDataException(NotOurs());
 
         // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
         Execute("PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
     }
+
+    // A file without the mark that Create leaves is either emptied by damage or another program's database.
+    private string NotOurs()
+    {
+        List<string> tables = [];
+        Each("SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name", row => tables.Add(row.GetString(0)));
+        return tables.Count == 0
+            ? "It is damaged: it has no tables."
+            : $"It is not this service's: it has the tables {string.Join(", ", tables.Select(Quoted))} and no mark of a version.";
+    }
+
+    // A name may hold anything, and control characters would garble the log.
+    private static string Quoted(string name) => JsonSerializer.Serialize(name, QuotingOptions);
 
     private SqliteCommand Command(string sql, object[] values)
     {

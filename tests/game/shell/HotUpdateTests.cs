@@ -220,6 +220,18 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(CatalogueUrl, Requested[^1]);
     }
 
+    [Theory]
+    [InlineData("""{"Bundles":[{"Name":"ui/a\u0000b"}]}""")]
+    [InlineData("""{"Bundles":[{"Name":"ui/a","Dependency":["ui/\u001b[2Jb"]}]}""")]
+    [InlineData("""{"BundleRelativePath":"pub\nlish","Bundles":[]}""")]
+    public void ARefusedCatalogueNameReachesTheLogWithItsControlCharactersEscaped(string catalogue)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => VersionConfig.ParseJson(Encoding.UTF8.GetBytes(catalogue)));
+
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.Matches(@"\\(u00|n)", error.Message);
+    }
+
     [Fact]
     public void ALongCatalogueFromTheHostIsMergedWithoutStallingTheGame()
     {
