@@ -166,6 +166,30 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XFact]
+    public void A_lost_database_of_a_player_is_named_in_one_line_and_the_copy_of_the_progress_is_left_as_it_is()
+    {
+        using var server = new XServer();
+        EarnAndCrash(_data["game"]);
+        Directory.Delete(_data["game/service"], recursive: true);
+        string preferences = _data[$"game/{Preferences.FileName}"];
+        byte[] before = File.ReadAllBytes(preferences);
+
+        AssertRefused(Launch(server.Display), $"{_data["game/service/players.db"]} is missing");
+
+        Assert.Equal(before, File.ReadAllBytes(preferences));
+        Assert.False(Directory.Exists(_data["game/service"]));
+
+        // Moved away as the line says, the copy stays the player's, and a new player starts.
+        File.Move(preferences, preferences + ".kept");
+        int logins = Logins().Length;
+        var game = Launch(server.Display);
+        Eventually.True(() => game.HasExited || Logins().Length > logins);
+        Posix.Terminate(game);
+        Assert.Equal(0, Outcome(game).ExitCode);
+        Assert.Equal(before, File.ReadAllBytes(preferences + ".kept"));
+    }
+
+    [XFact]
     [UnsupportedOSPlatform("windows")]
     public void A_file_or_folder_that_its_user_may_not_use_is_named_in_one_line_and_left_as_it_is()
     {

@@ -8,6 +8,9 @@ public static class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Far more than a player's settings and progress take, and little enough to read at a start.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private static Store Current => Runtime.Get<Store>();
 
     public static bool HasKey(string key) => Current.Values.ContainsKey(key);
@@ -53,9 +56,6 @@ public static class Preferences
 
     private sealed class Store : IDisposable
     {
-        // Far more than a player's settings and progress take, and little enough to read at a start.
-        private const int MaxBytes = 16 << 20;
-
         private readonly string _path = Path.Combine(Application.DataFolder, FileName);
 
         public Store()
@@ -72,7 +72,7 @@ public static class Preferences
             }
             try
             {
-                using JsonDocument document = JsonDocument.Parse(PlainFile.ReadAll(_path, MaxBytes));
+                using JsonDocument document = JsonDocument.Parse(PlainFile.ReadAll(_path, MaxFileBytes));
                 foreach (JsonProperty entry in document.RootElement.EnumerateObject())
                     Values[entry.Name] = entry.Value.GetString() ?? "";
             }
