@@ -38,7 +38,7 @@ public sealed class GameService : IDisposable
             throw new IOException($"{options.DataFolder} is a file, where the service keeps a folder. Move the file away, and start again.");
         Directory.CreateDirectory(options.DataFolder);
         string path = Path.Combine(options.DataFolder, DatabaseFile);
-        var database = Database.Open(path);
+        var database = Database.Open(path, options.LogError);
         try
         {
             if (options.ChecksRecordsAtStart)

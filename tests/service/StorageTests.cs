@@ -114,6 +114,21 @@ public class StorageTests : ServiceTest
     }
 
     [Fact]
+    public void A_database_deleted_while_the_service_runs_is_written_back_with_every_answered_change()
+    {
+        Player.Do("freeGem", new { id = 1 });
+        Directory.Delete(Path.GetDirectoryName(DatabasePath)!, recursive: true);
+
+        Player.Do("freeGem", new { id = 1 });
+        int gems = Player.Count(Gems);
+        Restart();
+
+        Assert.Equal(gems, Player.Count(Gems));
+        Assert.True(Faults.TryDequeue(out string? notice));
+        Assert.Contains($"{DatabasePath} was deleted", notice);
+    }
+
+    [Fact]
     public void A_purchase_whose_receipt_cannot_be_written_is_undone()
     {
         Query("CREATE TRIGGER full BEFORE INSERT ON receipts BEGIN SELECT RAISE(ABORT, 'disk full'); END");
