@@ -294,6 +294,16 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder["data/1.0.0"], "*", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void ASavedCatalogueThatReadsWithoutEndGivesWayToThePackagesUnread()
+    {
+        StartGame();
+        File.Delete(_folder[SavedCatalogue]);
+        File.CreateSymbolicLink(_folder[SavedCatalogue], "/dev/zero");
+
+        Assert.Equal((1, "old table"), OddEntries.Within(() => StartGame(online: false)));
+    }
+
     [Theory]
     [InlineData("lost record")]
     [InlineData("other folder")]

@@ -8,6 +8,9 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
 {
     public const string Suffix = ".bytes";
 
+    // Twice what a catalogue from the patch host may be, which leaves room for the package's records merged in.
+    private const int MaxSavedCatalogueBytes = 128 << 20;
+
     private readonly HashSet<string> _localizedBundleSet = [];
     private string _password = "";
     private string _localVersionFileRelativePath = "";
@@ -94,7 +97,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         {
             if (!File.Exists(path))
                 return null;
-            VersionConfig saved = VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false));
+            VersionConfig saved = VersionConfig.ParseJson(PlainFile.ReadAll(path, MaxSavedCatalogueBytes));
             if (saved.VersionNum >= packaged.VersionNum)
                 saved.RequireExtends(packaged);
             return saved;
