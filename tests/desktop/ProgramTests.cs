@@ -166,6 +166,26 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XFact]
+    public void The_service_inside_the_program_checks_every_record_at_the_start_and_names_a_damaged_one()
+    {
+        using var server = new XServer();
+        EarnAndCrash(_data["game"]);
+        string database = _data["game/service/players.db"];
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database};Pooling=false"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE players SET record = '{\"id\":'";
+            command.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(database);
+
+        AssertRefused(Launch(server.Display), "player 100001 is damaged");
+
+        Assert.Equal(before, File.ReadAllBytes(database));
+    }
+
+    [XFact]
     public void A_lost_database_of_a_player_is_named_in_one_line_and_the_copy_of_the_progress_is_left_as_it_is()
     {
         using var server = new XServer();
