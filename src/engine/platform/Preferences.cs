@@ -121,7 +121,8 @@ public static class Preferences
 
         private void SetDamagedFileAside()
         {
-            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => PlainFile.KindOf(path) == EntryKind.Missing);
+            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}")
+                .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
             // A link to a folder is moved as a folder would be: the link itself, and nothing it points to.
             if (Directory.Exists(_path))
                 Directory.Move(_path, aside);

@@ -10,6 +10,9 @@ internal sealed class Database : IDisposable
     private const long Version = 1;
     private const int PageBytes = 4096;
 
+    // SQLite's answer to a write once the file that it has open is no longer at its path.
+    private const int MovedWhileOpen = 1032;
+
     // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
     private const string Settings = "PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;";
 
@@ -36,9 +39,6 @@ internal sealed class Database : IDisposable
         """;
 
     private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    // SQLite's answer to a write once the file that it has open is no longer at its path.
-    private const int MovedWhileOpen = 1032;
 
     private readonly SqliteConnection _connection;
     private readonly SemaphoreSlim _gate = new(1);
