@@ -16,7 +16,10 @@ internal static class LostDatabase
     public static void RequireFound(string dataFolder, string database)
     {
         string preferences = Path.Combine(dataFolder, Preferences.FileName);
-        if (PlainFile.KindOf(database) != EntryKind.Missing || PlayerIn(preferences) is not { } player)
+        // A file where the folder belongs is named by the service itself.
+        bool isMissing = PlainFile.KindOf(Path.GetDirectoryName(database)!) != EntryKind.File
+                         && PlainFile.KindOf(database) == EntryKind.Missing;
+        if (!isMissing || PlayerIn(preferences) is not { } player)
             return;
         throw new StartupException(
             $"The game service's database {database} is missing, but {preferences} holds the progress of player {player}. " +

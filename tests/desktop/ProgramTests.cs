@@ -198,6 +198,9 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(preferences));
         Assert.False(Directory.Exists(_data["game/service"]));
+        File.WriteAllText(_data["game/service"], "the player's");
+        AssertRefused(Launch(server.Display), $"{_data["game/service"]} is a file");
+        File.Delete(_data["game/service"]);
 
         // Moved away as the line says, the copy stays the player's, and a new player starts.
         File.Move(preferences, preferences + ".kept");
