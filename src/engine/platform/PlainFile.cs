@@ -27,19 +27,37 @@ public static class PlainFile
     private const int ModeOffset = 28;
     private const int NotFound = 2;
     private const int NotAFolder = 20;
+    private const int NotPermitted = 1;
+    private const int NotImplemented = 38;
+
+    private static bool _canAskTheSystem = OperatingSystem.IsLinux();
 
     /// <summary>Looks at the entry itself, never at what a link points to.</summary>
     public static EntryKind KindOf(string path)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!_canAskTheSystem)
             return KindByFramework(path);
 
         byte[] status = new byte[StatusBytes];
-        if (statx(CurrentFolder, path, DoNotFollow, WantType, status) != 0)
+        int error;
+        try
         {
-            int error = Marshal.GetLastPInvokeError();
-            return error is NotFound or NotAFolder ? EntryKind.Missing : throw new IOException($"{path} cannot be examined (error {error}).");
+            error = statx(CurrentFolder, path, DoNotFollow, WantType, status) == 0 ? 0 : Marshal.GetLastPInvokeError();
         }
+        catch (EntryPointNotFoundException)
+        {
+            error = NotImplemented;
+        }
+        if (error is NotPermitted or NotImplemented)
+        {
+            // An older C library, or a sandbox that forbids the call: the framework still tells links apart.
+            _canAskTheSystem = false;
+            return KindByFramework(path);
+        }
+        if (error is NotFound or NotAFolder)
+            return EntryKind.Missing;
+        if (error != 0)
+            throw new IOException($"{path} cannot be examined (error {error}).");
 
         return (BitConverter.ToUInt16(status, ModeOffset) & 0xF000) switch
         {
