@@ -1,3 +1,5 @@
+using Holdout.Engine.Platform;
+
 namespace Holdout.Desktop;
 
 /// <summary>The folder of the player's files, held for one running copy of the game.</summary>
@@ -30,6 +32,7 @@ public sealed class DataFolder : IDisposable
         path = System.IO.Path.GetFullPath(path);
         RequireWritable(path);
         string lockPath = System.IO.Path.Combine(path, LockName);
+        _ = KindOf(lockPath);
         FileStream lockFile;
         try
         {
@@ -100,24 +103,50 @@ public sealed class DataFolder : IDisposable
         var folders = new Queue<string>([path]);
         while (folders.TryDequeue(out string? folder))
         {
-            string[] files, subfolders;
+            string[] entries;
             try
             {
                 if (folder != path)
                     Probe(folder);
-                files = Directory.GetFiles(folder);
-                subfolders = Directory.GetDirectories(folder);
+                entries = Directory.GetFileSystemEntries(folder);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 throw error is UnauthorizedAccessException ? Forbidden($"folder {folder}", "list and write in") : Unusable(folder, error);
             }
 
-            foreach (string file in files.Where(file => file != lockPath && !IsKeptAside(file)))
-                RequireOpenable(file);
-            foreach (string subfolder in subfolders.Where(subfolder => !IsKeptAside(subfolder)))
-                folders.Enqueue(subfolder);
+            foreach (string entry in entries.Where(entry => entry != lockPath && !IsKeptAside(entry)))
+            {
+                switch (KindOf(entry))
+                {
+                    case EntryKind.Folder:
+                        folders.Enqueue(entry);
+                        break;
+                    case EntryKind.File:
+                        RequireOpenable(entry);
+                        break;
+                }
+            }
         }
+    }
+
+    // A link is never followed: it would have the game write or read outside the folder, or loop. Opening a pipe, a
+    // socket or a device would wait for ever or read without end.
+    private static EntryKind KindOf(string entry)
+    {
+        EntryKind kind;
+        try
+        {
+            kind = PlainFile.KindOf(entry);
+        }
+        catch (IOException error)
+        {
+            throw Unusable(entry, error);
+        }
+        return kind is EntryKind.Folder or EntryKind.File or EntryKind.Missing
+            ? kind
+            : throw new StartupException(
+                $"{entry} is {PlainFile.Describe(kind)}, and the game keeps only plain files and folders in its data folder. Move it away, and start again.");
     }
 
     private static bool IsKeptAside(string path) => System.IO.Path.GetFileName(path).Contains(KeptAsideMark, StringComparison.Ordinal);

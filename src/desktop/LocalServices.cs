@@ -93,15 +93,19 @@ public sealed class LocalServices : IDisposable
 
     private static GameService StartService(Host host, int? seed)
     {
+        string folder = Path.Combine(host.DataFolder, "service");
+        LostDatabase.RequireFound(host.DataFolder, Path.Combine(folder, GameService.DatabaseFile));
         try
         {
             return GameService.Start(new ServiceOptions
             {
-                DataFolder = Path.Combine(host.DataFolder, "service"),
+                DataFolder = folder,
                 LoginSecret = Required(nameof(ServiceOptions.LoginSecret)),
                 Solt = Required(nameof(ServiceOptions.Solt)),
                 Debug = bool.TryParse(host.Settings(nameof(ServiceOptions.Debug)), out bool debug) && debug,
                 FreePurchases = true,
+                // One player, who is better told at once than behind the loading screen.
+                ChecksRecordsAtStart = true,
                 Clock = host.Clock,
                 Seed = seed,
                 LogError = message => host.Log(new LogEntry(LogLevel.Error, message)),

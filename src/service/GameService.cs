@@ -38,10 +38,11 @@ public sealed class GameService : IDisposable
             throw new IOException($"{options.DataFolder} is a file, where the service keeps a folder. Move the file away, and start again.");
         Directory.CreateDirectory(options.DataFolder);
         string path = Path.Combine(options.DataFolder, DatabaseFile);
-        var database = Database.Open(path);
+        var database = Database.Open(path, options.LogError);
         try
         {
-            RequireRecords(path, database);
+            if (options.ChecksRecordsAtStart)
+                RequireRecords(path, database);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError);
             return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
@@ -77,7 +78,7 @@ public sealed class GameService : IDisposable
         {
             new PlayerStore(database).RequireReadable();
         }
-        catch (InvalidDataException error)
+        catch (DamagedRecord error)
         {
             throw Database.Unusable(path, error.Message, error);
         }

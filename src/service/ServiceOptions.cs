@@ -14,6 +14,12 @@ public sealed class ServiceOptions
     /// <summary>Where to listen, separated by semicolons. Port 0 takes a free port.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// Reads every record before listening, so that a damaged one stops the start. Left off, as a service of many players
+    /// leaves it, each record is read when its player comes, and a damaged one is refused to that player alone.
+    /// </summary>
+    public bool ChecksRecordsAtStart { get; init; }
+
     /// <summary>Opens the debug panel's operations and accepts a victory of any length.</summary>
     public bool Debug { get; init; }
 

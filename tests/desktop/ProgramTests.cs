@@ -64,6 +64,41 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_link_pipe_or_socket_in_the_folder_is_named_in_one_line_and_nothing_is_followed_or_waited_on()
+    {
+        using var server = new XServer();
+        using var outside = new TempFolder();
+        outside.Write("theirs/note", "not the game's");
+        OddEntries.MakePipe(outside["pipe"]);
+        List<System.Net.Sockets.Socket> sockets = [];
+        (string Entry, Action<string> Make, string Kind)[] cases =
+        [
+            ("linked", entry => File.CreateSymbolicLink(entry, outside["theirs"]), "a link"),
+            ("loop", entry => File.CreateSymbolicLink(entry, "."), "a link"),
+            ("preferences.json", entry => File.CreateSymbolicLink(entry, "/dev/zero"), "a link"),
+            ("holdout.lock", entry => File.CreateSymbolicLink(entry, outside["pipe"]), "a link"),
+            ("preferences.json", OddEntries.MakePipe, "a named pipe"),
+            ("1.0.0/publish/ui/home/0123abcd_home.bytes", OddEntries.MakePipe, "a named pipe"),
+            ("analytics.jsonl", entry => sockets.Add(OddEntries.MakeSocket(entry)), "a socket"),
+        ];
+
+        foreach (var (entry, make, kind) in cases)
+        {
+            string path = _data[$"game/{entry}"];
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            make(path);
+
+            string line = RefusalOf(Launch(server.Display));
+
+            Assert.Contains($"{path} is {kind}", line);
+            Assert.Equal(["note"], Directory.GetFileSystemEntries(outside["theirs"]).Select(Path.GetFileName));
+            Directory.Delete(_data["game"], recursive: true);
+        }
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
+    [XFact]
     public void A_new_player_logs_in_keeps_the_folder_to_itself_and_is_the_same_after_a_restart()
     {
         using var server = new XServer();
@@ -131,6 +166,53 @@ public sealed class ProgramTests : IDisposable
         }
 
         static IEnumerable<byte> Garbage() => Enumerable.Range(0, 8192).Select(at => (byte)(at * 37 + 11));
+    }
+
+    [XFact]
+    public void The_service_inside_the_program_checks_every_record_at_the_start_and_names_a_damaged_one()
+    {
+        using var server = new XServer();
+        EarnAndCrash(_data["game"]);
+        string database = _data["game/service/players.db"];
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database};Pooling=false"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE players SET record = '{\"id\":'";
+            command.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(database);
+
+        AssertRefused(Launch(server.Display), "player 100001 is damaged");
+
+        Assert.Equal(before, File.ReadAllBytes(database));
+    }
+
+    [XFact]
+    public void A_lost_database_of_a_player_is_named_in_one_line_and_the_copy_of_the_progress_is_left_as_it_is()
+    {
+        using var server = new XServer();
+        EarnAndCrash(_data["game"]);
+        Directory.Delete(_data["game/service"], recursive: true);
+        string preferences = _data[$"game/{Preferences.FileName}"];
+        byte[] before = File.ReadAllBytes(preferences);
+
+        AssertRefused(Launch(server.Display), $"{_data["game/service/players.db"]} is missing");
+
+        Assert.Equal(before, File.ReadAllBytes(preferences));
+        Assert.False(Directory.Exists(_data["game/service"]));
+        File.WriteAllText(_data["game/service"], "the player's");
+        AssertRefused(Launch(server.Display), $"{_data["game/service"]} is a file");
+        File.Delete(_data["game/service"]);
+
+        // Moved away as the line says, the copy stays the player's, and a new player starts.
+        File.Move(preferences, preferences + ".kept");
+        int logins = Logins().Length;
+        var game = Launch(server.Display);
+        Eventually.True(() => game.HasExited || Logins().Length > logins);
+        Posix.Terminate(game);
+        Assert.Equal(0, Outcome(game).ExitCode);
+        Assert.Equal(before, File.ReadAllBytes(preferences + ".kept"));
     }
 
     [XFact]

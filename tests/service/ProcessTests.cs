@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Tests;
 
@@ -47,6 +48,28 @@ public sealed class ProcessTests : IDisposable
             Assert.Equal(answered.OrderBy(item => item.Guid), player.Items().OrderBy(item => item.Guid));
             Assert.Equal(StartingGems - answered.Count * Draw.Cost, player.Count(Gems));
         }
+    }
+
+    [Fact]
+    public void Alone_it_starts_with_a_damaged_record_serves_every_other_player_and_refuses_that_one_saying_so()
+    {
+        Start();
+        Client damaged = new Client(() => _rootUrl, "damaged device").LogIn();
+        Client other = new Client(() => _rootUrl, "other device").LogIn();
+        Kill();
+        using (var connection = new SqliteConnection($"Data Source={_folder[GameService.DatabaseFile]};Pooling=false"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand($"UPDATE players SET record = '{{\"id\":' WHERE id = {damaged.Uid}", connection);
+            command.ExecuteNonQuery();
+        }
+
+        Start();
+
+        Assert.NotNull(other.LogIn().Data()["User"]);
+        Reply refused = damaged.TryLogIn();
+        Assert.Equal(ErrorCode.UndefinedError, refused.Code);
+        Assert.Contains($"record of player {damaged.Uid} is damaged", refused.Text);
     }
 
     [Fact]

@@ -37,6 +37,23 @@ public class StorageTests : ServiceTest
         Assert.Equal("the player's", File.ReadAllText(Path.Combine(folder, "note")));
     }
 
+    [Theory]
+    [InlineData("", "It is damaged: it has no tables.")]
+    [InlineData("CREATE TABLE notes (text); CREATE TABLE \"odd\u0001name\" (text);", @"the tables ""notes"", ""odd\u0001name""")]
+    public void A_database_without_the_mark_of_this_service_is_told_apart_from_an_emptied_one(string schema, string expected)
+    {
+        Stop();
+        File.Delete(DatabasePath);
+        Query(schema + "CREATE TABLE dropped (text); DROP TABLE dropped;");
+        byte[] before = File.ReadAllBytes(DatabasePath);
+
+        var error = Assert.Throws<InvalidDataException>(() => Restart());
+
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
+    }
+
     [Fact]
     public void A_file_where_the_folder_of_the_service_belongs_is_named_and_left_as_it_is()
     {
@@ -50,17 +67,37 @@ public class StorageTests : ServiceTest
     }
 
     [Fact]
-    public void A_damaged_record_stops_the_start_naming_its_player_and_is_left_as_it_is()
+    public void A_damaged_record_stops_a_start_that_checks_every_record_naming_its_player_and_is_left_as_it_is()
     {
         Stop();
         Query("UPDATE players SET record = '{\"id\":'");
         object? before = Stored();
 
-        var error = Assert.Throws<InvalidDataException>(() => Restart());
+        var error = Assert.Throws<InvalidDataException>(() => Restart(checksRecords: true));
 
         Assert.Contains(DatabasePath, error.Message);
         Assert.Contains("player 100001", error.Message);
         Assert.Equal(before, Stored());
+    }
+
+    [Theory]
+    [InlineData("{\"id\":")]
+    [InlineData("null")]
+    public void A_service_that_checks_records_at_login_serves_the_others_and_tells_the_damaged_player_what_is_damaged(string damage)
+    {
+        Client other = NewPlayer("second device");
+        Stop();
+        Query($"UPDATE players SET record = '{damage}' WHERE id = {Player.Uid}");
+
+        Restart();
+
+        Assert.NotNull(other.LogIn().Data()["User"]);
+        Reply refused = Player.TryLogIn();
+        Assert.Equal(ErrorCode.UndefinedError, refused.Code);
+        Assert.Contains($"record of player {Player.Uid} is damaged", refused.Text);
+        Assert.True(Faults.TryDequeue(out string? fault));
+        Assert.Contains($"player {Player.Uid}", fault);
+        Assert.Equal(damage, Query($"SELECT record FROM players WHERE id = {Player.Uid}"));
     }
 
     [Fact]
@@ -74,6 +111,21 @@ public class StorageTests : ServiceTest
         Assert.Equal(before, Stored());
         Assert.True(Faults.TryDequeue(out string? fault));
         Assert.DoesNotContain("first device", fault);
+    }
+
+    [Fact]
+    public void A_database_deleted_while_the_service_runs_is_written_back_with_every_answered_change()
+    {
+        Player.Do("freeGem", new { id = 1 });
+        Directory.Delete(Path.GetDirectoryName(DatabasePath)!, recursive: true);
+
+        Player.Do("freeGem", new { id = 1 });
+        int gems = Player.Count(Gems);
+        Restart();
+
+        Assert.Equal(gems, Player.Count(Gems));
+        Assert.True(Faults.TryDequeue(out string? notice));
+        Assert.Contains($"{DatabasePath} was deleted", notice);
     }
 
     [Fact]

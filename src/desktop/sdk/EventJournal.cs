@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Holdout.Engine.Platform;
 
 namespace Holdout.Desktop.Sdk;
 
@@ -32,9 +33,11 @@ public sealed class EventJournal(string folder, TimeProvider clock, int maxBytes
         }
     }
 
-    // The JSON writer escapes everything but ASCII, so a character is a byte.
+    // The JSON writer escapes everything but ASCII, so a character is a byte. A link would append to the file that it
+    // points to, and a pipe would wait for a reader.
     private void Append(string line)
     {
+        PlainFile.RequirePlainOrMissing(Path);
         var file = new FileInfo(Path);
         if (file.Exists && file.Length + line.Length > maxBytes)
             file.MoveTo(System.IO.Path.ChangeExtension(Path, "old.jsonl"), overwrite: true);

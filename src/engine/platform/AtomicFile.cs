@@ -6,12 +6,8 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
         string draft = path + ".tmp";
-        using (var stream = new FileStream(draft, options))
+        using (FileStream stream = PlainFile.CreateDraft(draft))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);

@@ -31,7 +31,7 @@ public sealed record HttpCall(string Url)
 
     /// <summary>
     /// Where the body of a successful reply is written, in place of <see cref="HttpReply.Body"/>, which stays empty. The file
-    /// is replaced, and is removed again when the exchange fails in any way.
+    /// is made anew, never through a link that stood there, and is removed again when the exchange fails in any way.
     /// </summary>
     public string? SaveTo { get; init; }
 }

@@ -94,7 +94,7 @@ public sealed class HttpOperation
         _connected = true;
         await using Stream stream = await response.Content.ReadAsStreamAsync(cancel);
         bool toFile = call.SaveTo is not null && response.IsSuccessStatusCode;
-        await using Stream body = toFile ? new FileStream(call.SaveTo!, FileMode.Create, FileAccess.Write) : new MemoryStream();
+        await using Stream body = toFile ? PlainFile.CreateDraft(call.SaveTo!) : new MemoryStream();
         byte[] chunk = new byte[ChunkBytes];
         long complete = call.CompleteBytes ?? long.MaxValue;
 

@@ -8,6 +8,9 @@ public static class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Far more than a player's settings and progress take, and little enough to read at a start.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private static Store Current => Runtime.Get<Store>();
 
     public static bool HasKey(string key) => Current.Values.ContainsKey(key);
@@ -68,18 +71,23 @@ public static class Preferences
 
         public Store()
         {
-            // A folder in the file's place would make every save fail, and lose what the game keeps only here.
-            if (Directory.Exists(_path))
-                SetDamagedFileAside();
-            if (!File.Exists(_path))
+            // A folder, a link or a pipe in the file's place would make every save fail or go astray, and lose what the
+            // game keeps only here.
+            EntryKind kind = PlainFile.KindOf(_path);
+            if (kind == EntryKind.Missing)
                 return;
+            if (kind != EntryKind.File)
+            {
+                SetDamagedFileAside();
+                return;
+            }
             try
             {
-                using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(_path));
+                using JsonDocument document = JsonDocument.Parse(PlainFile.ReadAll(_path, MaxFileBytes));
                 foreach (JsonProperty entry in document.RootElement.EnumerateObject())
                     Values[entry.Name] = entry.Value.GetString() ?? "";
             }
-            catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+            catch (Exception exception) when (exception is JsonException or InvalidOperationException or InvalidDataException)
             {
                 Values.Clear();
                 SetDamagedFileAside();
@@ -132,7 +140,9 @@ public static class Preferences
 
         private void SetDamagedFileAside()
         {
-            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !Path.Exists(path));
+            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}")
+                .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
+            // A link to a folder is moved as a folder would be: the link itself, and nothing it points to.
             if (Directory.Exists(_path))
                 Directory.Move(_path, aside);
             else

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.IO.Pipelines;
+using Holdout.Service.Storage;
 using Microsoft.AspNetCore.Http;
 
 namespace Holdout.Service.Protocol;
@@ -21,6 +22,11 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
         catch (Refusal refusal)
         {
             reply = Json.Failure(refusal.Code, refusal.Message);
+        }
+        catch (DamagedRecord damaged)
+        {
+            logError(damaged.Message);
+            reply = Json.Failure(ErrorCode.UndefinedError, damaged.Refusal);
         }
         catch (Exception error)
         {

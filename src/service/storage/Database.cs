@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Storage;
@@ -7,6 +9,12 @@ internal sealed class Database : IDisposable
 {
     private const long Version = 1;
     private const int PageBytes = 4096;
+
+    // SQLite's answer to a write once the file that it has open is no longer at its path.
+    private const int MovedWhileOpen = 1032;
+
+    // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
+    private const string Settings = "PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;";
 
     private const string Schema = """
         CREATE TABLE players (
@@ -30,16 +38,25 @@ internal sealed class Database : IDisposable
         PRAGMA user_version = 1;
         """;
 
+    private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly SqliteConnection _connection;
     private readonly SemaphoreSlim _gate = new(1);
+    private readonly string _path;
+    private readonly Action<string> _log;
 
-    private Database(string path) =>
+    private Database(string path, Action<string> log)
+    {
+        _path = path;
+        _log = log;
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    }
 
-    public static Database Open(string path)
+    /// <param name="log">Hears that the file was written back after it had been deleted.</param>
+    public static Database Open(string path, Action<string> log)
     {
         RequireNoFolderInPlace(path);
-        var database = new Database(path);
+        var database = new Database(path, log);
         try
         {
             if (!File.Exists(path))
@@ -70,15 +87,47 @@ internal sealed class Database : IDisposable
         await _gate.WaitAsync();
         try
         {
-            using SqliteTransaction transaction = _connection.BeginTransaction();
-            T result = work();
-            transaction.Commit();
-            return result;
+            try
+            {
+                return Run(work);
+            }
+            catch (SqliteException error) when (error.SqliteExtendedErrorCode == MovedWhileOpen && !Path.Exists(_path))
+            {
+                PutBack();
+                return Run(work);
+            }
         }
         finally
         {
             _gate.Release();
         }
+    }
+
+    private T Run<T>(Func<T> work)
+    {
+        using SqliteTransaction transaction = _connection.BeginTransaction();
+        T result = work();
+        transaction.Commit();
+        return result;
+    }
+
+    // Deleted while the service runs, the file is still open and holds every answered change: it is written back where it
+    // belongs, whole before it is in place, and the service goes on with it.
+    private void PutBack()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        string draft = _path + ".tmp";
+        File.Delete(draft);
+        using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
+        {
+            copy.Open();
+            _connection.BackupDatabase(copy);
+        }
+        File.Move(draft, _path);
+        _connection.Close();
+        _connection.Open();
+        Execute(Settings);
+        _log($"The database {_path} was deleted while the service ran. It has been written back from the copy that was still open.");
     }
 
     /// <summary>Reads every row of a query.</summary>
@@ -112,7 +161,7 @@ internal sealed class Database : IDisposable
     {
         string draft = path + ".tmp";
         File.Delete(draft);
-        using (var database = new Database(draft))
+        using (var database = new Database(draft, _ => { }))
         {
             database._connection.Open();
             database.Execute($"PRAGMA journal_mode = OFF; BEGIN; {Schema} COMMIT;");
@@ -162,11 +211,23 @@ internal sealed class Database : IDisposable
         if (version > Version)
             throw new InvalidDataException("A newer version of the service wrote it.");
         if (version == 0)
-            throw new InvalidDataException("It is damaged: it has no tables.");
+            throw new InvalidDataException(NotOurs());
 
-        // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
-        Execute("PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+        Execute(Settings);
     }
+
+    // A file without the mark that Create leaves is either emptied by damage or another program's database.
+    private string NotOurs()
+    {
+        List<string> tables = [];
+        Each("SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name", row => tables.Add(row.GetString(0)));
+        return tables.Count == 0
+            ? "It is damaged: it has no tables."
+            : $"It is not this service's: it has the tables {string.Join(", ", tables.Select(Quoted))} and no mark of a version.";
+    }
+
+    // A name may hold anything, and control characters would garble the log.
+    private static string Quoted(string name) => JsonSerializer.Serialize(name, QuotingOptions);
 
     private SqliteCommand Command(string sql, object[] values)
     {

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Storage;
 
@@ -10,12 +11,13 @@ internal sealed class PlayerStore(Database database)
     private const long TokenLifetime = 30 * TimeSpan.SecondsPerDay;
     private const int TokenLength = 64;
 
+    /// <exception cref="DamagedRecord">The player's record does not parse; it is left as it is.</exception>
     public Player? FindByDevice(string deviceId) =>
-        database.First("SELECT record FROM players WHERE device = $1", row => Parse(row.GetString(0)), Hash(deviceId));
+        database.First("SELECT id, record FROM players WHERE device = $1", Read, Hash(deviceId));
 
+    /// <exception cref="DamagedRecord">The player's record does not parse; it is left as it is.</exception>
     public Player? FindByToken(string token, long now) => database.First(
-        "SELECT record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2",
-        row => Parse(row.GetString(0)), Hash(token), now);
+        "SELECT id, record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2", Read, Hash(token), now);
 
     /// <summary>Takes the next id for a device. The caller saves the record in the same transaction.</summary>
     public long Register(string deviceId) => database.First(
@@ -35,21 +37,21 @@ internal sealed class PlayerStore(Database database)
     }
 
     /// <summary>Reads every record, so that a damaged one stops the start instead of failing each of its player's requests.</summary>
-    /// <exception cref="InvalidDataException">A record does not parse.</exception>
-    public void RequireReadable() => database.Each("SELECT id, record FROM players", row =>
-    {
-        try
-        {
-            Parse(row.GetString(1));
-        }
-        catch (JsonException error)
-        {
-            throw new InvalidDataException($"The record of player {row.GetInt64(0)} is damaged: {error.Message}", error);
-        }
-    });
+    /// <exception cref="DamagedRecord">A record does not parse.</exception>
+    public void RequireReadable() => database.Each("SELECT id, record FROM players", row => Read(row));
 
     private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
 
-    private static Player Parse(string record) =>
-        JsonSerializer.Deserialize<Player>(record, Json.Options) ?? throw new InvalidDataException("A player's record is empty.");
+    private static Player Read(SqliteDataReader row)
+    {
+        long id = row.GetInt64(0);
+        try
+        {
+            return JsonSerializer.Deserialize<Player>(row.GetString(1), Json.Options) ?? throw new DamagedRecord(id, "it is empty.");
+        }
+        catch (JsonException error)
+        {
+            throw new DamagedRecord(id, error.Message, error);
+        }
+    }
 }

@@ -77,6 +77,22 @@ public sealed class StandInSdkTests : IDisposable
         Assert.Equal("500", (string?)JsonNode.Parse(File.ReadLines(_journal.Path).Last())!["name"]);
     }
 
+    [Fact]
+    public void The_journal_is_written_only_while_it_is_a_plain_file_and_never_through_a_link()
+    {
+        string kept = _data.Write("device-id", "the player's");
+        File.CreateSymbolicLink(_journal.Path, kept);
+
+        _journal.Write("Test", "count", "1");
+        _journal.Write("Test", "count", "2");
+
+        Assert.Equal("the player's", File.ReadAllText(kept));
+        Assert.Contains(_journal.Path, Assert.Single(_host.Logged, entry => entry.Level == LogLevel.Warning).Message);
+        File.Delete(_journal.Path);
+        _journal.Write("Test", "count", "3");
+        Assert.Single(File.ReadAllLines(_journal.Path));
+    }
+
     private (StandInSdk Sdk, List<(string Method, string Text)> Heard) Start(string receiver) =>
         (new StandInSdk(_journal, end => _endVideo = end), new SceneObject(receiver).AddComponent<Receiver>().Heard);
 

@@ -33,6 +33,23 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public void ADownloadReplacesALinkAtItsFileAndNeverWritesThroughIt()
+    {
+        using var folder = new TempFolder();
+        string kept = folder.Write("device-id", "the player's");
+        File.CreateSymbolicLink(folder["reply.tmp"], kept);
+        using TestHost host = Start();
+        List<HttpReply> replies = [];
+
+        Http.Send(new HttpCall("http://game.test/echo") { Method = HttpMethod.Post, Body = "hello"u8.ToArray(), SaveTo = folder["reply.tmp"] }, replies.Add);
+        host.Step();
+
+        Assert.Equal(HttpOutcome.Answered, Assert.Single(replies).Outcome);
+        Assert.Equal("the player's", File.ReadAllText(kept));
+        Assert.Equal((EntryKind.File, "hello"), (PlainFile.KindOf(folder["reply.tmp"]), File.ReadAllText(folder["reply.tmp"])));
+    }
+
+    [Fact]
     public void ASilentServerTimesOutOnTheVirtualClockUnlessTheRequestIsAborted()
     {
         using TestHost host = Start();

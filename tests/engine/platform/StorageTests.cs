@@ -61,6 +61,49 @@ public sealed class StorageTests : IDisposable
         Assert.Equal("the player's", File.ReadAllText(_data[Preferences.FileName + ".damaged-2/note"]));
     }
 
+    [Theory]
+    [InlineData("elsewhere/device-id")]
+    [InlineData("elsewhere/not yet")]
+    public void ASaveReplacesALinkAtItsDraftAndNeverWritesThroughIt(string target)
+    {
+        string pointed = _data[target];
+        if (target.EndsWith("device-id", StringComparison.Ordinal))
+            _data.Write(target, "the player's");
+        Directory.CreateDirectory(Path.GetDirectoryName(pointed)!);
+        File.CreateSymbolicLink(_data[Preferences.FileName + ".tmp"], pointed);
+
+        using (Start())
+        {
+            Preferences.SetInt("level", 7);
+            Preferences.Save();
+        }
+
+        Assert.Equal(File.Exists(pointed) ? "the player's" : null, File.Exists(pointed) ? File.ReadAllText(pointed) : null);
+        Assert.Equal(EntryKind.File, PlainFile.KindOf(_data[Preferences.FileName]));
+        using (Start())
+            Assert.Equal(7, Preferences.GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("link to a device")]
+    [InlineData("link to a folder")]
+    [InlineData("too large")]
+    public void WhatIsNoPlainFileOfAFittingSizeInPlaceOfThePreferencesIsSetAsideUnread(string what)
+    {
+        string file = _data[Preferences.FileName];
+        if (what == "too large")
+            File.WriteAllBytes(file, [(byte)'{', .. Enumerable.Repeat((byte)' ', 17 << 20), (byte)'}']);
+        else
+            File.CreateSymbolicLink(file, what.EndsWith("device", StringComparison.Ordinal) ? "/dev/zero" : _data.Path);
+
+        using TestHost host = Start();
+        Assert.False(OddEntries.Within(() => Preferences.HasKey("level")));
+
+        Assert.Contains(Preferences.FileName, Assert.Single(host.TakeErrors()));
+        Assert.Equal(what.StartsWith("link", StringComparison.Ordinal) ? EntryKind.Link : EntryKind.File,
+            PlainFile.KindOf(_data[Preferences.FileName + ".damaged-1"]));
+    }
+
     [Fact]
     public void AFailedSaveIsToldOnceUntilASaveSucceedsAndItsChangesWaitForTheNext()
     {

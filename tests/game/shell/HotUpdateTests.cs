@@ -359,6 +359,18 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(CatalogueUrl, Requested[^1]);
     }
 
+    [Theory]
+    [InlineData("""{"Bundles":[{"Name":"ui/a\u0000b"}]}""")]
+    [InlineData("""{"Bundles":[{"Name":"ui/a","Dependency":["ui/\u001b[2Jb"]}]}""")]
+    [InlineData("""{"BundleRelativePath":"pub\nlish","Bundles":[]}""")]
+    public void ARefusedCatalogueNameReachesTheLogWithItsControlCharactersEscaped(string catalogue)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => VersionConfig.ParseJson(Encoding.UTF8.GetBytes(catalogue)));
+
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.Matches(@"\\(u00|n)", error.Message);
+    }
+
     [Fact]
     public void ALongCatalogueFromTheHostIsMergedWithoutStallingTheGame()
     {
@@ -420,6 +432,16 @@ public sealed class HotUpdateTests : IDisposable
         new BundleSet(3).Add("config/tables", "newest table").InstallIn(_folder);
         Assert.Equal((3, "newest table"), StartGame());
         Assert.Empty(Directory.GetFiles(_folder["data/1.0.0"], "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void ASavedCatalogueThatReadsWithoutEndGivesWayToThePackagesUnread()
+    {
+        StartGame();
+        File.Delete(_folder[SavedCatalogue]);
+        File.CreateSymbolicLink(_folder[SavedCatalogue], "/dev/zero");
+
+        Assert.Equal((1, "old table"), OddEntries.Within(() => StartGame(online: false)));
     }
 
     [Theory]

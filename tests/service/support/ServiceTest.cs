@@ -38,10 +38,11 @@ public abstract class ServiceTest : IDisposable
     protected void Stop() => _service.Dispose();
 
     /// <param name="folder">Where the service keeps its files, if not in the test's own folder.</param>
-    protected void Restart(bool debug = true, bool freePurchases = true, string? folder = null)
+    /// <param name="checksRecords">Reads every record at the start, as the service inside the program does.</param>
+    protected void Restart(bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false)
     {
         Stop();
-        _service = GameService.Start(Options(debug, freePurchases, folder));
+        _service = GameService.Start(Options(debug, freePurchases, folder, checksRecords));
     }
 
     protected object? Query(string sql)
@@ -63,8 +64,9 @@ public abstract class ServiceTest : IDisposable
         ? $"1,,0,60,1,,,0,,,,0,,0,\n2,,{Timetable},999,1,,,0,,,,0,,1,\n"
         : ServiceOptions.ReadShippedTable(path);
 
-    private ServiceOptions Options(bool debug = true, bool freePurchases = true, string? folder = null) => new()
+    private ServiceOptions Options(bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false) => new()
     {
+        ChecksRecordsAtStart = checksRecords,
         DataFolder = folder ?? _folder.Path,
         LoginSecret = Client.LoginSecret,
         Solt = Client.Solt,

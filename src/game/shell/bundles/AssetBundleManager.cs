@@ -8,6 +8,9 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
 {
     public const string Suffix = ".bytes";
 
+    // Twice what a catalogue from the patch host may be, which leaves room for the package's records merged in.
+    private const int MaxSavedCatalogueBytes = 128 << 20;
+
     private readonly HashSet<string> _localizedBundleSet = [];
     private string _password = "";
     private string _localVersionFileRelativePath = "";
@@ -95,7 +98,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         {
             if (!File.Exists(path))
                 return null;
-            VersionConfig saved = WithPackageRecords(VersionConfig.ParseJson(LoadFile(path, fromResourcesPath: false)));
+            VersionConfig saved = WithPackageRecords(VersionConfig.ParseJson(PlainFile.ReadAll(path, MaxSavedCatalogueBytes)));
             if (saved.VersionNum >= packaged.VersionNum)
                 saved.RequireExtends(packaged);
             return saved;

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -7,6 +8,7 @@ namespace Tembrel.AssetBundles;
 public sealed partial class VersionConfig
 {
     private static readonly JsonSerializerOptions JsonOptions = new() { RespectNullableAnnotations = true };
+    private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public int VersionNum { get; set; }
 
@@ -81,7 +83,7 @@ public sealed partial class VersionConfig
         Require(BundleRelativePath == origin.BundleRelativePath, "its bundles are in another folder");
         HashSet<string> names = [.. Bundles.Select(bundle => bundle.Name)];
         foreach (BundleInfo bundle in origin.Bundles)
-            Require(names.Contains(bundle.Name), $"it has lost '{bundle.Name}'");
+            Require(names.Contains(bundle.Name), $"it has lost {Quoted(bundle.Name)}");
     }
 
     /// <summary>Replaces the record of the same name, or adds it.</summary>
@@ -100,6 +102,9 @@ public sealed partial class VersionConfig
             throw new InvalidDataException($"Bad bundle catalogue: {problem}.");
     }
 
+    // Names come from the network, and a control character in one would garble the log.
+    private static string Quoted(string name) => JsonSerializer.Serialize(name, QuotingOptions);
+
     /// <summary>Plain names joined by "/", none beginning with a dot: such a path cannot leave its folder.</summary>
     [GeneratedRegex(@"\A[\w-][\w.-]*(/[\w-][\w.-]*)*\z")]
     private static partial Regex SafePath();
@@ -109,14 +114,16 @@ public sealed partial class VersionConfig
 
     private void Validate()
     {
-        Require(BundleRelativePath == "" || SafePath().IsMatch(BundleRelativePath), $"unsafe folder '{BundleRelativePath}'");
+        Require(BundleRelativePath == "" || SafePath().IsMatch(BundleRelativePath), $"unsafe folder {Quoted(BundleRelativePath)}");
         Dictionary<string, BundleInfo> byName = [];
         foreach (BundleInfo bundle in Bundles)
         {
             Require(bundle is not null && !bundle.Dependency.Any(string.IsNullOrEmpty), "a record is incomplete");
-            Require(SafePath().IsMatch(bundle.Name), $"unsafe name '{bundle.Name}'");
-            Require(Digest().IsMatch(bundle.MD5), $"'{bundle.Name}' has no proper MD5");
-            Require(byName.TryAdd(bundle.Name, bundle), $"'{bundle.Name}' is listed twice");
+            Require(SafePath().IsMatch(bundle.Name), $"unsafe name {Quoted(bundle.Name)}");
+            foreach (string dependency in bundle.Dependency)
+                Require(SafePath().IsMatch(dependency), $"{Quoted(bundle.Name)} depends on the unsafe name {Quoted(dependency)}");
+            Require(Digest().IsMatch(bundle.MD5), $"{Quoted(bundle.Name)} has no proper MD5");
+            Require(byName.TryAdd(bundle.Name, bundle), $"{Quoted(bundle.Name)} is listed twice");
         }
 
         // "a.b" makes "a" a bundle of variants, so that a lookup of "a" no longer finds the bundle of that name.
@@ -132,7 +139,7 @@ public sealed partial class VersionConfig
         {
             if (left.Contains(name) || !byName.TryGetValue(name, out BundleInfo? bundle))
                 return;
-            Require(entered.Add(name), $"'{name}' depends on itself");
+            Require(entered.Add(name), $"{Quoted(name)} depends on itself");
             Array.ForEach(bundle.Dependency, Visit);
             left.Add(name);
         }
