@@ -21,4 +21,14 @@ public class EquipmentData
 
     /// <summary>An <see cref="EquipmentType"/>.</summary>
     public int Type;
+
+    /// <summary>What its levels cost when they were bought, which is what they refund; null where today's prices stand.</summary>
+    public EquipmentPrice? Paid;
+}
+
+/// <summary>Gold and the slot's material.</summary>
+public sealed class EquipmentPrice
+{
+    public int Gold;
+    public int Material;
 }
