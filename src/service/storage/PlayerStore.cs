@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Holdout.Service.Rules;
 
 namespace Holdout.Service.Storage;
 
@@ -35,17 +36,21 @@ internal sealed class PlayerStore(Database database)
     }
 
     /// <summary>Reads every record, so that a damaged one stops the start instead of failing each of its player's requests.</summary>
-    /// <exception cref="InvalidDataException">A record does not parse.</exception>
-    public void RequireReadable() => database.Each("SELECT id, record FROM players", row =>
+    /// <param name="tables">What a record may own and reach.</param>
+    /// <exception cref="InvalidDataException">A record does not parse, or holds what the tables lack or what no count holds.</exception>
+    public void RequireReadable(GameTables tables) => database.Each("SELECT id, record FROM players", row =>
     {
+        Player player;
         try
         {
-            Parse(row.GetString(1));
+            player = Parse(row.GetString(1));
         }
         catch (JsonException error)
         {
             throw new InvalidDataException($"The record of player {row.GetInt64(0)} is damaged: {error.Message}", error);
         }
+        if (RecordCheck.FaultOf(tables, player) is { } fault)
+            throw new InvalidDataException($"The record of player {row.GetInt64(0)} is damaged: {fault}.");
     });
 
     private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));

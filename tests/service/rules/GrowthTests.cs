@@ -72,6 +72,21 @@ public class GrowthTests : ServiceTest
     }
 
     [Fact]
+    public void Tables_that_a_stored_item_would_not_fit_are_refused_and_the_tables_in_use_stay()
+    {
+        string id = Player.Give(Cannon, level: 8);
+        Player.Set(Gold, 1_000_000);
+        Player.Set(WeaponParts, 1000);
+
+        var error = Assert.Throws<InvalidDataException>(() => UseTables((path, text) =>
+            path.EndsWith("/EquipmentQualityConfig") ? text.Replace(",1,0,2,10", ",1,0,2,5") : text));
+
+        Assert.Contains("player 100001", error.Message);
+        Assert.Contains($"item {id}", error.Message);
+        Assert.Equal(9, Player.Do("appEquipmentUpgrade", new { id, type = 0 }).Items().Single().Level);
+    }
+
+    [Fact]
     public void An_upgrade_that_lacks_its_material_takes_no_gold()
     {
         Player.Set(Gold, 1000);
