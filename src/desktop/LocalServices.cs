@@ -31,6 +31,7 @@ public sealed class LocalServices : IDisposable
             throw new StartupException($"The setting {PatchUrl} must be an https address, or an http address on this machine.");
 
         string? rootUrl = host.Settings(RootUrl);
+        AssetBundleManager.ContentCheck = CheckTables;
         if (string.IsNullOrEmpty(rootUrl))
         {
             _service = StartService(host, seed);
@@ -55,8 +56,29 @@ public sealed class LocalServices : IDisposable
 
     public void Dispose()
     {
+        AssetBundleManager.ContentCheck = null;
         AssetBundleUpdateProcessor.ContentSettled -= ShareContentTables;
         _service?.Dispose();
+    }
+
+    /// <summary>
+    /// An update's tables are held to the rules of the content build, and to what the stored players own and have reached,
+    /// before the game takes them; a remote service is left to check its own players.
+    /// </summary>
+    private void CheckTables(Func<string[], BundleTexts> read)
+    {
+        Func<string, string> readTable = read(TableBundles).Read;
+        try
+        {
+            if (_service is null)
+                GameService.CheckAlone(readTable);
+            else
+                _service.CheckTables(readTable);
+        }
+        catch (IOException error)
+        {
+            throw new InvalidDataException(error.Message, error);
+        }
     }
 
     private void ShareContentTables()

@@ -3,9 +3,13 @@ using System.Text;
 using GameCore;
 using GameModule.BagSystem;
 using Holdout.Desktop;
+using Holdout.Engine;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
+using Holdout.Config;
 using Holdout.Playtest.Tests.Home;
+using Tembrel.Loading;
+using UserData;
 using Holdout.Playtest.Tests.Store;
 using Tembrel.AssetBundles;
 using static Holdout.Playtest.Tests.QuietBattle;
@@ -19,6 +23,7 @@ public sealed class UpdateScenarios
     private const int LoseGold = 777;
     private const int ExchangePrice = 45;
     private const int PackageLoseGold = 500;
+    private const string Refusals = "refusals.txt";
 
     // Chapter 1 pays 500 gold for a defeat, and the first exchange of gold costs 30 gems.
     private static readonly (string Old, string New)[] Changes =
@@ -68,9 +73,65 @@ public sealed class UpdateScenarios
         GameSession.Play(static game =>
         {
             Enter(game);
-            Assert.Contains(game.TakeFaults(), fault => fault.Contains("The update's tables are refused"));
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("is refused, and the bundles in use stay"));
             LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
         }, new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
+    }
+
+    /// <summary>A change that breaks one of the rules of the tables, and a part of what the log says of it.</summary>
+    public static TheoryData<string, string, string, bool> BrokenTables()
+    {
+        (string Old, string New, string Rule)[] breaks =
+        [
+            ("3,oozes,0,35,1,101:420,", "3,oozes,0,35,1,999:420,", "ChapterWave1, line 4: Refresh names MonsterConfig row 999"),
+            ($"{LoseGold},100,1400,", $"{LoseGold},100,-4321,", "ChapterConfig, line 3: WinGold is -4321"),
+            ("ui/icons/store/gold_2,90,", "ui/icons/store/gold_2,-90,", "StoreExchangeConfig, line 3: Gem is -90"),
+            ("\n1,Pulse Cannon,", "\n91,Pulse Cannon,", "EquipmentId names EquipmentBaseConfig row 1,"),
+            ("\n6,Chapter_name_6,", "\n96,Chapter_name_6,", "ChapterId names ChapterConfig row 6,"),
+            ("streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality"),
+        ];
+        var cases = new TheoryData<string, string, string, bool>();
+        foreach ((string old, string changed, string rule) in breaks)
+        {
+            cases.Add(old, changed, rule, true);
+            cases.Add(old, changed, rule, false);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void AnUpdateThatBreaksARuleIsRefusedWholeOnceAndLaterStartsPlay(string old, string changed, string rule, bool encrypted)
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [.. Changes, (old, changed)], encrypted);
+        var offline = new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true"] };
+        var online = offline with { Arguments = [.. offline.Arguments, "--PatchUrl", patchHost.Url] };
+
+        GameSession.Play(static game =>
+        {
+            Enter(game);
+            File.WriteAllLines(Path.Combine(game.DataPath, Refusals), game.TakeFaults());
+            LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
+        }, online);
+        string refusal = Assert.Single(File.ReadAllLines(data[Refusals]));
+        Assert.Contains("is refused", refusal);
+        Assert.Contains(rule, refusal);
+        int catalogues = patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes"));
+
+        // The same version is not fetched again, and a start without the host plays on the tables it had.
+        GameSession.Play(static game => game.WaitUntil(() => LoadingManager.Instance.Progress == 1 && DB.User is { Id.Length: > 0 }), online);
+        Assert.Equal(catalogues, patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes")));
+        GameSession.Play(static game =>
+        {
+            // The first defeat opens a module, which the home screen announces and guides through.
+            game.FollowTheGuide();
+            game.FollowEveryGuide();
+            game.Tap("Start");
+            game.WaitUntil(() => Scenes.ActiveName == "Level");
+            Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
+        }, offline);
     }
 
     /// <summary>Loses chapter 1, and compares the result screen's gold with what the service stored.</summary>
@@ -95,16 +156,16 @@ public sealed class UpdateScenarios
     private static int ServiceHolds(GameSession game, SpecialConsumable currency) =>
         (int?)game.Call("appGetUserData")["Consumables"]!["contents"]![((int)currency).ToString()] ?? 0;
 
-    /// <summary>Serves the package's catalogue one version on, with the tables changed and encrypted.</summary>
-    private static void Publish(LoopbackServer host, (string Old, string New)[] changes)
+    /// <summary>Serves the package's catalogue one version on, with the tables changed and, unless told, encrypted.</summary>
+    private static void Publish(LoopbackServer host, (string Old, string New)[] changes, bool encrypted = true)
     {
         string key = Options.Parse([]).Settings["BundleKey"]!;
         VersionConfig catalogue = VersionConfig.ParseJson(File.ReadAllBytes(Path.Combine(Package.Locate(), "publish/vc.bytes")));
         catalogue.VersionNum++;
-        byte[] file = Xxtea.Encrypt(ChangedTables(changes), key);
+        byte[] file = encrypted ? Xxtea.Encrypt(ChangedTables(changes), key) : ChangedTables(changes);
         var record = catalogue.CreateDictionary()[Tables] with
         {
-            Encrypted = true,
+            Encrypted = encrypted,
             MD5 = BundleInfo.EncryptMD5(file),
             Size = (uint)file.Length,
         };
@@ -123,7 +184,7 @@ public sealed class UpdateScenarios
 
         byte[] Changed(ZipArchiveEntry entry)
         {
-            string text = new StreamReader(entry.Open()).ReadToEnd();
+            string text = new StreamReader(entry.Open()).ReadToEnd().Replace("\r", "");
             foreach ((string old, string changed) in changes)
                 text = text.Replace(old, changed);
             return Encoding.UTF8.GetBytes(text);

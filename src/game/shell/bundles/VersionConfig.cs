@@ -17,6 +17,9 @@ public sealed partial class VersionConfig
 
     public List<BundleInfo> Bundles { get; set; } = [];
 
+    /// <summary>A version whose content was refused, so that it is not fetched again; 0 for none.</summary>
+    public int RefusedVersion { get; set; }
+
     /// <summary>Names in a catalogue become file paths and may come from the network, so all of it is checked here.</summary>
     /// <exception cref="InvalidDataException">The catalogue is malformed or unsafe.</exception>
     public static VersionConfig ParseJson(byte[] data)
