@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The slots, in the order in which screens walk them.</summary>
@@ -23,6 +25,7 @@ public class EquipmentData
     public int Type;
 
     /// <summary>What its levels cost when they were bought, which is what they refund; null where today's prices stand.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public EquipmentPrice? Paid;
 }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
 namespace Tembrel.AssetBundles;
@@ -15,10 +16,11 @@ public sealed partial class VersionConfig
     /// <summary>While set, any remote catalogue counts as an update.</summary>
     public bool NeedFixBundles { get; set; }
 
-    public List<BundleInfo> Bundles { get; set; } = [];
-
     /// <summary>A version whose content was refused, so that it is not fetched again; 0 for none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public int RefusedVersion { get; set; }
+
+    public List<BundleInfo> Bundles { get; set; } = [];
 
     /// <summary>Names in a catalogue become file paths and may come from the network, so all of it is checked here.</summary>
     /// <exception cref="InvalidDataException">The catalogue is malformed or unsafe.</exception>
