@@ -2,11 +2,13 @@ using System.IO.Compression;
 using System.Text;
 using GameCore;
 using GameModule.BagSystem;
+using GameModule.Home;
 using Holdout.Desktop;
 using Holdout.Engine;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
 using Holdout.Config;
+using Holdout.Playtest.Tests.Growth;
 using Holdout.Playtest.Tests.Home;
 using Tembrel.Loading;
 using UserData;
@@ -132,6 +134,43 @@ public sealed class UpdateScenarios
             game.WaitUntil(() => Scenes.ActiveName == "Level");
             Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
         }, offline);
+    }
+
+    [Fact]
+    public void LevelsBoughtBeforeAPriceRiseAreRefundedAtWhatTheyCostOnScreenAndAtTheService()
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [("\n1,60,1\n2,80,1\n", "\n1,6000,1\n2,8000,1\n")]);
+        var options = GrowthPlayer.Options with { DataFolder = data.Path };
+
+        // The two plates that a new player owns pay for two levels, 60 and 80 gold.
+        GameSession.Play(static game =>
+        {
+            game.Arrive("Equip", static () =>
+            {
+                GrowthPlayer.Own("suit", GrowthPlayer.ScoutSuit);
+                GrowthPlayer.Hold(0, 1000);
+            });
+            game.Tap("suit");
+            game.Tap("UpgradeAll");
+            game.WaitFor("Level 3/10");
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Equal(6000, ConfigManager.GetCSVConfig<EquipmentLevelCostConfigTable>()[1].Gold);
+            int before = ServiceHolds(game, SpecialConsumable.Gold);
+            game.Open("Equip");
+            game.Tap("suit");
+            game.Tap("Decompose");
+            game.WaitFor("EquipmentDecomposeView/X 140");
+            game.Tap("Confirm");
+            game.CloseRewardOf("x140");
+            Assert.Equal(before + 140, ServiceHolds(game, SpecialConsumable.Gold));
+            game.ExpectWalletToMatchService();
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
     }
 
     /// <summary>Loses chapter 1, and compares the result screen's gold with what the service stored.</summary>
