@@ -5,6 +5,7 @@ using GameModule.BagSystem;
 using GameModule.Home;
 using Holdout.Desktop;
 using Holdout.Engine;
+using Holdout.Service;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
 using Holdout.Config;
@@ -134,6 +135,28 @@ public sealed class UpdateScenarios
             game.WaitUntil(() => Scenes.ActiveName == "Level");
             Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
         }, offline);
+    }
+
+    [Fact]
+    public void AGameOfARemoteServiceRefusesABrokenUpdateAsWell()
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [.. Changes, ("3,oozes,0,35,1,101:420,", "3,oozes,0,35,1,999:420,")]);
+        var settings = Options.Parse([]).Settings;
+        using GameService remote = GameService.Start(new ServiceOptions
+        {
+            DataFolder = data["remote"],
+            LoginSecret = settings[nameof(ServiceOptions.LoginSecret)]!,
+            Solt = settings[nameof(ServiceOptions.Solt)]!,
+        });
+
+        GameSession.Play(static game =>
+        {
+            game.WaitUntil(() => LoadingManager.Instance.Progress == 1 && DB.User is { Id.Length: > 0 });
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("Version 2 is refused") && fault.Contains("MonsterConfig row 999"));
+            Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
+        }, new SessionOptions { DataFolder = data["game"], Arguments = ["--RootUrl", remote.RootUrl, "--PatchUrl", patchHost.Url] });
     }
 
     [Fact]
