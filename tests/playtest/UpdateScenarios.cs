@@ -91,6 +91,7 @@ public sealed class UpdateScenarios
             ("ui/icons/store/gold_2,90,", "ui/icons/store/gold_2,-90,", "StoreExchangeConfig, line 3: Gem is -90"),
             ("\n1,Pulse Cannon,", "\n91,Pulse Cannon,", "EquipmentId names EquipmentBaseConfig row 1,"),
             ("\n6,Chapter_name_6,", "\n96,Chapter_name_6,", "ChapterId names ChapterConfig row 6,"),
+            ("\n3010,301,0,", "\n3010,301,1,", "EquipmentBaseConfig, line 13: The equipment has no row of EquipmentAttributesConfig at quality 0"),
             ("streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality"),
         ];
         var cases = new TheoryData<string, string, string, bool>();
@@ -135,6 +136,26 @@ public sealed class UpdateScenarios
             game.WaitUntil(() => Scenes.ActiveName == "Level");
             Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
         }, offline);
+    }
+
+    [Fact]
+    public void AnUpdateThatAStoredItemWouldNotFitIsRefusedAndTheItemStaysAsItWas()
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [(",1,0,2,10\n", ",1,0,2,5\n")]);
+        var options = GrowthPlayer.Options with { DataFolder = data.Path };
+        GameSession.Play(static game => game.Arrive("Equip", static () => GrowthPlayer.Own("suit", GrowthPlayer.ScoutSuit, level: 8)), options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("is refused") && fault.Contains("its item suit"));
+            Assert.Equal(10, ConfigManager.GetCSVConfig<EquipmentQualityConfigTable>()[0].MaxLevel);
+            game.Open("Equip");
+            game.Tap("suit");
+            game.WaitFor("Level 8/10");
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
     }
 
     [Fact]

@@ -119,10 +119,22 @@ public static class TableRules
                 Require(quality, quality.Int(14) is >= 1, "MaxLevel must be at least 1.");
             }
 
-            foreach (Row row in Table(Attributes)?.Rows ?? [])
+            Sheet? attributes = Table(Attributes);
+            foreach (Row row in attributes?.Rows ?? [])
             {
                 Names(row, 1, Equipment, "EquipmentId");
                 Names(row, 2, Qualities, "QualityId");
+            }
+
+            // Draws may give an item at any quality, and merges raise it through all of them.
+            if (attributes is not null && qualities is not null)
+            {
+                HashSet<(int?, int?)> pairs = [.. attributes.Rows.Select(row => (row.Int(1), row.Int(2)))];
+                foreach (Row item in Table(Equipment)?.Rows ?? [])
+                {
+                    foreach (int? quality in qualities.Rows.Select(row => row.Int(0)).Where(quality => !pairs.Contains((item.Int(0), quality))))
+                        Add(item, $"The equipment has no row of {Attributes} at quality {quality}.");
+                }
             }
 
             Sheet? costs = Table("EquipmentLevelCostConfig");

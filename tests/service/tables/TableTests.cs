@@ -33,6 +33,7 @@ public class TableTests
         { "EquipmentAttributesConfig", "10,1,0,", "10,9,0,", "EquipmentAttributesConfig, line 3: EquipmentId names EquipmentBaseConfig row 9" },
         { "EquipmentQualityConfig", "streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality" },
         { "ConstConfig", "EnergyCost,5,", "EnergyCost,-5,", "ConstConfig, line 5: EnergyCost is -5" },
+        { "EquipmentAttributesConfig", "\n3010,301,0,", "\n3010,301,1,", "EquipmentBaseConfig, line 13: The equipment has no row of EquipmentAttributesConfig at quality 0" },
     };
 
     [Theory]
