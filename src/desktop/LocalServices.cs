@@ -54,6 +54,9 @@ public sealed class LocalServices : IDisposable
     /// <summary>The given host, connected to these services.</summary>
     public Host Host { get; }
 
+    /// <summary>Why the game stopped during its start, for the one line that tells the player; null while it plays.</summary>
+    public string? Refusal { get; private set; }
+
     public void Dispose()
     {
         AssetBundleManager.ContentCheck = null;
@@ -90,9 +93,18 @@ public sealed class LocalServices : IDisposable
         catch (Exception error) when (error is IOException or InvalidDataException)
         {
             // Both go back to the package's tables, so that the screens never show what the service would not grant.
-            _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
             AssetBundleManager.Instance.RefuseUpdates(TableBundles);
-            _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
+            try
+            {
+                _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
+                _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
+            }
+            catch (Exception damage) when (damage is IOException or InvalidDataException)
+            {
+                // A record that not even the package's tables fit is damaged, and the game stops as for any damaged record.
+                Refusal = $"The game service cannot start. {damage.Message}";
+                Application.Quit();
+            }
         }
     }
 
@@ -109,6 +121,7 @@ public sealed class LocalServices : IDisposable
                 Solt = Required(nameof(ServiceOptions.Solt)),
                 Debug = bool.TryParse(host.Settings(nameof(ServiceOptions.Debug)), out bool debug) && debug,
                 FreePurchases = true,
+                TablesToCome = true,
                 Clock = host.Clock,
                 Seed = seed,
                 LogError = message => host.Log(new LogEntry(LogLevel.Error, message)),

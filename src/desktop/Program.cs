@@ -56,6 +56,8 @@ internal static class Program
         var loop = new WindowLoop(window, runtime) { IsInAHurry = () => LoadingManager.Existing is { IsLoading: true } };
         loop.Ticked += isPaused => speaker?.Update(isPaused);
         loop.Run();
+        if (services.Refusal is { } refusal)
+            throw new StartupException(refusal);
     }
 
     // The runtime notes which methods a start needs, and next time compiles them on a spare core before they are called.

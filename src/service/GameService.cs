@@ -41,7 +41,7 @@ public sealed class GameService : IDisposable
         var database = Database.Open(path);
         try
         {
-            RequireRecords(path, database, tables);
+            RequireRecords(path, database, options.TablesToCome ? null : tables);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError);
             return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
@@ -99,7 +99,7 @@ public sealed class GameService : IDisposable
         _database.Dispose();
     }
 
-    private static void RequireRecords(string path, Database database, GameTables tables)
+    private static void RequireRecords(string path, Database database, GameTables? tables)
     {
         try
         {

@@ -6,12 +6,13 @@ namespace Holdout.Service.Rules;
 /// </summary>
 internal static class RecordCheck
 {
+    /// <param name="tables">Null to check only what no table decides: counts, levels and what is worn.</param>
     /// <returns>What is out of range or unknown, in words; null for a sound record.</returns>
-    public static string? FaultOf(GameTables tables, Player player)
+    public static string? FaultOf(GameTables? tables, Player player)
     {
         foreach ((int id, int count) in player.Consumables)
         {
-            if (!tables.Consumables.Has(id) || !IsCount(count))
+            if (tables?.Consumables.Has(id) == false || !IsCount(count))
                 return $"it holds {count} of consumable {id}, which is unknown or out of range";
         }
         if (player.Items.Values.FirstOrDefault(item => !IsSound(tables, item)) is { } item)
@@ -25,7 +26,7 @@ internal static class RecordCheck
 
     public static bool IsCount(int count) => count is >= 0 and <= Counts.Max;
 
-    public static bool IsSound(GameTables tables, UserFields user)
+    public static bool IsSound(GameTables? tables, UserFields user)
     {
         int[] counts =
         [
@@ -34,20 +35,28 @@ internal static class RecordCheck
             .. user.PurchaseChapter.Values, .. user.GemDoubleCountUsed.Values,
         ];
         long[] times = [user.MaxChapterTime, user.LastEnergyRecoverTime, user.LastLoginDay, .. user.LastFreeDrawCardTime.Values];
-        return tables.Levels.Has(user.PlayerLv)
-               && (user.MaxChapter == 0 || tables.Chapters.Has(user.MaxChapter))
-               && user.TalentActive.Keys.All(tables.Talents.Has)
+        return user.PlayerLv >= 1
+               && user.MaxChapter >= 0
+               && (tables is null || IsKnown(tables, user))
                && counts.All(IsCount)
                && times.All(time => time >= 0);
     }
 
-    public static bool IsSound(GameTables tables, Item item) =>
+    public static bool IsSound(GameTables? tables, Item item) =>
         item.Guid.Length > 0
-        && tables.Attributes.Any(row => row.EquipmentId == item.EquipmentId && row.QualityId == item.QualityId)
+        && item.Level >= 1
+        && (item.Paid is null || (IsCount(item.Paid.Gold) && IsCount(item.Paid.Material)))
+        && (tables is null || IsKnown(tables, item));
+
+    private static bool IsKnown(GameTables tables, UserFields user) =>
+        tables.Levels.Has(user.PlayerLv)
+        && (user.MaxChapter == 0 || tables.Chapters.Has(user.MaxChapter))
+        && user.TalentActive.Keys.All(tables.Talents.Has);
+
+    private static bool IsKnown(GameTables tables, Item item) =>
+        tables.Attributes.Any(row => row.EquipmentId == item.EquipmentId && row.QualityId == item.QualityId)
         && tables.Equipment.Has(item.EquipmentId)
         && item.Slot == tables.Equipment[item.EquipmentId].Slot
         && tables.Qualities.Has(item.QualityId)
-        && item.Level >= 1
-        && item.Level <= tables.Qualities[item.QualityId].MaxLevel
-        && (item.Paid is null || (IsCount(item.Paid.Gold) && IsCount(item.Paid.Material)));
+        && item.Level <= tables.Qualities[item.QualityId].MaxLevel;
 }

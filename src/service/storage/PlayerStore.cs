@@ -36,9 +36,9 @@ internal sealed class PlayerStore(Database database)
     }
 
     /// <summary>Reads every record, so that a damaged one stops the start instead of failing each of its player's requests.</summary>
-    /// <param name="tables">What a record may own and reach.</param>
+    /// <param name="tables">What a record may own and reach; null to leave that unchecked.</param>
     /// <exception cref="InvalidDataException">A record does not parse, or holds what the tables lack or what no count holds.</exception>
-    public void RequireReadable(GameTables tables) => database.Each("SELECT id, record FROM players", row =>
+    public void RequireReadable(GameTables? tables) => database.Each("SELECT id, record FROM players", row =>
     {
         Player player;
         try
