@@ -159,6 +159,30 @@ public sealed class UpdateScenarios
     }
 
     [Fact]
+    public void AnItemThatOnlyATakenUpdateHasStartsTheGameAgainWithoutThePatchHost()
+    {
+        const string fangBand = "202,Fang Band,Equipment_name_202,ui/icons/equipment/fang_band,,2,,,Equipment_desc_202,0\n";
+        const string lastAttributes = "Fang Band (Mythic)\n";
+        string newAttributes = string.Concat(Enumerable.Range(0, 8).Select(quality => $"206{quality},206,{quality},0:3:1,0,,,,Copy\n"));
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [(fangBand, fangBand + fangBand.Replace("202,Fang", "206,Fang")), (lastAttributes, lastAttributes + newAttributes)]);
+        var options = GrowthPlayer.Options with { DataFolder = data.Path };
+
+        GameSession.Play(static game =>
+        {
+            game.Arrive("Equip", static () => GrowthPlayer.Own("copy", 206));
+            game.WaitFor("EquipPanel/copy");
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Equal(206, DB.Equipments.Contents["copy"].EquipmentId);
+        }, options);
+    }
+
+    [Fact]
     public void AGameOfARemoteServiceRefusesABrokenUpdateAsWell()
     {
         using var patchHost = new LoopbackServer();
