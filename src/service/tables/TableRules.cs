@@ -62,6 +62,8 @@ public static class TableRules
                     Require(chapter, IsAmount(rate), $"KillMonsterGold pays {rate} a kill, outside 0 to {Counts.Max}.");
                 Count(chapter, 14, "MaxGameTime");
                 Count(chapter, 15, "MaxKillGold");
+                Count(chapter, 16, "MaxLootGold");
+                Count(chapter, 17, "NotResurrectionTime");
                 CheckWaves(chapter);
             }
 
