@@ -33,6 +33,7 @@ public sealed class LocalServices : IDisposable
             throw new StartupException($"The setting {GameSettings.PatchLimitName} must be a whole number of megabytes above 0.");
 
         string? rootUrl = host.Settings(RootUrl);
+        AssetBundleManager.ContentCheck = CheckTables;
         if (string.IsNullOrEmpty(rootUrl))
         {
             _service = StartService(host, seed);
@@ -60,8 +61,29 @@ public sealed class LocalServices : IDisposable
 
     public void Dispose()
     {
+        AssetBundleManager.ContentCheck = null;
         AssetBundleUpdateProcessor.ContentSettled -= ShareContentTables;
         _service?.Dispose();
+    }
+
+    /// <summary>
+    /// An update's tables are held to the rules of the content build, and to what the stored players own and have reached,
+    /// before the game takes them; a remote service is left to check its own players.
+    /// </summary>
+    private void CheckTables(Func<string[], BundleTexts> read)
+    {
+        Func<string, string> readTable = read(TableBundles).Read;
+        try
+        {
+            if (_service is null)
+                GameService.CheckAlone(readTable);
+            else
+                _service.CheckTables(readTable);
+        }
+        catch (IOException error)
+        {
+            throw new InvalidDataException(error.Message, error);
+        }
     }
 
     private void ShareContentTables()
@@ -77,15 +99,15 @@ public sealed class LocalServices : IDisposable
             try
             {
                 _service?.UseTables(AssetBundleManager.Instance.ReadTexts(TableBundles).Read);
+                _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
             }
-            catch (Exception fallback) when (fallback is IOException or InvalidDataException)
+            catch (Exception damage) when (damage is IOException or InvalidDataException)
             {
-                // With no tables that the service can grant by, nothing shown would be true.
-                Failure = $"The game's tables cannot be read, neither the update's nor those it came with. {fallback.Message}";
+                // With no tables that the service can grant by, nothing shown would be true; a record that not even the
+                // package's tables fit is damaged, and the game stops as for any damaged record.
+                Failure = $"The game service can take neither the update's tables nor those the game came with. {damage.Message}";
                 Application.Quit();
-                return;
             }
-            _log(new LogEntry(LogLevel.Error, $"The update's tables are refused, and the package's serve instead. {error.Message}"));
         }
     }
 
@@ -106,6 +128,7 @@ public sealed class LocalServices : IDisposable
                 FreePurchases = true,
                 // One player, who is better told at once than behind the loading screen.
                 ChecksRecordsAtStart = true,
+                TablesToCome = true,
                 Clock = host.Clock,
                 Seed = seed,
                 LogError = message => host.Log(new LogEntry(LogLevel.Error, message)),

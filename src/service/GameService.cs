@@ -41,8 +41,9 @@ public sealed class GameService : IDisposable
         var database = Database.Open(path, options.LogError);
         try
         {
+            // Embedded, the tables to judge rows by come after the game's update step, which checks the records again.
             if (options.ChecksRecordsAtStart)
-                RequireRecords(path, database);
+                RequireRecords(path, database, options.TablesToCome ? null : tables);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError);
             return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
@@ -60,7 +61,35 @@ public sealed class GameService : IDisposable
     /// <param name="readTable">As <see cref="ServiceOptions.ReadTable"/>.</param>
     /// <exception cref="InvalidDataException">A table is damaged; the tables in use stay.</exception>
     /// <exception cref="IOException">A table is missing; the tables in use stay.</exception>
-    public void UseTables(Func<string, string> readTable) => _dispatcher.Tables = new GameTables(readTable);
+    public void UseTables(Func<string, string> readTable) => _dispatcher.Tables = Checked(readTable);
+
+    /// <summary>Whether the service could answer by these tables: they keep every rule, and the stored players fit them.</summary>
+    /// <exception cref="InvalidDataException">A table is damaged or breaks a rule, or lacks a row that a player's record needs.</exception>
+    /// <exception cref="IOException">A table is missing.</exception>
+    public void CheckTables(Func<string, string> readTable) => Checked(readTable);
+
+    /// <summary>Whether any game service could answer by these tables: they read and keep every rule.</summary>
+    /// <inheritdoc cref="UseTables"/>
+    public static void CheckAlone(Func<string, string> readTable) => _ = new GameTables(readTable);
+
+    private GameTables Checked(Func<string, string> readTable)
+    {
+        var tables = new GameTables(readTable);
+        try
+        {
+            // Inside a transaction, for requests share the connection.
+            Wait(() => _database.Transact(() =>
+            {
+                new PlayerStore(_database).RequireReadable(tables);
+                return tables;
+            }));
+        }
+        catch (DamagedRecord error)
+        {
+            throw new InvalidDataException($"The stored players do not fit these tables. {error.Message}", error);
+        }
+        return tables;
+    }
 
     public void Dispose()
     {
@@ -72,11 +101,11 @@ public sealed class GameService : IDisposable
         _database.Dispose();
     }
 
-    private static void RequireRecords(string path, Database database)
+    private static void RequireRecords(string path, Database database, GameTables? tables)
     {
         try
         {
-            new PlayerStore(database).RequireReadable();
+            new PlayerStore(database).RequireReadable(tables);
         }
         catch (DamagedRecord error)
         {

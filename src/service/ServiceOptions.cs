@@ -32,6 +32,12 @@ public sealed class ServiceOptions
     /// </summary>
     public Func<string, string> ReadTable { get; init; } = ReadShippedTable;
 
+    /// <summary>
+    /// The tables to answer by come later, through <see cref="GameService.UseTables"/>, as those of a content update do.
+    /// The start then checks of each record only what no table decides; the rest is checked against the tables given.
+    /// </summary>
+    public bool TablesToCome { get; init; }
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Makes draws and loot repeatable. Tokens never depend on it.</summary>

@@ -75,6 +75,28 @@ public class ExpectationTests
         Assert.StartsWith(expected, fault);
     }
 
+    /// <summary>The rules that an update's tables are held to: each is refused in the package too, at its file and line.</summary>
+    [Theory]
+    [InlineData("ChapterWave1.csv", ",101:420,", ",999:420,", "Refresh names MonsterConfig row 999, which does not exist.")]
+    [InlineData("ChapterWave1.csv", "3,oozes,0,35,", "3,oozes,0,-35,", "EndTime is -35, outside 0 to 999999999.")]
+    [InlineData("ChapterConfig.csv", ",500,100,1400,300,", ",500,100,-4321,300,", "WinGold is -4321, outside 0 to 999999999.")]
+    [InlineData("StoreExchangeConfig.csv", "gold_1,30,", "gold_1,-30,", "Gem is -30, outside 0 to 999999999.")]
+    [InlineData("EquipmentLevelCostConfig.csv", "\n2,80,", "\n2,-80,", "Gold is -80, outside 0 to 999999999.")]
+    [InlineData("EquipmentAttributesConfig.csv", "\n10,1,0,", "\n10,9,0,", "EquipmentId names EquipmentBaseConfig row 9")]
+    [InlineData("EquipmentQualityConfig.csv", "streamer,-1,7,", "streamer,1,7,", "CombineType: the highest quality has none above it")]
+    [InlineData("ChapterBoxConfig.csv", ",consumable:0:400|", ",consumable:0:-400|", "Award: 'consumable:0:-400' must grant")]
+    public void TheBuildRefusesWhatAnUpdateWouldBeRefusedFor(string table, string from, string to, string expected)
+    {
+        using Workshop copy = Copy();
+        string file = copy.Folder[$"content/{Tables}{table}"];
+        string text = File.ReadAllText(file);
+        Assert.Contains(from, text);
+        File.WriteAllText(file, text.Replace(from, to));
+        int line = text[..(text.IndexOf(from, StringComparison.Ordinal) + from.TakeWhile(c => c == '\n').Count())].Count(c => c == '\n') + 1;
+
+        Assert.Contains(copy.Problems().Except(Unplanted.Value), fault => fault.StartsWith($"{table}({line}): {expected}"));
+    }
+
     [Fact]
     public void TheCopyMeetsEveryExpectation() =>
         Assert.DoesNotContain(Unplanted.Value, problem => Regex.IsMatch(problem, "needs|names|must", RegexOptions.None, TimeSpan.FromSeconds(1)));

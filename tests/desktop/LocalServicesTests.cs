@@ -28,7 +28,7 @@ public sealed class LocalServicesTests
 
         Assert.False(new AssetBundleUpdateProcessor().LoadVersionInfo().MoveNext());
 
-        Assert.Contains("neither the update's nor those it came with", services.Failure);
+        Assert.Contains("neither the update's tables nor those the game came with", services.Failure);
         Assert.True(host.Runtime.QuitRequested);
         Assert.DoesNotContain(host.Logged, entry => entry.Message.Contains("serve"));
     }

@@ -6,6 +6,7 @@ using Holdout.Desktop.Tests.Window;
 using Holdout.Engine.Platform;
 using HttpLibrary;
 using HttpLibrary.Response;
+using Microsoft.Data.Sqlite;
 
 namespace Holdout.Desktop.Tests;
 
@@ -213,6 +214,34 @@ public sealed class ProgramTests : IDisposable
         Posix.Terminate(game);
         Assert.Equal(0, Outcome(game).ExitCode);
         Assert.Equal(before, File.ReadAllBytes(preferences + ".kept"));
+    }
+
+    [XFact]
+    public void A_record_out_of_range_or_beyond_the_tables_is_named_in_one_line_and_left_as_it_is()
+    {
+        using var server = new XServer();
+        WalletAfterALife(server);
+        string database = _data["game/service/players.db"];
+        (string Member, string Value, string Fault)[] damages =
+        [
+            ("$.consumables.\"0\"", "2147483647", "2147483647 of consumable 0"),
+            ("$.items.a", "json('{\"Guid\":\"a\",\"EquipmentId\":1,\"QualityId\":99,\"Level\":1,\"Type\":0}')", "quality 99"),
+        ];
+        string whole = Convert.ToBase64String(File.ReadAllBytes(database));
+        foreach ((string member, string value, string fault) in damages)
+        {
+            File.WriteAllBytes(database, Convert.FromBase64String(whole));
+            using (var connection = new SqliteConnection($"Data Source={database};Pooling=false"))
+            {
+                connection.Open();
+                using var command = new SqliteCommand($"UPDATE players SET record = json_set(record, '{member}', {value})", connection);
+                command.ExecuteNonQuery();
+            }
+            byte[] damaged = File.ReadAllBytes(database);
+
+            AssertRefused(Launch(server.Display), fault);
+            Assert.Equal(damaged, File.ReadAllBytes(database));
+        }
     }
 
     [XFact]

@@ -2,13 +2,20 @@ using System.IO.Compression;
 using System.Text;
 using GameCore;
 using GameModule.BagSystem;
+using GameModule.Home;
 using GameModule.ModuleUnlocked;
+using Holdout.Config;
 using Holdout.Desktop;
+using Holdout.Engine;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
+using Holdout.Playtest.Tests.Growth;
 using Holdout.Playtest.Tests.Home;
 using Holdout.Playtest.Tests.Store;
+using Holdout.Service;
 using Tembrel.AssetBundles;
+using Tembrel.Loading;
+using UserData;
 using static Holdout.Playtest.Tests.QuietBattle;
 
 namespace Holdout.Playtest.Tests;
@@ -20,6 +27,7 @@ public sealed class UpdateScenarios
     private const int LoseGold = 777;
     private const int ExchangePrice = 45;
     private const int PackageLoseGold = 500;
+    private const string Refusals = "refusals.txt";
 
     // Chapter 1 pays 500 gold for a defeat, and the first exchange of gold costs 30 gems.
     private static readonly (string Old, string New)[] Changes =
@@ -69,7 +77,7 @@ public sealed class UpdateScenarios
         GameSession.Play(static game =>
         {
             Enter(game);
-            Assert.Contains(game.TakeFaults(), fault => fault.Contains("The update's tables are refused"));
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("is refused, and the bundles in use stay"));
             LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
         }, new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
     }
@@ -118,6 +126,166 @@ public sealed class UpdateScenarios
         LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
     }
 
+    /// <summary>A change that breaks one of the rules of the tables, and a part of what the log says of it.</summary>
+    public static TheoryData<string, string, string, bool> BrokenTables()
+    {
+        (string Old, string New, string Rule)[] breaks =
+        [
+            ("3,oozes,0,35,1,101:420,", "3,oozes,0,35,1,999:420,", "ChapterWave1, line 4: Refresh names MonsterConfig row 999"),
+            ($"{LoseGold},100,1400,", $"{LoseGold},100,-4321,", "ChapterConfig, line 3: WinGold is -4321"),
+            ("ui/icons/store/gold_2,90,", "ui/icons/store/gold_2,-90,", "StoreExchangeConfig, line 3: Gem is -90"),
+            ("\n1,Pulse Cannon,", "\n91,Pulse Cannon,", "EquipmentId names EquipmentBaseConfig row 1,"),
+            ("\n6,Chapter_name_6,", "\n96,Chapter_name_6,", "ChapterId names ChapterConfig row 6,"),
+            ("\n3010,301,0,", "\n3010,301,1,", "EquipmentBaseConfig, line 13: The equipment has no row of EquipmentAttributesConfig at quality 0"),
+            ("streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality"),
+        ];
+        var cases = new TheoryData<string, string, string, bool>();
+        foreach ((string old, string changed, string rule) in breaks)
+        {
+            cases.Add(old, changed, rule, true);
+            cases.Add(old, changed, rule, false);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void AnUpdateThatBreaksARuleIsRefusedWholeOnceAndLaterStartsPlay(string old, string changed, string rule, bool encrypted)
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [.. Changes, (old, changed)], encrypted);
+        var offline = new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true"] };
+        var online = offline with { Arguments = [.. offline.Arguments, "--PatchUrl", patchHost.Url] };
+
+        GameSession.Play(static game =>
+        {
+            Enter(game);
+            File.WriteAllLines(Path.Combine(game.DataPath, Refusals), game.TakeFaults());
+            LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
+        }, online);
+        string refusal = Assert.Single(File.ReadAllLines(data[Refusals]));
+        Assert.Contains("is refused", refusal);
+        Assert.Contains(rule, refusal);
+        int catalogues = patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes"));
+
+        // The same version is not fetched again, and a start without the host plays on the tables it had.
+        GameSession.Play(static game => game.WaitUntil(() => LoadingManager.Instance.Progress == 1 && DB.User is { Id.Length: > 0 }), online);
+        Assert.Equal(catalogues, patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes")));
+        GameSession.Play(static game =>
+        {
+            // The first defeat opens a module, which the home screen announces and guides through.
+            game.FollowTheGuide();
+            game.FollowEveryGuide();
+            game.Tap("Start");
+            game.WaitUntil(() => Scenes.ActiveName == "Level");
+            Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
+        }, offline);
+    }
+
+    [Fact]
+    public void AnUpdateThatAStoredItemWouldNotFitIsRefusedAndTheItemStaysAsItWas()
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [(",1,0,2,10\n", ",1,0,2,5\n")]);
+        var options = GrowthPlayer.Options with { DataFolder = data.Path };
+        GameSession.Play(static game => game.Arrive("Equip", static () => GrowthPlayer.Own("suit", GrowthPlayer.ScoutSuit, level: 8)), options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("is refused") && fault.Contains("its item suit"));
+            Assert.Equal(10, ConfigManager.GetCSVConfig<EquipmentQualityConfigTable>()[0].MaxLevel);
+            game.Open("Equip");
+            game.Tap("suit");
+            game.WaitFor("Level 8/10");
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
+    }
+
+    [Fact]
+    public void AnItemThatOnlyATakenUpdateHasStartsTheGameAgainWithoutThePatchHost()
+    {
+        const string fangBand = "202,Fang Band,Equipment_name_202,ui/icons/equipment/fang_band,,2,,,Equipment_desc_202,0\n";
+        const string lastAttributes = "Fang Band (Mythic)\n";
+        string newAttributes = string.Concat(Enumerable.Range(0, 8).Select(quality => $"206{quality},206,{quality},0:3:1,0,,,,Copy\n"));
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [(fangBand, fangBand + fangBand.Replace("202,Fang", "206,Fang")), (lastAttributes, lastAttributes + newAttributes)]);
+        var options = GrowthPlayer.Options with { DataFolder = data.Path };
+
+        GameSession.Play(static game =>
+        {
+            game.Arrive("Equip", static () => GrowthPlayer.Own("copy", 206));
+            game.WaitFor("EquipPanel/copy");
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Equal(206, DB.Equipments.Contents["copy"].EquipmentId);
+        }, options);
+    }
+
+    [Fact]
+    public void AGameOfARemoteServiceRefusesABrokenUpdateAsWell()
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [.. Changes, ("3,oozes,0,35,1,101:420,", "3,oozes,0,35,1,999:420,")]);
+        var settings = Options.Parse([]).Settings;
+        using GameService remote = GameService.Start(new ServiceOptions
+        {
+            DataFolder = data["remote"],
+            LoginSecret = settings[nameof(ServiceOptions.LoginSecret)]!,
+            Solt = settings[nameof(ServiceOptions.Solt)]!,
+        });
+
+        GameSession.Play(static game =>
+        {
+            game.WaitUntil(() => LoadingManager.Instance.Progress == 1 && DB.User is { Id.Length: > 0 });
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("Version 2 is refused") && fault.Contains("MonsterConfig row 999"));
+            Assert.Equal(PackageLoseGold, ConfigManager.GetCSVConfig<ChapterConfigTable>()[1].LoseGold);
+        }, new SessionOptions { DataFolder = data["game"], Arguments = ["--RootUrl", remote.RootUrl, "--PatchUrl", patchHost.Url] });
+    }
+
+    [Fact]
+    public void LevelsBoughtBeforeAPriceRiseAreRefundedAtWhatTheyCostOnScreenAndAtTheService()
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        Publish(patchHost, [("\n1,60,1\n2,80,1\n", "\n1,6000,1\n2,8000,1\n")]);
+        var options = GrowthPlayer.Options with { DataFolder = data.Path };
+
+        // The two plates that a new player owns pay for two levels, 60 and 80 gold.
+        GameSession.Play(static game =>
+        {
+            game.Arrive("Equip", static () =>
+            {
+                GrowthPlayer.Own("suit", GrowthPlayer.ScoutSuit);
+                GrowthPlayer.Hold(0, 1000);
+            });
+            game.Tap("suit");
+            game.Tap("UpgradeAll");
+            game.WaitFor("Level 3/10");
+        }, options);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Equal(6000, ConfigManager.GetCSVConfig<EquipmentLevelCostConfigTable>()[1].Gold);
+            int before = ServiceHolds(game, SpecialConsumable.Gold);
+            game.Open("Equip");
+            game.Tap("suit");
+            game.Tap("Decompose");
+            game.WaitFor("EquipmentDecomposeView/X 140");
+            game.Tap("Confirm");
+            game.CloseRewardOf("x140");
+            Assert.Equal(before + 140, ServiceHolds(game, SpecialConsumable.Gold));
+            game.ExpectWalletToMatchService();
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
+    }
+
     /// <summary>Loses chapter 1, and compares the result screen's gold with what the service stored.</summary>
     private static void LoseAndSeeGoldGrantedAsShown(GameSession game, int loseGold)
     {
@@ -140,15 +308,15 @@ public sealed class UpdateScenarios
     private static int ServiceHolds(GameSession game, SpecialConsumable currency) =>
         (int?)game.Call("appGetUserData")["Consumables"]!["contents"]![((int)currency).ToString()] ?? 0;
 
-    /// <summary>Serves the package's catalogue one version on, with the tables changed and encrypted.</summary>
-    private static void Publish(LoopbackServer host, (string Old, string New)[] changes)
+    /// <summary>Serves the package's catalogue one version on, with the tables changed and, unless told, encrypted.</summary>
+    private static void Publish(LoopbackServer host, (string Old, string New)[] changes, bool encrypted = true)
     {
         string key = Options.Parse([]).Settings["BundleKey"]!;
         VersionConfig catalogue = PackageCatalogue();
-        byte[] file = Xxtea.Encrypt(ChangedTables(changes), key);
+        byte[] file = encrypted ? Xxtea.Encrypt(ChangedTables(changes), key) : ChangedTables(changes);
         var record = catalogue.CreateDictionary()[Tables] with
         {
-            Encrypted = true,
+            Encrypted = encrypted,
             MD5 = BundleInfo.EncryptMD5(file),
             Size = (uint)file.Length,
         };
@@ -180,7 +348,7 @@ public sealed class UpdateScenarios
 
         byte[] Changed(ZipArchiveEntry entry)
         {
-            string text = new StreamReader(entry.Open()).ReadToEnd();
+            string text = new StreamReader(entry.Open()).ReadToEnd().Replace("\r", "");
             foreach ((string old, string changed) in changes)
                 text = text.Replace(old, changed);
             return Encoding.UTF8.GetBytes(text);

@@ -100,6 +100,34 @@ public class StorageTests : ServiceTest
         Assert.Equal(damage, Query($"SELECT record FROM players WHERE id = {Player.Uid}"));
     }
 
+    [Theory]
+    [InlineData("$.consumables.\"0\"", "2147483647", "2147483647 of consumable 0")]
+    [InlineData("$.consumables.\"1\"", "-1", "-1 of consumable 1")]
+    [InlineData("$.consumables.\"77\"", "5", "5 of consumable 77")]
+    [InlineData("$.items.a", "json('{\"Guid\":\"a\",\"EquipmentId\":1,\"QualityId\":99,\"Level\":1,\"Type\":0}')", "quality 99")]
+    [InlineData("$.items.a", "json('{\"Guid\":\"a\",\"EquipmentId\":1,\"QualityId\":0,\"Level\":1,\"Type\":0,\"Paid\":{\"Gold\":-5,\"Material\":0}}')", "item a")]
+    [InlineData("$.user.maxChapter", "99", "chapter")]
+    public void A_record_out_of_range_or_beyond_the_tables_is_damaged_at_the_start_and_at_its_login(string member, string value, string fault)
+    {
+        Stop();
+        Query($"UPDATE players SET record = json_set(record, '{member}', {value})");
+        object? before = Stored();
+
+        var error = Assert.Throws<InvalidDataException>(() => Restart(checksRecords: true));
+
+        Assert.Contains("player 100001 is damaged", error.Message);
+        Assert.Contains(fault, error.Message);
+        Assert.Equal(before, Stored());
+
+        Restart();
+        Reply refused = Player.TryLogIn();
+        Assert.Equal(ErrorCode.UndefinedError, refused.Code);
+        Assert.Contains("player 100001 is damaged", refused.Text);
+        Assert.True(Faults.TryDequeue(out string? logged));
+        Assert.Contains(fault, logged);
+        Assert.Equal(before, Stored());
+    }
+
     [Fact]
     public void A_damaged_record_is_a_logged_fault_and_never_a_new_player()
     {

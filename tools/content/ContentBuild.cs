@@ -73,6 +73,7 @@ public sealed class ContentBuild
             new TableCheck(references, _problems).RequireEveryTable(tables, _root);
             NamedRows.Check(tables, _problems);
             new Expectations(tables, xml, _root, _problems).Run();
+            ServiceRules.Check(tables, _problems);
         }
 
         bool IsSkeleton(SourceFile sheet) => byKind[""].Any(file => file.AssetPath == sheet.AssetPath + SkeletonCheck.Suffix);

@@ -1,7 +1,8 @@
 namespace Tembrel.CSVConfig;
 
 // What a column's cells, an authored member or a constant refer to. The game does not read these marks: the content build
-// checks the references by them.
+// checks the references by them. References that an update's tables must keep as well, such as the monsters of a wave,
+// are left unmarked here: the service's table rules check them, for the content build and for every update alike.
 
 /// <summary>
 /// The cell, each piece of a list or each key of a map is the key of a row of another table. On a constant, the code looks

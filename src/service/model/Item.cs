@@ -8,4 +8,14 @@ internal sealed record Item(
     [property: JsonPropertyName("EquipmentId")] int EquipmentId,
     [property: JsonPropertyName("QualityId")] int QualityId,
     [property: JsonPropertyName("Level")] int Level,
-    [property: JsonPropertyName("Type")] int Slot);
+    [property: JsonPropertyName("Type")] int Slot)
+{
+    /// <summary>What its levels cost when they were bought; null in records from before it was kept.</summary>
+    [JsonPropertyName("Paid")]
+    public Price? Paid { get; init; }
+}
+
+/// <summary>Gold and the slot's material.</summary>
+internal sealed record Price(
+    [property: JsonPropertyName("Gold")] int Gold,
+    [property: JsonPropertyName("Material")] int Material);

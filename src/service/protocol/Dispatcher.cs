@@ -36,7 +36,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         Refusal.Unless(login.LoginType == DeviceLogin, "Only devices can log in.", ErrorCode.LoginError);
         Refusal.Unless(login.DeviceId.Length is > 0 and <= MaxDeviceIdLength, "The device id is empty or too long.");
 
-        Player? known = _players.FindByDevice(login.DeviceId);
+        Player? known = _players.FindByDevice(login.DeviceId, _tables);
         Player player = known ?? new Player { Id = _players.Register(login.DeviceId), CreatedAt = now };
         Turn turn = BeginTurn(player, now);
         if (known is null)
@@ -54,7 +54,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
 
     private byte[] Operate(Call call, long now)
     {
-        Player player = _players.FindByToken(call.Token, now)
+        Player player = _players.FindByToken(call.Token, now, _tables)
                         ?? throw new Refusal(ErrorCode.TokenVerifyFailure, "The token is unknown or has expired.");
         Operation operation = Operations.Find(call.Operation, options.Debug);
         Refusal.Unless(call.HasRequestId, "The request id is missing or too long.");

@@ -21,12 +21,12 @@ internal static class DebugEdits
         RequireOwnId(turn, request.Uid);
         UserData data = Read(request.UserData);
         GameTables tables = turn.Tables;
-        Refusal.Unless(IsSound(tables, data.User), "A field of the user is out of range.");
+        Refusal.Unless(RecordCheck.IsSound(tables, data.User), "A field of the user is out of range.");
         Refusal.Unless(
-            data.Consumables.Contents.All(entry => tables.Consumables.Has(entry.Key) && IsCount(entry.Value)),
+            data.Consumables.Contents.All(entry => tables.Consumables.Has(entry.Key) && RecordCheck.IsCount(entry.Value)),
             "A consumable is unknown or out of range.");
         Refusal.Unless(
-            data.Equipments.Contents.All(entry => entry.Key == entry.Value?.Guid && IsSound(tables, entry.Value)),
+            data.Equipments.Contents.All(entry => entry.Key == entry.Value?.Guid && RecordCheck.IsSound(tables, entry.Value)),
             "An item is unknown or out of range.");
 
         Player player = turn.Player;
@@ -60,29 +60,4 @@ internal static class DebugEdits
             throw new Refusal(ErrorCode.ParamError, "The user data is malformed.");
         }
     }
-
-    private static bool IsCount(int count) => count is >= 0 and <= Counts.Max;
-
-    private static bool IsSound(GameTables tables, UserFields user)
-    {
-        int[] counts =
-        [
-            user.BigBase, user.GemFreeCount, user.AdEnergyRecoverCount, user.GemEnergyRecoverCount,
-            .. user.DrawCardTimes.Values, .. user.ExchangeMoneyAdCount.Values,
-            .. user.PurchaseChapter.Values, .. user.GemDoubleCountUsed.Values,
-        ];
-        long[] times = [user.MaxChapterTime, user.LastEnergyRecoverTime, user.LastLoginDay, .. user.LastFreeDrawCardTime.Values];
-        return tables.Levels.Has(user.PlayerLv)
-               && (user.MaxChapter == 0 || tables.Chapters.Has(user.MaxChapter))
-               && user.TalentActive.Keys.All(tables.Talents.Has)
-               && counts.All(IsCount)
-               && times.All(time => time >= 0);
-    }
-
-    private static bool IsSound(GameTables tables, Item item) =>
-        item.Guid.Length > 0
-        && tables.Attributes.Any(row => row.EquipmentId == item.EquipmentId && row.QualityId == item.QualityId)
-        && item.Slot == tables.Equipment[item.EquipmentId].Slot
-        && item.Level >= 1
-        && item.Level <= tables.Qualities[item.QualityId].MaxLevel;
 }

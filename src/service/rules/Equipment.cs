@@ -39,16 +39,18 @@ internal static class Equipment
         Refusal.Unless(item.Level < maxLevel, "The item is at its highest level.");
 
         int level = item.Level;
+        Price paid = PaidFor(turn.Tables, item);
         do
         {
             UpgradeRow price = turn.Tables.Upgrades[level++];
             turn.Ledger.Spend(Consumable.Gold, price.Gold);
             turn.Ledger.Spend(material, price.Material);
+            paid = new Price(Counts.Add(paid.Gold, price.Gold), Counts.Add(paid.Material, price.Material));
         }
         while (request.Type == UpgradeType.AllAffordable && level < maxLevel && CanPay(turn.Tables.Upgrades[level]));
 
         turn.Player.Record(Deed.Upgrade, turn.Player.Reach(item, level));
-        turn.Ledger.Put(item with { Level = level });
+        turn.Ledger.Put(item with { Level = level, Paid = paid });
         return turn.Ledger.Reply();
 
         bool CanPay(UpgradeRow price) =>
@@ -60,16 +62,24 @@ internal static class Equipment
         Item item = Owned(turn.Player, request.Id);
         Refusal.Unless(item.Level > 1, "The item has no levels to give back.");
         RefundLevels(turn, item);
-        turn.Ledger.Put(item with { Level = 1 });
+        turn.Ledger.Put(item with { Level = 1, Paid = null });
         return turn.Ledger.Reply();
     }
 
+    /// <summary>Gives back what the item's levels cost, at the prices they were bought at.</summary>
     public static void RefundLevels(Turn turn, Item item)
     {
-        foreach (UpgradeRow price in turn.Tables.Upgrades.Where(row => row.Level < item.Level))
-        {
-            turn.Ledger.Grant(Consumable.Gold, price.Gold);
-            turn.Ledger.Grant(Consumable.MaterialOf(item.Slot), price.Material);
-        }
+        Price paid = PaidFor(turn.Tables, item);
+        turn.Ledger.Grant(Consumable.Gold, paid.Gold);
+        turn.Ledger.Grant(Consumable.MaterialOf(item.Slot), paid.Material);
+    }
+
+    /// <summary>An item from before the prices were kept cost what its levels cost today; at level 1 that is nothing.</summary>
+    public static Price PaidFor(GameTables tables, Item item)
+    {
+        if (item.Paid is { } paid)
+            return paid;
+        UpgradeRow[] steps = [.. tables.Upgrades.Where(row => row.Level < item.Level)];
+        return new Price(Counts.Add(0, steps.Sum(row => (long)row.Gold)), Counts.Add(0, steps.Sum(row => (long)row.Material)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Holdout.Service.Rules;
 using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Storage;
@@ -11,13 +12,15 @@ internal sealed class PlayerStore(Database database)
     private const long TokenLifetime = 30 * TimeSpan.SecondsPerDay;
     private const int TokenLength = 64;
 
-    /// <exception cref="DamagedRecord">The player's record does not parse; it is left as it is.</exception>
-    public Player? FindByDevice(string deviceId) =>
-        database.First("SELECT id, record FROM players WHERE device = $1", Read, Hash(deviceId));
+    /// <param name="tables">What the record may own and reach.</param>
+    /// <exception cref="DamagedRecord">The player's record is damaged; it is left as it is.</exception>
+    public Player? FindByDevice(string deviceId, GameTables tables) =>
+        database.First("SELECT id, record FROM players WHERE device = $1", row => Read(row, tables), Hash(deviceId));
 
-    /// <exception cref="DamagedRecord">The player's record does not parse; it is left as it is.</exception>
-    public Player? FindByToken(string token, long now) => database.First(
-        "SELECT id, record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2", Read, Hash(token), now);
+    /// <inheritdoc cref="FindByDevice"/>
+    public Player? FindByToken(string token, long now, GameTables tables) => database.First(
+        "SELECT id, record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2",
+        row => Read(row, tables), Hash(token), now);
 
     /// <summary>Takes the next id for a device. The caller saves the record in the same transaction.</summary>
     public long Register(string deviceId) => database.First(
@@ -37,21 +40,24 @@ internal sealed class PlayerStore(Database database)
     }
 
     /// <summary>Reads every record, so that a damaged one stops the start instead of failing each of its player's requests.</summary>
-    /// <exception cref="DamagedRecord">A record does not parse.</exception>
-    public void RequireReadable() => database.Each("SELECT id, record FROM players", row => Read(row));
+    /// <param name="tables">What a record may own and reach; null to check only what no table decides.</param>
+    /// <exception cref="DamagedRecord">A record does not parse, or holds what the tables lack or what no count holds.</exception>
+    public void RequireReadable(GameTables? tables) => database.Each("SELECT id, record FROM players", row => Read(row, tables));
 
     private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
 
-    private static Player Read(SqliteDataReader row)
+    private static Player Read(SqliteDataReader row, GameTables? tables)
     {
         long id = row.GetInt64(0);
+        Player player;
         try
         {
-            return JsonSerializer.Deserialize<Player>(row.GetString(1), Json.Options) ?? throw new DamagedRecord(id, "it is empty.");
+            player = JsonSerializer.Deserialize<Player>(row.GetString(1), Json.Options) ?? throw new DamagedRecord(id, "it is empty.");
         }
         catch (JsonException error)
         {
             throw new DamagedRecord(id, error.Message, error);
         }
+        return RecordCheck.FaultOf(tables, player) is { } fault ? throw new DamagedRecord(id, fault + ".") : player;
     }
 }

@@ -33,11 +33,23 @@ internal sealed class GameTables(Func<string, string> read)
     // Every chapter's, read now, so that a damaged one stops the start rather than a settlement.
     private readonly Dictionary<string, int> _timetableLengths = ReadTimetables(read);
 
+    // Last, so that a malformed cell is reported as such, not as a broken rule.
+    private readonly bool _obeysRules = ObeyRules(read);
+
     /// <summary>Seconds until the chapter's last wave.</summary>
     public int TimetableLength(ChapterRow chapter) => _timetableLengths[chapter.WaveTable];
 
     /// <summary>The last row serves every chapter beyond it.</summary>
     public PatrolRow PatrolAt(int maxChapter) => Patrols[Math.Min(maxChapter, Patrols.Count - 1)];
+
+    private static bool ObeyRules(Func<string, string> read)
+    {
+        IReadOnlyList<Breach> breaches = TableRules.Check(read);
+        if (breaches.Count == 0)
+            return true;
+        string more = breaches.Count > 1 ? $" ({breaches.Count - 1} more rows break rules.)" : "";
+        throw new InvalidDataException($"{breaches[0]}{more}");
+    }
 
     private static Dictionary<string, int> ReadTimetables(Func<string, string> read)
     {

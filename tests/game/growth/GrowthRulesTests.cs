@@ -65,6 +65,22 @@ public sealed class GrowthRulesTests
 
         Assert.Equal(new() { [0] = 0, [103] = 0 }, EquipmentUnit.GetConsumed(3, level: 1));
         Assert.Equal(new() { [0] = 300, [103] = 3 }, EquipmentUnit.GetConsumed(3, level: 3));
+
+        // The top row merges by its cells, but has no quality above it to rise to.
+        Assert.True(DB.Equipments.Contents["fine"].IsBestQuality);
+        Assert.False(EquipmentUnit.CanMerge(DB.Equipments.Contents["fine"]));
+    });
+
+    [Fact]
+    public void TakingAnItemBackRefundsWhatItsLevelsWereBoughtForAndAnOlderItemTodaysPrices() => OnlineGame.Play(static _ =>
+    {
+        Use<EquipmentLevelCostConfigTable>("1,100,1", "2,200,2", "3,400,4");
+        Own("old", Vest, quality: 0, level: 3);
+        Own("bought", Vest, quality: 0, level: 3);
+        DB.Equipments.Contents["bought"].Paid = new EquipmentPrice { Gold = 3, Material = 2 };
+
+        Assert.Equal(new() { [0] = 300, [103] = 3 }, EquipmentUnit.GetConsumed(DB.Equipments.Contents["old"]));
+        Assert.Equal(new() { [0] = 3, [103] = 2 }, EquipmentUnit.GetConsumed(DB.Equipments.Contents["bought"]));
     });
 
     [Fact]

@@ -63,6 +63,23 @@ public sealed class EquipmentScenarios
     }, Options);
 
     [Fact]
+    public void TheTopQualityOffersNoMergeEvenWhenItsRowWouldMerge() => GameSession.Play(static game =>
+    {
+        game.Arrive("Equip", static () =>
+        {
+            Own("best", MoonBoots, quality: Mythic);
+            Own("twin", MoonBoots, quality: Mythic);
+        });
+        var top = EquipmentRows.Qualities[Mythic];
+        (top.CombineType, top.CombineQualityId, top.CombineConsumableNumber) = (1, Mythic, 1);
+
+        game.Tap("Merge");
+        game.Tap("EquipmentMergeView/best");
+        game.WaitFor($"MessageTip/{ConfigManager.GetCSVConfig<TipsConst>().AlreadyBestQuality.Localize()}");
+        Assert.False(Sight.Shows("Merge/RedDot"));
+    }, Options);
+
+    [Fact]
     public void ARefusedChangeSaysWhyAndLosesNothing() => GameSession.Play(static game =>
     {
         game.Arrive("Equip", static () =>

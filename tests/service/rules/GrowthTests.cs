@@ -46,6 +46,47 @@ public class GrowthTests : ServiceTest
     }
 
     [Fact]
+    public void Taking_levels_back_refunds_what_they_were_bought_for_whatever_the_prices_are_now()
+    {
+        (string id, string partner) = (Player.Give(Cannon), Player.Give(Cannon));
+        Player.Set(Gold, GoldUpTo(5) + GoldUpTo(2));
+        Player.Set(WeaponParts, 1000);
+        for (int level = 1; level < 5; level++)
+            Player.Do("appEquipmentUpgrade", new { id, type = 0 });
+        Player.Do("appEquipmentUpgrade", new { id = partner, type = 0 });
+        Player.Set(WeaponParts, 0);
+
+        UseTables((path, text) => path.EndsWith("/EquipmentLevelCostConfig") ? Dearer(text) : text);
+        JsonNode refund = Player.Do("appEquipmentDecompose", new { id });
+        Assert.Equal(new Dictionary<int, int> { [Gold] = GoldUpTo(5), [WeaponParts] = PartsUpTo(5) }, refund.Counts());
+
+        Player.Set(Gold, 0);
+        JsonNode merge = Player.Do("appEquipmentCompose", new { consumes = new[] { partner, Player.Give(Cannon) }, target = id });
+        Assert.Equal(GoldUpTo(2), merge.Counts()[Gold]);
+
+        // A hundredfold, as a careless patch once made them.
+        static string Dearer(string text) => string.Join('\n', text.Split('\n').Select(line =>
+            line.Split(',') is [var level, var gold, var parts] && int.TryParse(gold, out int price)
+                ? $"{level},{price * 100},{parts}"
+                : line));
+    }
+
+    [Fact]
+    public void Tables_that_a_stored_item_would_not_fit_are_refused_and_the_tables_in_use_stay()
+    {
+        string id = Player.Give(Cannon, level: 8);
+        Player.Set(Gold, 1_000_000);
+        Player.Set(WeaponParts, 1000);
+
+        var error = Assert.Throws<InvalidDataException>(() => UseTables((path, text) =>
+            path.EndsWith("/EquipmentQualityConfig") ? text.Replace(",1,0,2,10", ",1,0,2,5") : text));
+
+        Assert.Contains("player 100001", error.Message);
+        Assert.Contains($"item {id}", error.Message);
+        Assert.Equal(9, Player.Do("appEquipmentUpgrade", new { id, type = 0 }).Items().Single().Level);
+    }
+
+    [Fact]
     public void An_upgrade_that_lacks_its_material_takes_no_gold()
     {
         Player.Set(Gold, 1000);
@@ -132,6 +173,8 @@ public class GrowthTests : ServiceTest
     }
 
     private static int GoldUpTo(int level) => Enumerable.Range(1, level - 1).Sum(from => Tables.Upgrades[from].Gold);
+
+    private static int PartsUpTo(int level) => Enumerable.Range(1, level - 1).Sum(from => Tables.Upgrades[from].Material);
 
     private string Wear(string id) => Player.Do("appEquipmentUse", new { id }).ToJsonString();
 }

@@ -37,6 +37,10 @@ public abstract class ServiceTest : IDisposable
 
     protected void Stop() => _service.Dispose();
 
+    /// <summary>Serves by the shipped tables, each changed by <paramref name="change"/>, as a content update would.</summary>
+    protected void UseTables(Func<string, string, string> change) =>
+        _service.UseTables(path => change(path, ReadTable(path)));
+
     /// <param name="folder">Where the service keeps its files, if not in the test's own folder.</param>
     /// <param name="checksRecords">Reads every record at the start, as the service inside the program does.</param>
     protected void Restart(bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false)

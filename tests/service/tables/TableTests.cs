@@ -19,6 +19,45 @@ public class TableTests
         Assert.StartsWith(place, error.Message);
     }
 
+    /// <summary>Each kind of table that the service would answer wrongly by, or that would leave the game without a way on.</summary>
+    public static TheoryData<string, string, string, string> BrokenRules => new()
+    {
+        { "ChapterWave1", "101:420,101:10", "999:420,101:10", "ChapterWave1, line 4: Refresh names MonsterConfig row 999" },
+        { "ChapterWave1", "3,oozes,0,35", "3,oozes,0,-35", "ChapterWave1, line 4: EndTime is -35" },
+        { "ChapterConfig", ",500,100,1400,300,", ",500,100,-4321,300,", "ChapterConfig, line 3: WinGold is -4321" },
+        { "ChapterBoxConfig", "consumable:0:400|", "consumable:0:-400|", "ChapterBoxConfig, line 2: Award: 'consumable:0:-400' must grant" },
+        { "ChapterBoxConfig", "consumable:0:400|", "consumable:77:400|", "ChapterBoxConfig, line 2: Award names ConsumablesBaseConfig row 77" },
+        { "StoreExchangeConfig", "gold_1,30,", "gold_1,-30,", "StoreExchangeConfig, line 2: Gem is -30" },
+        { "EquipmentLevelCostConfig", "1,60,1", "1,-60,1", "EquipmentLevelCostConfig, line 2: Gold is -60" },
+        { "EquipmentLevelCostConfig", "1,60,1", "", "EquipmentLevelCostConfig: Items rise to level 60, but no row prices leaving level 1" },
+        { "EquipmentAttributesConfig", "10,1,0,", "10,9,0,", "EquipmentAttributesConfig, line 3: EquipmentId names EquipmentBaseConfig row 9" },
+        { "EquipmentQualityConfig", "streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality" },
+        { "ConstConfig", "EnergyCost,5,", "EnergyCost,-5,", "ConstConfig, line 5: EnergyCost is -5" },
+        { "EquipmentAttributesConfig", "\n3010,301,0,", "\n3010,301,1,", "EquipmentBaseConfig, line 13: The equipment has no row of EquipmentAttributesConfig at quality 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRules))]
+    public void A_table_that_breaks_a_rule_is_refused_with_the_rule_and_the_row(string table, string from, string to, string breach)
+    {
+        Func<string, string> read = Changed(table, from, to);
+
+        Assert.StartsWith(breach, Assert.Throws<InvalidDataException>(() => new GameTables(read)).Message);
+        Assert.Contains(TableRules.Check(read), found => found.ToString().StartsWith(breach));
+    }
+
+    [Fact]
+    public void The_shipped_tables_keep_every_rule() => Assert.Empty(TableRules.Check(ServiceOptions.ReadShippedTable));
+
+    internal static Func<string, string> Changed(string table, string from, string to) => path =>
+    {
+        string text = ServiceOptions.ReadShippedTable(path);
+        if (!path.EndsWith("/" + table))
+            return text;
+        Assert.Contains(from, text);
+        return text.Replace(from, to);
+    };
+
     [Fact]
     public void Every_item_exists_at_every_quality_and_every_level_has_a_price()
     {

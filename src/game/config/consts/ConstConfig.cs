@@ -33,7 +33,7 @@ public sealed class ConstConfig : ConstTable
     public int ResurgenceDiamondCost { get; init; }
     public string SdrawCardActivityKey { get; init; } = "";
     public int SDrawCardContinue { get; init; }
-    [RowOf<EquipmentBaseConfigTable>] public List<int> SdrawCardEquipments { get; init; } = [];
+    public List<int> SdrawCardEquipments { get; init; } = [];
     public int SDrawCardInterval { get; init; }
     public int SDrawCardStartAt { get; init; }
     public int SDrawCardUnlockChapter { get; init; }

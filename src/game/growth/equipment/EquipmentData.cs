@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace GameModule.EquipmentSystem;
 
 /// <summary>The slots, in the order in which screens walk them.</summary>
@@ -21,4 +23,15 @@ public class EquipmentData
 
     /// <summary>An <see cref="EquipmentType"/>.</summary>
     public int Type;
+
+    /// <summary>What its levels cost when they were bought, which is what they refund; null where today's prices stand.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public EquipmentPrice? Paid;
+}
+
+/// <summary>Gold and the slot's material.</summary>
+public sealed class EquipmentPrice
+{
+    public int Gold;
+    public int Material;
 }

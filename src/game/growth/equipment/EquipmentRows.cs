@@ -29,7 +29,8 @@ public static class EquipmentRows
 
         public bool IsAtMaxLevel => item.Level >= item.Quality.MaxLevel;
 
-        public bool IsBestQuality => item.Quality.CombineType < 0;
+        /// <summary>Its quality merges no further, or has no row above it to rise to.</summary>
+        public bool IsBestQuality => item.Quality.CombineType < 0 || item.QualityId + 1 >= Qualities.GetRowCount();
 
         /// <summary>The price of its next level. An item at its cap may have none.</summary>
         public EquipmentLevelCostConfig NextLevelCost => ConfigManager.GetCSVConfig<EquipmentLevelCostConfigTable>()[item.Level];

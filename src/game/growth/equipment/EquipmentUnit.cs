@@ -68,16 +68,22 @@ public static class EquipmentUnit
     public static (Dictionary<int, int> Groups, Dictionary<int, float> Parameters) GetSkillValue() =>
         SumSkills(WornItems().SelectMany(item => UnlockedRows(item.EquipmentId, item.QualityId)));
 
-    /// <summary>The gold and the material that an item of this level has cost, by consumable id.</summary>
+    /// <summary>The gold and the material that an item of this level costs today, by consumable id.</summary>
     public static Dictionary<int, int> GetConsumed(int equipmentType, int level)
     {
         var steps = ConfigManager.GetCSVConfig<EquipmentLevelCostConfigTable>().Rows.Values.Where(row => row.Id < level).ToList();
-        return new Dictionary<int, int>
-        {
-            [(int)SpecialConsumable.Gold] = steps.Sum(step => step.Gold),
-            [MaterialId(equipmentType)] = steps.Sum(step => step.Material),
-        };
+        return Price(equipmentType, steps.Sum(step => step.Gold), steps.Sum(step => step.Material));
     }
+
+    /// <summary>What taking the item back to level 1 returns: what its levels were bought for, when the service kept it.</summary>
+    public static Dictionary<int, int> GetConsumed(EquipmentData item) =>
+        item.Paid is { } paid ? Price(item.Type, paid.Gold, paid.Material) : GetConsumed(item.Type, item.Level);
+
+    private static Dictionary<int, int> Price(int equipmentType, int gold, int material) => new()
+    {
+        [(int)SpecialConsumable.Gold] = gold,
+        [MaterialId(equipmentType)] = material,
+    };
 
     /// <summary>The tip that says why the item cannot rise a level now; null when it can.</summary>
     public static string? UpgradeObstacle(EquipmentData item)

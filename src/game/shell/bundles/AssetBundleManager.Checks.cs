@@ -78,6 +78,22 @@ public sealed partial class AssetBundleManager
         return catalogue;
     }
 
+    /// <summary>The texts of these bundles as a catalogue that is not yet in use has them; its files are in place and checked.</summary>
+    private BundleTexts ReadTexts(VersionConfig catalogue, string[] bundleNames)
+    {
+        Dictionary<string, BundleInfo> records = catalogue.CreateDictionary();
+        Dictionary<string, byte[]> bundles = [];
+        foreach (string name in bundleNames)
+        {
+            if (records.TryGetValue(name, out BundleInfo? record))
+            {
+                byte[] file = LoadFile(IsUpdated(record) ? GetUpdatedPath(record, catalogue) : GetInPackagePath(record.Name), false);
+                bundles[name] = record.Encrypted ? Decrypt(file) ?? [] : file;
+            }
+        }
+        return new BundleTexts(bundles);
+    }
+
     /// <summary>Whether a record names a file of an update rather than the package's.</summary>
     private bool IsUpdated(BundleInfo record) => _packageInfoDict.GetValueOrDefault(record.Name)?.MD5 != record.MD5;
 

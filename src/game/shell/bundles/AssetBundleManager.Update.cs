@@ -53,6 +53,15 @@ public sealed partial class AssetBundleManager
     /// <summary>Bytes of the update: of the files in place, and what has arrived of those on their way.</summary>
     public long SizeReceived => _totalSizeUpdated + _downloads.Where(download => !download.IsDone).Sum(download => download.BytesReceived);
 
+    /// <summary>
+    /// Looks at an update's content before it is adopted, through a reader of the bundles that the game would then play
+    /// with, and refuses the update whole by throwing an <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static Action<Func<string[], BundleTexts>>? ContentCheck { get; set; }
+
+    /// <summary>The version of the last update whose content was refused.</summary>
+    public int RefusedVersion => _localVersionConfig.RefusedVersion;
+
     public static bool CheckByteMd5(byte[] data, string md5) => BundleInfo.EncryptMD5(data) == md5;
 
     public static bool VerifyDownloadedFile(string filePath, string md5)
@@ -205,6 +214,7 @@ public sealed partial class AssetBundleManager
     {
         // The new catalogue replaces the saved one, less what the package has and it lacks, which goes on serving.
         VersionConfig merged = _packagedVersionConfig.MergedWith(_remoteVersionConfig);
+        Vet(merged);
 
         // Every file of the catalogue is now in place, so whatever was found damaged has been fetched again.
         merged.NeedFixBundles = false;
@@ -214,6 +224,21 @@ public sealed partial class AssetBundleManager
 
         // The loading screen holds the atlas page that all screens share, and the new pictures fit only the new page.
         changed.ForEach(Reopen);
+    }
+
+    /// <summary>A refused version is remembered, and the bundles in use stay as they are.</summary>
+    private void Vet(VersionConfig merged)
+    {
+        try
+        {
+            ContentCheck?.Invoke(names => ReadTexts(merged, names));
+        }
+        catch (InvalidDataException refusal)
+        {
+            _localVersionConfig.RefusedVersion = merged.VersionNum;
+            SaveVersionConfig(_localVersionConfig);
+            throw new InvalidDataException($"Version {merged.VersionNum} is refused, and the bundles in use stay. {refusal.Message}", refusal);
+        }
     }
 
     private void FinishUpdate(bool succeed) =>

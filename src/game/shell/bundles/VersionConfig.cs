@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
 namespace Tembrel.AssetBundles;
@@ -16,6 +17,10 @@ public sealed partial class VersionConfig
 
     /// <summary>While set, any remote catalogue counts as an update.</summary>
     public bool NeedFixBundles { get; set; }
+
+    /// <summary>A version whose content was refused, so that it is not fetched again; 0 for none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int RefusedVersion { get; set; }
 
     public List<BundleInfo> Bundles { get; set; } = [];
 

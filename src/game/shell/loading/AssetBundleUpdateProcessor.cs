@@ -80,8 +80,11 @@ public sealed class AssetBundleUpdateProcessor
         yield return 1;
     }
 
-    /// <summary>A version as new as ours also counts while a damaged file waits to be fetched again.</summary>
-    private static bool IsNewer(string version) => int.TryParse(version, out int number)
+    /// <summary>
+    /// A version as new as ours also counts while a damaged file waits to be fetched again; one whose content was refused
+    /// never does.
+    /// </summary>
+    private static bool IsNewer(string version) => int.TryParse(version, out int number) && number != Bundles.RefusedVersion
         && (number > Bundles.VersionNumber || (number == Bundles.VersionNumber && Bundles.NeedsRepair));
 
     private void OnUpdateNeeded(uint totalSize)

@@ -8,7 +8,7 @@ namespace Holdout.Config;
 public sealed class ChapterBoxConfig
 {
     public int Id { get; set; }
-    [RowOf<ChapterConfigTable>] public int ChapterId { get; set; }
+    public int ChapterId { get; set; }
     public int Time { get; set; } // seconds survived that earn it, or 0 when only a clear does
     public AssetRef? Icon { get; set; }
     public List<RewardItem> Award { get; set; } = [];

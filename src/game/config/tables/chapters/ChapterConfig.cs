@@ -9,7 +9,7 @@ public sealed class ChapterConfig
     public int Id { get; set; }
     [LanguageKey] public string Name { get; set; } = "";
     public AssetRef? BackgroundImage { get; set; } // template of the battle map
-    [RowOf<MonsterConfigTable>] public List<int> ShowEnemy { get; set; } = [];
+    public List<int> ShowEnemy { get; set; } = [];
     public AssetRef? WayPath { get; set; } // the path that leads to it on the chapter map
     public List<int> Location { get; set; } = []; // x and y of its marker on the chapter map
     public float DifficultyTimeInterval { get; set; } // seconds per difficulty step

@@ -6,8 +6,8 @@ namespace Holdout.Config;
 public sealed class ChapterLootConfig
 {
     public int Id { get; set; }
-    [RowOf<ChapterConfigTable>] public int ChapterId { get; set; }
-    [RowOf<ConsumablesBaseConfigTable>] public int LootId { get; set; }
+    public int ChapterId { get; set; }
+    public int LootId { get; set; }
     public int MaxNumber { get; set; }
     public int ServerMaxNumber { get; set; }
 }

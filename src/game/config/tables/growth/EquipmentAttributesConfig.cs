@@ -7,8 +7,8 @@ namespace Holdout.Config;
 public sealed class EquipmentAttributesConfig
 {
     public int Id { get; set; }
-    [RowOf<EquipmentBaseConfigTable>] public int EquipmentId { get; set; }
-    [RowOf<EquipmentQualityConfigTable>] public int QualityId { get; set; }
+    public int EquipmentId { get; set; }
+    public int QualityId { get; set; }
     public EquipmentNumericalFormula NumericalFormula { get; set; } = new();
     public int QualityType { get; set; }
     [LanguageKey] public string Describe { get; set; } = ""; // formatted with the parameters as percentages

@@ -7,9 +7,9 @@ public sealed class TalentConfig
     public int Id { get; set; }
     public string Name { get; set; } = "";
     public int TalentType { get; set; } // 1 normal, 0 special
-    [RowOf<TalentInfoConfigTable>] public Dictionary<int, float> Value { get; set; } = [];
+    public Dictionary<int, float> Value { get; set; } = [];
     public int Level { get; set; } // the tier, open above this player level
-    [RowOf<ConsumablesBaseConfigTable>] public Dictionary<int, int> Gold { get; set; } = []; // the price
+    public Dictionary<int, int> Gold { get; set; } = []; // the price
 }
 
 public sealed class TalentConfigTable : ConfigTable<int, TalentConfig>;

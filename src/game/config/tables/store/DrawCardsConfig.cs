@@ -10,7 +10,7 @@ public sealed class DrawCardsConfig
     [LanguageKey] public string DescBase { get; set; } = "";
     public int OpenCount { get; set; }
     public int FreeCD { get; set; } // seconds between free draws, 0 for none
-    [RowOf<ConsumablesBaseConfigTable>] public Dictionary<int, int> PreCost { get; set; } = []; // paid instead of gems when owned
+    public Dictionary<int, int> PreCost { get; set; } = []; // paid instead of gems when owned
     public int Cost { get; set; } // gems
     public string ShowRate { get; set; } = "";
     public string DrawPool { get; set; } = "";

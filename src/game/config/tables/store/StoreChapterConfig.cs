@@ -7,8 +7,8 @@ namespace Holdout.Config;
 public sealed class StoreChapterConfig
 {
     public int Id { get; set; }
-    [RowOf<ChapterConfigTable>] public int ChapterId { get; set; }
-    [RowOf<InappConfigTable>] public int StoreId { get; set; }
+    public int ChapterId { get; set; }
+    public int StoreId { get; set; }
     public AssetRef? Res { get; set; }
     public int Count { get; set; } // purchase limit
 }

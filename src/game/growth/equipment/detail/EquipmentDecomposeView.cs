@@ -36,7 +36,7 @@ public sealed class EquipmentDecomposeView : PopupLayerContent
         template.Instantiate<EquipmentCell>(_originEquipmentRoot).Initialize(guid, allowButton: false, showLevel: true);
         AddResult<EquipmentCell>(template)
             .Initialize(item.EquipmentId, item.Type, item.QualityId, level: 1, allowButton: false, showLevel: true);
-        foreach (var (id, amount) in EquipmentUnit.GetConsumed(item.Type, item.Level))
+        foreach (var (id, amount) in EquipmentUnit.GetConsumed(item))
             AddResult<ConsumableCell>(CellTemplates.Material).Initialize(id, amount);
     }
 
