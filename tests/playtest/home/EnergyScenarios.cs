@@ -60,4 +60,20 @@ public sealed class EnergyScenarios
         Assert.False(Sight.Shows("Energy/Countdown"));
         game.ExpectWalletToMatchService();
     }, HomeSteps.Debug);
+
+    [Fact]
+    public void ACountdownsEndTakesTheServicesFigureOverAStaleLocalOne() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() => DB.Consumables.Contents[Energy] = 10);
+        game.Advance(1);
+        Assert.Equal("10", game.Read("Energy/Amount"));
+
+        // A copy that the service never saw, as a game killed before it saved would leave.
+        DB.Consumables.Contents[Energy] = 5;
+        game.Skip(TimeSpan.FromSeconds(290));
+        Assert.Equal("5", game.Read("Energy/Amount"));
+        game.Advance(12);
+        Assert.Equal("11", game.Read("Energy/Amount"));
+        game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
 }
