@@ -1,5 +1,6 @@
 using GameModule.BagSystem;
 using GameModule.Energy;
+using HttpLibrary.Request;
 using Holdout.Engine;
 using UI.Button;
 using UserData;
@@ -75,5 +76,25 @@ public sealed class EnergyScenarios
         game.Advance(12);
         Assert.Equal("11", game.Read("Energy/Amount"));
         game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheGemOfferFollowsTheCountsOfADownloadAtOnce() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() =>
+        {
+            DB.Consumables.Contents[(int)SpecialConsumable.Gem] = 99;
+            DB.User.GemEnergyRecoverCount = 0;
+        });
+        DB.User.GemEnergyRecoverCount = 2; // a copy that the service has since changed
+        game.Tap("Top/Energy");
+        var buy = game.WaitFor("GemOffer/Buy").RequireComponent<MButton>();
+        game.Advance(0.5f);
+        Assert.True(buy.interactable);
+
+        HttpRequest.Instance.GetUserData();
+        game.WaitUntil(() => DB.User.GemEnergyRecoverCount == 0);
+        game.Engine.Step();
+        Assert.Equal(("Left today: 0", false), (game.Read("GemOffer/Remaining"), buy.interactable));
     }, HomeSteps.Debug);
 }
