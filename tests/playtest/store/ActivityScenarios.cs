@@ -1,3 +1,4 @@
+using GameModule.GrowthFund;
 using GameModule.SevenDaysActivity;
 using Holdout.Playtest.Tests.Home;
 using UserData;
@@ -123,5 +124,25 @@ public sealed class ActivityScenarios
         game.Tap("FundEntrance");
         game.WaitFor("FullGrade/Award#2/Claimed");
         Assert.Equal((true, false), (IsEnabled("FullGrade/Award#1"), IsEnabled("SmallGrade/Award#1")));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheFundPopupFollowsTheServicesViewAtOnce() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.Collect("BuyFull");
+        game.Collect("FullGrade/Award#1");
+        game.Tap("GrowthFundLayer/Close");
+
+        // What a copy on this device showed before the service's answer came.
+        DB.GrowthFund.UnlockFund2 = false;
+        DB.GrowthFund.ClaimFund2.Clear();
+        game.Tap("FundEntrance");
+        game.WaitFor("BuyFull");
+        GrowthFundManager.Instance.RequestFundInfo();
+        game.WaitUntilGone("BuyFull");
+        Assert.Equal((false, true), (IsEnabled("FullGrade/Award#1"), IsEnabled("FullGrade/Award#2")));
     }, HomeSteps.Debug);
 }
