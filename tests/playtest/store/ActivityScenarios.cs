@@ -1,6 +1,7 @@
 using GameModule.GrowthFund;
 using GameModule.SevenDaysActivity;
 using Holdout.Playtest.Tests.Home;
+using HttpLibrary.Request;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -144,5 +145,19 @@ public sealed class ActivityScenarios
         GrowthFundManager.Instance.RequestFundInfo();
         game.WaitUntilGone("BuyFull");
         Assert.Equal((false, true), (IsEnabled("FullGrade/Award#1"), IsEnabled("FullGrade/Award#2")));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void APatrolClaimedOutOfSightIsShownEmptyAfterTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1);
+        game.Tap("PatrolEntrance");
+        game.WaitFor("PatrolRevenueLayer/Claim");
+
+        // The claim went through, but its reply never came.
+        game.Call("receiveOfflineAward");
+        HttpRequest.Instance.GetUserData();
+        game.WaitFor("Nothing found yet");
+        Assert.False(Sight.Shows("PatrolRevenueLayer/Claim"));
     }, HomeSteps.Debug);
 }
