@@ -65,6 +65,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         (var fate, _latency) = IsCalm ? (Fate.Answered, 0) : Roll();
+        float latency = _latency;
         diary.Note($"  {request.RequestUri!.Segments[^1]}: {fate} after {_latency:F2} s");
         if (fate == Fate.RequestLost)
             throw new HttpRequestException("The request was lost.");
@@ -91,7 +92,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         if (madeAt is { } time && isHidden)
             _hidden.Hide(time);
         else if (madeAt is { } downloaded && fate == Fate.Answered && request.RequestUri!.Segments[^1] == Download)
-            _hidden.Download(downloaded);
+            _hidden.Download(downloaded, cameBy: downloaded + ArrivalSeconds(latency));
 
         if (fate != Fate.ReplyCut)
             return reply;
@@ -99,6 +100,10 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         request.Options.Set(ServiceWatch.Provoked, (int)HttpStatusCode.BadGateway);
         return new HttpResponseMessage(HttpStatusCode.BadGateway);
     }
+
+    // Until the download arrives, the game still stands on its stale picture. Times are whole seconds, so its arrival is
+    // rounded up, and a second more is allowed for the part of a second in which it was made.
+    private static long ArrivalSeconds(float latency) => (long)MathF.Ceiling(latency) + 1;
 
     private static long? MadeAt(HttpRequestMessage request)
     {
