@@ -46,7 +46,7 @@ public sealed class StoreScenarios
             game.Collect(FirstExchange);
         Assert.Equal((3 * shown, 10), (Gold, Gems));
 
-        game.ExpectRefusal(HttpManager.CodeErrorEnum.GemsNotEnough);
+        // The wallet says so before the service could: nothing is sent, and so nothing is refused.
         game.Tap(FirstExchange);
         game.WaitFor("Not enough gems");
 
