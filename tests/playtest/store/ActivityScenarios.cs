@@ -160,4 +160,19 @@ public sealed class ActivityScenarios
         game.WaitFor("Nothing found yet");
         Assert.False(Sight.Shows("PatrolRevenueLayer/Claim"));
     }, HomeSteps.Debug);
+
+    [Fact]
+    public void AFundRewardClaimedOutOfSightIsShownClaimedAfterTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.WaitUntil(() => IsEnabled("FreeGrade/Award#1"));
+
+        // The claim went through, but its reply never came; the download does not hold the fund.
+        game.Call("receiveGrowthAward", new() { ["id"] = GrowthFundUtility.Rows.Keys.First(), ["level"] = 0 });
+        HttpRequest.Instance.GetUserData();
+        game.WaitUntil(() => !IsEnabled("FreeGrade/Award#1"));
+        Assert.True(IsEnabled("FreeGrade/Award#2"));
+    }, HomeSteps.Debug);
 }

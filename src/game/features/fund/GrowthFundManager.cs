@@ -11,7 +11,7 @@ namespace GameModule.GrowthFund;
 /// <summary>The device's copy of the fund, which pays for each of its player levels in each open grade.</summary>
 public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSender
 {
-    // Claims and grades that replies have brought. A fund query sent before one of them would undo it.
+    // Claims and grades that replies have brought. A fund query sent before one of them must not undo it.
     private int _changes;
 
     public EventDispatcher Dispatcher => EventDispatcher.Global;
@@ -23,20 +23,17 @@ public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSend
         from grade in Enum.GetValues<GrowthFundGrade>()
         select (id, grade);
 
-    public static void RefreshClaimState(Claims claims, IReadOnlyDictionary<int, int>? reported)
+    public static void RefreshClaimState(Claims claims, IReadOnlyDictionary<int, int>? reported, bool keepOwn = false)
     {
-        claims.Clear();
+        if (!keepOwn)
+            claims.Clear();
         claims.SetAll(reported);
     }
 
     public void RequestFundInfo()
     {
         var sent = _changes;
-        HttpManager.Instance.Query("getGrowthAward", null, mask: false, reply =>
-        {
-            if (_changes == sent)
-                ApplyFundInfo(reply);
-        });
+        HttpManager.Instance.Query("getGrowthAward", null, mask: false, reply => ApplyFundInfo(reply, isOlder: _changes != sent));
     }
 
     public void ClaimReward(GrowthFundGrade grade, int id, Action onSuccess) => CommonResponseDataHandle.Claim(
@@ -92,15 +89,16 @@ public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSend
 
     public void BuyFundGrade(InappConfig offer) => StoreManager.Instance.Buy(offer);
 
-    private void ApplyFundInfo(JsonObject reply)
+    // Grades only open and claims only add up, so a reply older than what came since adds to it and takes nothing away.
+    private void ApplyFundInfo(JsonObject reply, bool isOlder)
     {
         var fund = DB.GrowthFund;
         fund.UnlockModule = true;
-        fund.UnlockFund1 = reply.Read<bool>("hasSmallFund");
-        fund.UnlockFund2 = reply.Read<bool>("hasFund");
-        RefreshClaimState(fund.ClaimFund0, reply.Read<Dictionary<int, int>>("free"));
-        RefreshClaimState(fund.ClaimFund1, reply.Read<Dictionary<int, int>>("smallFund"));
-        RefreshClaimState(fund.ClaimFund2, reply.Read<Dictionary<int, int>>("fund"));
+        fund.UnlockFund1 = reply.Read<bool>("hasSmallFund") || (isOlder && fund.UnlockFund1);
+        fund.UnlockFund2 = reply.Read<bool>("hasFund") || (isOlder && fund.UnlockFund2);
+        RefreshClaimState(fund.ClaimFund0, reply.Read<Dictionary<int, int>>("free"), isOlder);
+        RefreshClaimState(fund.ClaimFund1, reply.Read<Dictionary<int, int>>("smallFund"), isOlder);
+        RefreshClaimState(fund.ClaimFund2, reply.Read<Dictionary<int, int>>("fund"), isOlder);
         this.DispatchEvent(Witness<GrowthFundDataUpdatedEvent>._);
     }
 }
