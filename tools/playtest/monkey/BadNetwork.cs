@@ -88,6 +88,8 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
             request.Options.Set(ServiceWatch.Stale, true);
 
         var reply = await base.SendAsync(request, cancellationToken);
+        if (request.RequestUri!.Segments[^1] == "login")
+            await NoteTokenOf(reply, cancellationToken);
         bool isHidden = fate == Fate.ReplyCut || (fate == Fate.Answered && _latency >= Patience);
         if (madeAt is { } time && isHidden)
             _hidden.Hide(time);
@@ -104,6 +106,21 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     // Until the download arrives, the game still stands on its stale picture. Times are whole seconds, so its arrival is
     // rounded up, and a second more is allowed for the part of a second in which it was made.
     private static long ArrivalSeconds(float latency) => (long)MathF.Ceiling(latency) + 1;
+
+    // A token that a login gives may first be used after a month away, which it does not outlive either.
+    private async Task NoteTokenOf(HttpResponseMessage reply, CancellationToken cancellationToken)
+    {
+        await reply.Content.LoadIntoBufferAsync(cancellationToken);
+        try
+        {
+            if (JsonNode.Parse(await reply.Content.ReadAsStringAsync(cancellationToken))?["data"]?["token"] is JsonValue token)
+                _seen.Add(token.GetValue<string>());
+        }
+        catch (Exception failure) when (failure is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            // Not an envelope: the watch reports it.
+        }
+    }
 
     private static long? MadeAt(HttpRequestMessage request)
     {
