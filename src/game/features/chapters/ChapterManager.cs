@@ -145,7 +145,7 @@ public sealed class ChapterManager : Singleton<ChapterManager>, IEventSender
         AudioManager.Instance.PlaySound("PlayerLevelUp");
     }
 
-    /// <summary>Counts the levels gained. Their dialogs may still be waiting for the screen, so a later gain adds to them.</summary>
+    /// <summary>Counts the levels gained. Their dialogs may still wait for the screen, so a later gain adds to them.</summary>
     public void NoteLevelUps(int previous, int current)
     {
         if (current > previous)

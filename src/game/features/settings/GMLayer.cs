@@ -176,7 +176,8 @@ public sealed class GMLayer : LayerContent
     private static bool TryNumberIn(InputField field, out int number)
     {
         number = 0;
-        if (field.Value.Length == 0 || int.TryParse(field.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number))
+        var text = field.Value;
+        if (text.Length == 0 || int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number))
             return true;
         MessageTip.Create("GM_notNumber");
         return false;
