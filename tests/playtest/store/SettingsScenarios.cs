@@ -172,6 +172,8 @@ public sealed class SettingsScenarios
         string? deleted = DB.User.Id;
         game.Tap("DeleteUser");
         game.WaitFor("Done. Restart the game!");
+        // The new player's data comes at once, and the deleted one's gear goes with the old data.
+        game.WaitUntil(() => !DB.Equipments.Contents.ContainsKey("first"));
         game.WaitFor("ItemId").RequireComponent<InputField>().Value = "0";
         Enter(game, "ItemCount", "150", "AddItem");
         game.WaitUntilGone("HttpWaitingTip");

@@ -26,10 +26,12 @@ public static class GMHttpRequest
 
     public static void DeleteUser(Action onDeleted) => Send("internal/delUser", () => [], () =>
     {
-        // The token and the id name a player that is gone; the next request logs in as a new one.
+        // The token, the id and the data on this device are a player's that is gone. A login makes a new one and brings
+        // its data at once, behind the mask, so that nothing is asked of the service on the old one's behalf.
         HttpManager.Instance.SetToken("");
         DB.User.Id = null;
         onDeleted();
+        HttpRequest.Instance.Login(null, null, maskEnable: true, reconnectEnable: false, HttpRequest.LoginTimeout, LoginTag);
         MessageTip.Create("修改成功, 重启游戏!!!!!!");
     });
 
