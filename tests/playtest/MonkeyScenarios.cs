@@ -21,6 +21,20 @@ public sealed class MonkeyScenarios
         Assert.InRange(report.Screens.Length, 12, int.MaxValue);
     }
 
+    [Theory]
+    [InlineData(99, false)] // before the reply was lost
+    [InlineData(100, true)]
+    [InlineData(103, true)] // after the download was sent, but before its reply came
+    [InlineData(104, false)]
+    public void A_request_stands_on_a_stale_picture_until_the_download_has_come(long madeAt, bool isStale)
+    {
+        var hidden = new HiddenReplies();
+        hidden.Hide(madeAt: 100);
+        hidden.Download(madeAt: 101, cameBy: 104);
+
+        Assert.Equal(isStale, hidden.IsStale(madeAt));
+    }
+
     [Fact]
     public void The_monkey_notices_a_forged_wallet_and_a_screen_that_takes_no_input() => Isolated.Run(static () =>
     {

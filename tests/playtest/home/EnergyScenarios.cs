@@ -1,5 +1,6 @@
 using GameModule.BagSystem;
 using GameModule.Energy;
+using HttpLibrary.Request;
 using Holdout.Engine;
 using UI.Button;
 using UserData;
@@ -59,5 +60,41 @@ public sealed class EnergyScenarios
         Assert.Equal("30", game.Read("Energy/Amount"));
         Assert.False(Sight.Shows("Energy/Countdown"));
         game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void ACountdownsEndTakesTheServicesFigureOverAStaleLocalOne() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() => DB.Consumables.Contents[Energy] = 10);
+        game.Advance(1);
+        Assert.Equal("10", game.Read("Energy/Amount"));
+
+        // A copy that the service never saw, as a game killed before it saved would leave.
+        DB.Consumables.Contents[Energy] = 5;
+        game.Skip(TimeSpan.FromSeconds(290));
+        Assert.Equal("5", game.Read("Energy/Amount"));
+        game.Advance(12);
+        Assert.Equal("11", game.Read("Energy/Amount"));
+        game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheGemOfferFollowsTheCountsOfADownloadAtOnce() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() =>
+        {
+            DB.Consumables.Contents[(int)SpecialConsumable.Gem] = 99;
+            DB.User.GemEnergyRecoverCount = 0;
+        });
+        DB.User.GemEnergyRecoverCount = 2; // a copy that the service has since changed
+        game.Tap("Top/Energy");
+        var buy = game.WaitFor("GemOffer/Buy").RequireComponent<MButton>();
+        game.Advance(0.5f);
+        Assert.True(buy.interactable);
+
+        HttpRequest.Instance.GetUserData();
+        game.WaitUntil(() => DB.User.GemEnergyRecoverCount == 0);
+        game.Engine.Step();
+        Assert.Equal(("Left today: 0", false), (game.Read("GemOffer/Remaining"), buy.interactable));
     }, HomeSteps.Debug);
 }

@@ -1,5 +1,7 @@
+using GameModule.GrowthFund;
 using GameModule.SevenDaysActivity;
 using Holdout.Playtest.Tests.Home;
+using HttpLibrary.Request;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -123,5 +125,54 @@ public sealed class ActivityScenarios
         game.Tap("FundEntrance");
         game.WaitFor("FullGrade/Award#2/Claimed");
         Assert.Equal((true, false), (IsEnabled("FullGrade/Award#1"), IsEnabled("SmallGrade/Award#1")));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheFundPopupFollowsTheServicesViewAtOnce() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.Collect("BuyFull");
+        game.Collect("FullGrade/Award#1");
+        game.Tap("GrowthFundLayer/Close");
+
+        // What a copy on this device showed before the service's answer came.
+        DB.GrowthFund.UnlockFund2 = false;
+        DB.GrowthFund.ClaimFund2.Clear();
+        game.Tap("FundEntrance");
+        game.WaitFor("BuyFull");
+        GrowthFundManager.Instance.RequestFundInfo();
+        game.WaitUntilGone("BuyFull");
+        Assert.Equal((false, true), (IsEnabled("FullGrade/Award#1"), IsEnabled("FullGrade/Award#2")));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void APatrolClaimedOutOfSightIsShownEmptyAfterTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1);
+        game.Tap("PatrolEntrance");
+        game.WaitFor("PatrolRevenueLayer/Claim");
+
+        // The claim went through, but its reply never came.
+        game.Call("receiveOfflineAward");
+        HttpRequest.Instance.GetUserData();
+        game.WaitFor("Nothing found yet");
+        Assert.False(Sight.Shows("PatrolRevenueLayer/Claim"));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void AFundRewardClaimedOutOfSightIsShownClaimedAfterTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.WaitUntil(() => IsEnabled("FreeGrade/Award#1"));
+
+        // The claim went through, but its reply never came; the download does not hold the fund.
+        game.Call("receiveGrowthAward", new() { ["id"] = GrowthFundUtility.Rows.Keys.First(), ["level"] = 0 });
+        HttpRequest.Instance.GetUserData();
+        game.WaitUntil(() => !IsEnabled("FreeGrade/Award#1"));
+        Assert.True(IsEnabled("FreeGrade/Award#2"));
     }, HomeSteps.Debug);
 }

@@ -187,6 +187,45 @@ public sealed class SettingsScenarios
     }, HomeSteps.Debug);
 
     [Fact]
+    public void TheDebugPanelSaysWhatIsWrongAndAfterADeletionEditsTheNewPlayer() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1);
+        game.Tap("SettingTab");
+        game.Tap("GMEntrance");
+        (string Field, string Text, string Command, string Told)[] mistakes =
+        [
+            ("Level", "0", "SetLevel", "There is no player level 0. Choose from 1 to 60"),
+            ("Chapter", "7", "SetChapter", "There is no chapter 7. Choose from 0 to 6"),
+            ("Chapter", "-", "SetChapter", "Type a whole number"),
+            ("ItemId", "999", "AddItem", "There is no item with the id 999"),
+        ];
+        foreach (var (field, text, command, told) in mistakes)
+        {
+            Enter(game, field, text, command);
+            game.WaitFor(told);
+        }
+        Enter(game, "ItemId", "1", "AddItem");
+        Enter(game, "ItemCount", "-9999", "AddItem");
+        game.WaitFor("A count stays from 0 to 999999999");
+        Enter(game, "GearId", "2", "AddGear");
+        Enter(game, "Quality", "9", "AddGear");
+        game.WaitFor("Gear 2 does not come in quality 9");
+
+        string? deleted = DB.User.Id;
+        game.Tap("DeleteUser");
+        game.WaitFor("Done. Restart the game!");
+        // The new player's data comes at once, and the deleted one's gear goes with the old data.
+        game.WaitUntil(() => !DB.Equipments.Contents.ContainsKey("first"));
+        game.WaitFor("ItemId").RequireComponent<InputField>().Value = "0";
+        Enter(game, "ItemCount", "150", "AddItem");
+        game.WaitUntilGone("HttpWaitingTip");
+        game.WaitFor("Changed");
+        Assert.NotEqual(deleted, DB.User.Id);
+        Assert.Equal("150", game.Read("Top/Gold/Amount"));
+        game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
     public void TheDebugPanelHoldsABattleAndCanWinIt() => GameSession.Play(static game =>
     {
         game.Tap("GameGuideView/Go");

@@ -1,6 +1,7 @@
 using GameModule.StoreSystem;
 using Holdout.Playtest.Tests.Home;
 using HttpLibrary;
+using HttpLibrary.Request;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -45,7 +46,7 @@ public sealed class StoreScenarios
             game.Collect(FirstExchange);
         Assert.Equal((3 * shown, 10), (Gold, Gems));
 
-        game.ExpectRefusal(HttpManager.CodeErrorEnum.GemsNotEnough);
+        // The wallet says so before the service could: nothing is sent, and so nothing is refused.
         game.Tap(FirstExchange);
         game.WaitFor("Not enough gems");
 
@@ -137,6 +138,20 @@ public sealed class StoreScenarios
         game.Skip(TimeSpan.FromDays(1));
         game.WaitUntilGone("NovicePackLayer");
         game.ComeBackAfter(TimeSpan.Zero);
+        Assert.Equal((false, -1), (Sight.Shows("NovicePackEntrance"), DB.User.NovicePackActiveTime));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void ANovicePackBoughtOutOfSightClosesWithTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1);
+        game.Tap("NovicePackEntrance");
+        game.WaitFor("NovicePackLayer/Buy");
+
+        // The purchase went through, but its reply never came.
+        game.Call("buyInapp", new() { ["id"] = 1101 });
+        HttpRequest.Instance.GetUserData();
+        game.WaitUntilGone("NovicePackLayer");
         Assert.Equal((false, -1), (Sight.Shows("NovicePackEntrance"), DB.User.NovicePackActiveTime));
     }, HomeSteps.Debug);
 }

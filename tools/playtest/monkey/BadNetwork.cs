@@ -65,6 +65,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         (var fate, _latency) = IsCalm ? (Fate.Answered, 0) : Roll();
+        float latency = _latency;
         diary.Note($"  {request.RequestUri!.Segments[^1]}: {fate} after {_latency:F2} s");
         if (fate == Fate.RequestLost)
             throw new HttpRequestException("The request was lost.");
@@ -87,17 +88,38 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
             request.Options.Set(ServiceWatch.Stale, true);
 
         var reply = await base.SendAsync(request, cancellationToken);
+        if (request.RequestUri!.Segments[^1] == "login")
+            await NoteTokenOf(reply, cancellationToken);
         bool isHidden = fate == Fate.ReplyCut || (fate == Fate.Answered && _latency >= Patience);
         if (madeAt is { } time && isHidden)
             _hidden.Hide(time);
         else if (madeAt is { } downloaded && fate == Fate.Answered && request.RequestUri!.Segments[^1] == Download)
-            _hidden.Download(downloaded);
+            _hidden.Download(downloaded, cameBy: downloaded + ArrivalSeconds(latency));
 
         if (fate != Fate.ReplyCut)
             return reply;
         reply.Dispose();
         request.Options.Set(ServiceWatch.Provoked, (int)HttpStatusCode.BadGateway);
         return new HttpResponseMessage(HttpStatusCode.BadGateway);
+    }
+
+    // Until the download arrives, the game still stands on its stale picture. Times are whole seconds, so its arrival is
+    // rounded up, and a second more is allowed for the part of a second in which it was made.
+    private static long ArrivalSeconds(float latency) => (long)MathF.Ceiling(latency) + 1;
+
+    // A token that a login gives may first be used after a month away, which it does not outlive either.
+    private async Task NoteTokenOf(HttpResponseMessage reply, CancellationToken cancellationToken)
+    {
+        await reply.Content.LoadIntoBufferAsync(cancellationToken);
+        try
+        {
+            if (JsonNode.Parse(await reply.Content.ReadAsStringAsync(cancellationToken))?["data"]?["token"] is JsonValue token)
+                _seen.Add(token.GetValue<string>());
+        }
+        catch (Exception failure) when (failure is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            // Not an envelope: the watch reports it.
+        }
     }
 
     private static long? MadeAt(HttpRequestMessage request)

@@ -145,6 +145,13 @@ public sealed class ChapterManager : Singleton<ChapterManager>, IEventSender
         AudioManager.Instance.PlaySound("PlayerLevelUp");
     }
 
+    /// <summary>Counts the levels gained. Their dialogs may still wait for the screen, so a later gain adds to them.</summary>
+    public void NoteLevelUps(int previous, int current)
+    {
+        if (current > previous)
+            LevelUpNumber += current - previous;
+    }
+
     /// <summary>Shows the dialogs of the levels that <see cref="LevelUpNumber"/> counts, and clears it.</summary>
     public void ShowPendingLevelUps(Action? callback = null)
     {

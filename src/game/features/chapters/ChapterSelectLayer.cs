@@ -1,5 +1,6 @@
 using GameModule.Energy;
 using GameModule.Reward;
+using GameModule.Tutorials;
 using Holdout.Config;
 using Holdout.Shell;
 using Language;
@@ -13,9 +14,6 @@ namespace GameModule.ChapterSelect;
 /// <summary>The chapter map. Its marker stands on the chapter to play, and after a victory travels there from the last.</summary>
 public sealed class ChapterSelectLayer : Component
 {
-    /// <summary>Below this player level the tutorials have the screen, and a level-up waits for the next reward popup.</summary>
-    private const int FirstCelebratedLevel = 3;
-
     private readonly EventSubscriber _subscriber = new();
     private readonly Dictionary<int, ChapterSelectChapter> _dicChapter = [];
     private readonly List<Vector2> _listMovePath = [];
@@ -108,7 +106,8 @@ public sealed class ChapterSelectLayer : Component
         _nextChapter = _dicChapter.GetValueOrDefault(DB.User.MaxChapter + 1);
 
         SetFirstPosition();
-        var celebrates = Chapters.LevelUpNumber > 0 && DB.User.PlayerLv >= FirstCelebratedLevel;
+        // A tutorial lies over the dialogs; while one runs, the level-ups wait for the next reward popup or map.
+        var celebrates = Chapters.LevelUpNumber > 0 && !TutorialsManager.Instance.IsPlay;
         if (_listMovePath.Count == 1)
         {
             Arrive();

@@ -13,6 +13,13 @@ public sealed class EnergyManager : Singleton<EnergyManager>, IEventSender
 {
     private const int EnergyId = (int)SpecialConsumable.Energy;
 
+    private readonly EventSubscriber _subscriber = new();
+
+    // Replies that brought a new count, such as a purchase or a run. The regeneration here announces nothing.
+    private int _changes;
+
+    public EnergyManager() => _subscriber.Subscribe<EnergyUpdatedEvent>(_ => _changes++);
+
     public EventDispatcher Dispatcher => EventDispatcher.Global;
 
     public int Energy => UpdateEnergy();
@@ -51,15 +58,18 @@ public sealed class EnergyManager : Singleton<EnergyManager>, IEventSender
     public void HttpGetEnergy()
     {
         var request = HttpManager.Instance.Prepare("getEnergy").SetMaskEnable(false).SetReconnectEnable(false);
-        var old = Stored;
+        var sent = _changes;
         request.OnSucceed = data =>
         {
-            // Whatever has changed the count meanwhile, such as a purchase, is newer than this reply.
-            if (Stored != old)
+            // A reply that changed the count meanwhile is newer than this one. Regeneration here is not: the service's
+            // figure includes it, and is what a countdown's end asks for.
+            if (_changes != sent)
                 return;
+            var old = Stored;
             Stored = data.Read<int>("energy");
             DB.User.LastEnergyRecoverTime = data.Read<long>("lastEnergyRecoverTime");
             this.DispatchEvent(Witness<EnergyUpdatedEvent>._, old, Stored);
+            _changes = sent; // its own news, which another resync on its way need not yield to
         };
         request.Send();
     }

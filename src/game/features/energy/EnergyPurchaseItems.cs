@@ -10,6 +10,8 @@ namespace GameModule.Energy;
 /// <summary>An offer of energy with a daily limit. The service decides each purchase; the count only gates the button.</summary>
 public abstract class EnergyPurchaseItem : Component
 {
+    private readonly EventSubscriber _subscriber = new();
+
     [Authored] protected MButton _buttonBuy = null!;
     [Authored] private Text _textGet = null!;
     [Authored] private Text _textRemaining = null!;
@@ -32,7 +34,12 @@ public abstract class EnergyPurchaseItem : Component
     {
         _textGet.Value = $"{Energy}";
         UpdateData();
+        // A download brings the service's counts, and a reply the gems: the button follows them at once.
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => UpdateData());
+        _subscriber.Subscribe<GemUpdatedEvent>(_ => UpdateData());
     }
+
+    protected override void OnDestroy() => _subscriber.Dispose();
 
     protected void Buy(int type) => GetComponentInParent<EnergyPurchaseLayer>()?.HttpBuyEnergy(type, _ =>
     {

@@ -26,6 +26,8 @@ public sealed class BuyFundView : Component
 
         ShowButtons();
         _subscriber.Subscribe<GrowthFundGradeUnlockedEvent>(_ => ShowButtons());
+        _subscriber.Subscribe<GrowthFundDataUpdatedEvent>(_ => ShowButtons());
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => ShowButtons());
         _subscriber.Subscribe<StorePurchaseEvent>(purchase =>
         {
             if (_fundIapId.Any(purchase.Granted))

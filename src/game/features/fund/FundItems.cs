@@ -66,11 +66,17 @@ public sealed class AwardItem : Component
 
     public void ClaimAnimationComplete() => _claimSign.SetActive(true);
 
-    protected override void OnAwake() => _subscriber.Subscribe<GrowthFundGradeUnlockedEvent>(unlocked =>
+    protected override void OnAwake()
     {
-        if (unlocked.UnlockedGrade == Grade)
-            UpdateClaimState();
-    });
+        _subscriber.Subscribe<GrowthFundGradeUnlockedEvent>(unlocked =>
+        {
+            if (unlocked.UnlockedGrade == Grade)
+                UpdateClaimState();
+        });
+        // The service's view of the fund, or of the player's level, may have come since the popup opened.
+        _subscriber.Subscribe<GrowthFundDataUpdatedEvent>(_ => UpdateClaimState());
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => UpdateClaimState());
+    }
 
     protected override void OnDestroy() => _subscriber.Dispose();
 }

@@ -33,6 +33,8 @@ public sealed class GrowthFundEntrance : Component
         SetRedDot();
         _subscriber.Subscribe<PlayerLevelUpdatedEvent>(_ => SetRedDot());
         _subscriber.Subscribe<GrowthFundDataUpdatedEvent>(_ => SetRedDot());
+        // A download follows a reply that was lost, which may have been a claim or a grade: the fund is not in it.
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => GrowthFundManager.Instance.RequestFundInfo());
     }
 
     protected override void OnDestroy() => _subscriber.Dispose();

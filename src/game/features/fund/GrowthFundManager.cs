@@ -11,6 +11,9 @@ namespace GameModule.GrowthFund;
 /// <summary>The device's copy of the fund, which pays for each of its player levels in each open grade.</summary>
 public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSender
 {
+    // Claims and grades that replies have brought. A fund query sent before one of them must not undo it.
+    private int _changes;
+
     public EventDispatcher Dispatcher => EventDispatcher.Global;
 
     public bool HasCollectable => Rewards.Any(reward => IsRewardCollectable(reward.Id, reward.Grade));
@@ -20,28 +23,24 @@ public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSend
         from grade in Enum.GetValues<GrowthFundGrade>()
         select (id, grade);
 
-    public static void RefreshClaimState(Claims claims, IReadOnlyDictionary<int, int>? reported)
+    public static void RefreshClaimState(Claims claims, IReadOnlyDictionary<int, int>? reported, bool keepOwn = false)
     {
-        claims.Clear();
+        if (!keepOwn)
+            claims.Clear();
         claims.SetAll(reported);
     }
 
-    public void RequestFundInfo() => HttpManager.Instance.Query("getGrowthAward", null, mask: false, reply =>
+    public void RequestFundInfo()
     {
-        var fund = DB.GrowthFund;
-        fund.UnlockModule = true;
-        fund.UnlockFund1 = reply.Read<bool>("hasSmallFund");
-        fund.UnlockFund2 = reply.Read<bool>("hasFund");
-        RefreshClaimState(fund.ClaimFund0, reply.Read<Dictionary<int, int>>("free"));
-        RefreshClaimState(fund.ClaimFund1, reply.Read<Dictionary<int, int>>("smallFund"));
-        RefreshClaimState(fund.ClaimFund2, reply.Read<Dictionary<int, int>>("fund"));
-        this.DispatchEvent(Witness<GrowthFundDataUpdatedEvent>._);
-    });
+        var sent = _changes;
+        HttpManager.Instance.Query("getGrowthAward", null, mask: false, reply => ApplyFundInfo(reply, isOlder: _changes != sent));
+    }
 
     public void ClaimReward(GrowthFundGrade grade, int id, Action onSuccess) => CommonResponseDataHandle.Claim(
         "receiveGrowthAward", new Dictionary<string, object> { ["id"] = id, ["level"] = (int)grade }, () =>
         {
             GetClaimStates(grade)?.Set(id, 1);
+            _changes++;
             onSuccess();
         });
 
@@ -76,10 +75,12 @@ public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSend
         switch ((data["Expand"] as JsonObject)?.Text("type"))
         {
             case "smallFund":
+                _changes++;
                 DB.GrowthFund.UnlockFund1 = true;
                 this.DispatchEvent(Witness<GrowthFundGradeUnlockedEvent>._, GrowthFundGrade.Small);
                 break;
             case "fund":
+                _changes++;
                 DB.GrowthFund.UnlockFund2 = true;
                 this.DispatchEvent(Witness<GrowthFundGradeUnlockedEvent>._, GrowthFundGrade.Full);
                 break;
@@ -87,4 +88,17 @@ public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSend
     }
 
     public void BuyFundGrade(InappConfig offer) => StoreManager.Instance.Buy(offer);
+
+    // Grades only open and claims only add up, so a reply older than what came since adds to it and takes nothing away.
+    private void ApplyFundInfo(JsonObject reply, bool isOlder)
+    {
+        var fund = DB.GrowthFund;
+        fund.UnlockModule = true;
+        fund.UnlockFund1 = reply.Read<bool>("hasSmallFund") || (isOlder && fund.UnlockFund1);
+        fund.UnlockFund2 = reply.Read<bool>("hasFund") || (isOlder && fund.UnlockFund2);
+        RefreshClaimState(fund.ClaimFund0, reply.Read<Dictionary<int, int>>("free"), isOlder);
+        RefreshClaimState(fund.ClaimFund1, reply.Read<Dictionary<int, int>>("smallFund"), isOlder);
+        RefreshClaimState(fund.ClaimFund2, reply.Read<Dictionary<int, int>>("fund"), isOlder);
+        this.DispatchEvent(Witness<GrowthFundDataUpdatedEvent>._);
+    }
 }

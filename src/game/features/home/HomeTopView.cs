@@ -60,7 +60,7 @@ public sealed class HomeTopView : Component
     private void OnPlayerLevelUpdated(PlayerLevelUpdatedEvent e)
     {
         ShowLevel();
-        ChapterManager.Instance.LevelUpNumber = e.Current - e.Previous;
+        ChapterManager.Instance.NoteLevelUps(e.Previous, e.Current);
     }
 
     private void ShowLevel()

@@ -49,7 +49,8 @@ public static class RedDotRules
         TimeManager.IsServerTimeSynced
         && NextClaim(
             ConfigManager.GetCSVConfig<StoreExchangeConfigTable>().GetRowData(FreeGoldId)?.FreeAdCount,
-            DB.User.ExchangeMoneyAdCount.Get(FreeGoldId)) is not (null or 0);
+            // The daily reset, and a reset of the player, leave the map empty: no entry is no claim, and no fault.
+            DB.User.ExchangeMoneyAdCount.AsDict.GetValueOrDefault(FreeGoldId)) is not (null or 0);
 
     /// <summary>The day's claims are used up from the front of their list.</summary>
     private static int? NextClaim(List<int>? claims, int left) => left >= 1 && left <= claims?.Count ? claims[^left] : null;

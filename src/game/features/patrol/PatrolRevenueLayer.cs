@@ -6,6 +6,8 @@ namespace GameModule.PatrolRevenue;
 
 public sealed class PatrolRevenueLayer : PopupLayerContent
 {
+    private readonly EventSubscriber _subscriber = new();
+
     [Authored] private PatrolDetailsView _details = null!;
     [Authored] private PatrolRewardView _rewards = null!;
 
@@ -26,7 +28,11 @@ public sealed class PatrolRevenueLayer : PopupLayerContent
         _details.HideSelf();
         _rewards.HideSelf();
         PatrolHttpRequest.GetOffLineAward(Show, mask: true);
+        // A download follows a reply that was lost, which may have been this patrol's claim: ask what is left.
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => PatrolHttpRequest.GetOffLineAward(Show, mask: true));
     }
+
+    protected override void OnDestroy() => _subscriber.Dispose();
 
     private void Show(OfflineAward award)
     {

@@ -1,27 +1,53 @@
 using GameModule.CommonUI;
+using HttpLibrary;
+using HttpLibrary.Request;
 using Tembrel.DataCenter;
 using UserData;
+using HttpManager = HttpLibrary.HttpManager;
 
 namespace GameModule.GM;
 
 /// <summary>Only a service in debug mode takes these, and only for the token's player. The toasts are language keys.</summary>
 public static class GMHttpRequest
 {
-    public static void PushUserData()
-    {
-        var models = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll());
-        Send("internal/updateUserData", new() { ["userData"] = models }, () => MessageTip.Create("修改成功"));
-    }
+    private const string LoginTag = "debug panel";
 
-    public static void DeleteUser(Action onDeleted) => Send("internal/delUser", [], () =>
+    public static void PushUserData() => Send("internal/updateUserData", () => new()
     {
+        ["userData"] = DataManager.I.Assembles.ToDictionary(model => model.Key, model => model.Value.GetLocalDataAll()),
+    }, () => MessageTip.Create("修改成功"));
+
+    /// <summary>Makes a change to the player's data and pushes it, once there is a player to change.</summary>
+    public static void Edit(Action change) => AfterLogin(() =>
+    {
+        change();
+        PushUserData();
+    });
+
+    public static void DeleteUser(Action onDeleted) => Send("internal/delUser", () => [], () =>
+    {
+        // The token, the id and the data on this device are a player's that is gone. A login makes a new one and brings
+        // its data at once, behind the mask, so that nothing is asked of the service on the old one's behalf.
+        HttpManager.Instance.SetToken("");
+        DB.User.Id = null;
         onDeleted();
+        HttpRequest.Instance.Login(null, null, maskEnable: true, reconnectEnable: false, HttpRequest.LoginTimeout, LoginTag);
         MessageTip.Create("修改成功, 重启游戏!!!!!!");
     });
 
-    private static void Send(string operation, Dictionary<string, object> body, Action onSucceed)
+    private static void Send(string operation, Func<Dictionary<string, object>> body, Action onSucceed) => AfterLogin(() =>
     {
-        body["uid"] = DB.User.Id ?? "";
-        HttpLibrary.HttpManager.Instance.Call(operation, body, _ => onSucceed(), code => MessageTip.Create("修改失败：{0}", code));
+        var built = body();
+        built["uid"] = DB.User.Id ?? "";
+        HttpManager.Instance.Call(operation, built, _ => onSucceed(), code => MessageTip.Create("修改失败：{0}", code));
+    });
+
+    // The body names the player, so it is made only once the login has said who that is. The login downloads their data.
+    private static void AfterLogin(Action then)
+    {
+        if (HttpManager.Instance.Logined)
+            then();
+        else
+            HttpRequest.Instance.Login(then, null, maskEnable: true, reconnectEnable: false, HttpRequest.LoginTimeout, LoginTag);
     }
 }

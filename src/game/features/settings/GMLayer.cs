@@ -18,6 +18,9 @@ public sealed class GMLayer : LayerContent
     private const int DataPage = 0;
     private const int BattlePage = 1;
 
+    // The most of anything that the service keeps.
+    private const int MostOfACount = 999_999_999;
+
     private static GMLayer? _instance;
 
     [Authored] private InputField timeScaleInput = null!;
@@ -57,38 +60,80 @@ public sealed class GMLayer : LayerContent
 
     public void ClickSetChapter()
     {
-        if (NumberIn(inputChapter) == DB.User.MaxChapter)
+        if (!TryNumberIn(inputChapter, out var chapter) || chapter == DB.User.MaxChapter)
             return;
-        DB.User.MaxChapter = NumberIn(inputChapter);
-        GMHttpRequest.PushUserData();
+        var chapters = ConfigManager.GetCSVConfig<ChapterConfigTable>().Rows;
+        if (chapter != 0 && !chapters.ContainsKey(chapter))
+        {
+            MessageTip.Create("GM_noChapter", chapter, chapters.Keys.Max());
+            return;
+        }
+        GMHttpRequest.Edit(() => DB.User.MaxChapter = chapter);
     }
 
     public void ClickSetPlayerLv()
     {
-        if (NumberIn(inputPlayerLv) == DB.User.PlayerLv)
+        if (!TryNumberIn(inputPlayerLv, out var level) || level == DB.User.PlayerLv)
             return;
-        DB.User.PlayerLv = NumberIn(inputPlayerLv);
-        GMHttpRequest.PushUserData();
+        var levels = ConfigManager.GetCSVConfig<UserLevelConfigTable>().Rows;
+        if (!levels.ContainsKey(level))
+        {
+            MessageTip.Create("GM_noLevel", level, levels.Keys.Min(), levels.Keys.Max());
+            return;
+        }
+        GMHttpRequest.Edit(() => DB.User.PlayerLv = level);
     }
 
     public void ClickSetConsumable()
     {
-        var id = NumberIn(inputConsumableId);
-        var old = BagManager.Instance.GetConsumableNumber(id);
-        var now = int.CreateSaturating((long)old + NumberIn(inputConsumableCount));
-        DB.Consumables.Contents.Set(id, now);
-        BagManager.Instance.SendUpdateEvent(id, old, now);
-        GMHttpRequest.PushUserData();
+        if (!TryNumberIn(inputConsumableId, out var id) || !TryNumberIn(inputConsumableCount, out var count))
+            return;
+        if (BagManager.Instance.GetMaterialInfo(id) is null)
+        {
+            MessageTip.Create("GM_noItem", id);
+            return;
+        }
+        if ((long)BagManager.Instance.GetConsumableNumber(id) + count is < 0 or > MostOfACount)
+        {
+            MessageTip.Create("GM_badCount", MostOfACount);
+            return;
+        }
+
+        GMHttpRequest.Edit(() =>
+        {
+            var old = BagManager.Instance.GetConsumableNumber(id);
+            var now = (int)Math.Clamp((long)old + count, 0, MostOfACount);
+            DB.Consumables.Contents.Set(id, now);
+            BagManager.Instance.SendUpdateEvent(id, old, now);
+        });
     }
 
     public void ClickSetEquipment()
     {
-        var id = NumberIn(inputEquipmentId);
+        if (!TryNumberIn(inputEquipmentId, out var id) || !TryNumberIn(inputQualityId, out var quality))
+            return;
         if (!ConfigManager.GetCSVConfig<EquipmentBaseConfigTable>().Rows.TryGetValue(id, out var row))
         {
             MessageTip.Create("装备:({0})不存在", id);
             return;
         }
+        var attributes = ConfigManager.GetCSVConfig<EquipmentAttributesConfigTable>().Rows.Values;
+        if (!attributes.Any(each => each.EquipmentId == id && each.QualityId == quality))
+        {
+            MessageTip.Create("GM_noQuality", id, quality);
+            return;
+        }
+        GMHttpRequest.Edit(() => AddEquipment(id, quality, row));
+    }
+
+    public void ClickClearAllEquipment() => GMHttpRequest.Edit(() => DB.Equipments.Contents.Clear());
+
+    public void ClickClearUserData() => GMHttpRequest.Edit(() => DB.User.InitData());
+
+    public void ClickDeleteUser() => GMHttpRequest.DeleteUser(onDeleted: Preferences.DeleteAll);
+
+    private static void AddEquipment(int id, int quality, EquipmentBaseConfig row)
+    {
 
         var seconds = Application.Clock.GetLocalNow().LocalDateTime.TotalSeconds();
         while (DB.Equipments.Contents.ContainsKey($"test-{seconds}"))
@@ -97,27 +142,12 @@ public sealed class GMLayer : LayerContent
         {
             Guid = $"test-{seconds}",
             EquipmentId = id,
-            QualityId = NumberIn(inputQualityId),
+            QualityId = quality,
             Level = 1,
             Type = row.EquipmentType,
         };
         DB.Equipments.Contents.Set(item.Guid, item);
-        GMHttpRequest.PushUserData();
     }
-
-    public void ClickClearAllEquipment()
-    {
-        DB.Equipments.Contents.Clear();
-        GMHttpRequest.PushUserData();
-    }
-
-    public void ClickClearUserData()
-    {
-        DB.User.InitData();
-        GMHttpRequest.PushUserData();
-    }
-
-    public void ClickDeleteUser() => GMHttpRequest.DeleteUser(onDeleted: Preferences.DeleteAll);
 
     protected override void OnStart()
     {
@@ -142,8 +172,16 @@ public sealed class GMLayer : LayerContent
         ReleasePause();
     }
 
-    private static int NumberIn(InputField field) =>
-        int.TryParse(field.Value, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    // An empty field counts as 0. Anything else that is not a whole number is told, and nothing is sent.
+    private static bool TryNumberIn(InputField field, out int number)
+    {
+        number = 0;
+        var text = field.Value;
+        if (text.Length == 0 || int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number))
+            return true;
+        MessageTip.Create("GM_notNumber");
+        return false;
+    }
 
     private void ReleasePause()
     {

@@ -22,6 +22,7 @@ public sealed class NovicePackEntrance : Component
     [Authored] private MButton _button = null!;
 
     private HttpHolder? _countRequest;
+    private NovicePackLayer? _popup;
 
     /// <summary>How often the service says that the pack was bought. It is asked once in a process.</summary>
     public static int HaveRequestBuyTime { get; private set; } = NotAsked;
@@ -59,11 +60,8 @@ public sealed class NovicePackEntrance : Component
     public void ClickEntrance()
     {
         LogEvent.I.HomeButtonClick("NoviceSpecialPack");
-        NovicePackLayer.Create(GiftId, WindowSeconds(DefaultPopupSeconds)).OnTimeFinish = () =>
-        {
-            this.HideSelf();
-            DB.User.NovicePackActiveTime = ClosedForGood;
-        };
+        _popup = NovicePackLayer.Create(GiftId, WindowSeconds(DefaultPopupSeconds));
+        _popup.OnTimeFinish = Close;
     }
 
     protected override void OnAwake()
@@ -71,18 +69,17 @@ public sealed class NovicePackEntrance : Component
         this.HideSelf();
         if (DB.User.MaxChapter <= 0)
             return;
-        if (HaveRequestBuyTime != NotAsked)
-        {
-            Initialize();
-            return;
-        }
 
-        var body = new Dictionary<string, object> { ["inappIds"] = new[] { GiftId } };
-        _countRequest = HttpManager.Instance.Query("getInappCountByIds", body, mask: false, counts =>
+        // A download follows a reply that was lost, which may have been this pack's purchase.
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => AskCount(() =>
         {
-            HaveRequestBuyTime = counts.Read<int>(GiftId.ToString(CultureInfo.InvariantCulture));
+            if (HaveRequestBuyTime > 0)
+                CloseSoldOut();
+        }));
+        if (HaveRequestBuyTime != NotAsked)
             Initialize();
-        });
+        else
+            AskCount(Initialize);
     }
 
     protected override void OnDestroy()
@@ -92,4 +89,29 @@ public sealed class NovicePackEntrance : Component
     }
 
     private static int WindowSeconds(int fallback) => Info.Get(1, fallback);
+
+    private void Close()
+    {
+        this.HideSelf();
+        DB.User.NovicePackActiveTime = ClosedForGood;
+    }
+
+    private void CloseSoldOut()
+    {
+        if (_popup is { IsDestroyed: false } popup)
+            popup.TimeFinish();
+        else
+            Close();
+    }
+
+    private void AskCount(Action then)
+    {
+        _countRequest?.ForceAbort();
+        var body = new Dictionary<string, object> { ["inappIds"] = new[] { GiftId } };
+        _countRequest = HttpManager.Instance.Query("getInappCountByIds", body, mask: false, counts =>
+        {
+            HaveRequestBuyTime = counts.Read<int>(GiftId.ToString(CultureInfo.InvariantCulture));
+            then();
+        });
+    }
 }

@@ -1,3 +1,5 @@
+using GameModule.BagSystem;
+using GameModule.CommonUI;
 using Holdout.Config;
 using Holdout.Engine.Rendering;
 using Holdout.Online;
@@ -65,6 +67,11 @@ public sealed class StoreExchangeMoneyCell : Component, IEventSender
     public void ClickButton()
     {
         var claim = GetFreeState();
+        if (!claim.Exists && !BagManager.Instance.CheckConsumableCost(SpecialConsumable.Gem, _storeExchangeConfig.Gem))
+        {
+            MessageTip.Create(ConfigManager.GetCSVConfig<TipsConst>().InsufficientDiamonds);
+            return;
+        }
         claim.Take(REWARD_PLACE.AdGiveCoin, () => ExchangeMoney(claim.Exists));
     }
 

@@ -102,8 +102,7 @@ public sealed partial class GameResultLayer : LayerContent
         _rewardEquipments = http.GetEquipmentsData(reply) ?? [];
         if (IsVictory)
             ChapterManager.Instance.DBResetSandNext();
-        if (Run.OldPlayerLv < DB.User.PlayerLv)
-            ChapterManager.Instance.LevelUpNumber = DB.User.PlayerLv - Run.OldPlayerLv;
+        ChapterManager.Instance.NoteLevelUps(Run.OldPlayerLv, DB.User.PlayerLv);
         _isSettled = true;
         _startShow = true;
     }
