@@ -7,6 +7,7 @@ using Holdout.Engine.UI;
 using Holdout.Shell;
 using Holdout.Playtest.Tests.Home;
 using HttpLibrary;
+using HttpLibrary.UI;
 using Language;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
@@ -225,6 +226,45 @@ public sealed class SettingsScenarios
         game.ExpectWalletToMatchService();
     }, HomeSteps.Debug);
 
+    [Theory]
+    [InlineData(false, false)] // the service refuses the download's token
+    [InlineData(true, false)] // the download is lost on the way
+    [InlineData(false, true)]
+    public void AfterADeletionTheDeletedPlayersDataStaysOutOfReachUntilTheNewOnesHasCome(bool isLost, bool givesUp) =>
+        Isolated.Run((isLost, givesUp), static given =>
+        {
+            using var network = new DownloadSpoiler(given.isLost);
+            var game = new GameSession(HomeSteps.Debug, host => host with { HttpHandler = network });
+            using (game)
+            {
+                game.BeginAfterChapter(1);
+                game.Tap("SettingTab");
+                game.Tap("GMEntrance");
+                string? deleted = DB.User.Id;
+                network.SpoilsNextDownload = true;
+                game.Tap("DeleteUser");
+                game.WaitFor("Done. Restart the game!");
+
+                // Every screen still stands on the deleted player's data, so the dialog keeps them all out of reach.
+                game.WaitUntil(() => HttpWaitingTip.IsAsking);
+                Assert.True(DB.Equipments.Contents.ContainsKey("first"));
+                if (given.givesUp)
+                {
+                    game.Tap("HttpWaitingTip/Close");
+                    game.WaitUntil(() => game.Engine.Runtime.QuitRequested);
+                }
+                else
+                {
+                    game.Tap("HttpWaitingTip/Reconnect");
+                    game.WaitUntil(() => !DB.Equipments.Contents.ContainsKey("first"));
+                    game.WaitUntilGone("HttpWaitingTip");
+                    Assert.NotEqual(deleted, DB.User.Id);
+                    game.ExpectWalletToMatchService();
+                }
+            }
+            Assert.Empty(game.TakeFaults());
+        });
+
     [Fact]
     public void TheDebugPanelHoldsABattleAndCanWinIt() => GameSession.Play(static game =>
     {
@@ -260,5 +300,25 @@ public sealed class SettingsScenarios
         game.Tap(field);
         game.Type(text);
         game.Tap(command);
+    }
+
+    // Spoils one download when told to, the way the network or the service can: and lets the rest through.
+    private sealed class DownloadSpoiler(bool isLost) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+    {
+        public bool SpoilsNextDownload { get; set; }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!SpoilsNextDownload || request.RequestUri!.Segments[^1] != "appGetUserData")
+                return base.SendAsync(request, cancellationToken);
+
+            SpoilsNextDownload = false;
+            if (isLost)
+                throw new HttpRequestException("The request was lost.");
+            request.Headers.Remove("Authorization");
+            request.Headers.TryAddWithoutValidation("Authorization", "expired");
+            request.Options.Set(ServiceWatch.Provoked, (int)HttpManager.CodeErrorEnum.TokenVerifyFailure);
+            return base.SendAsync(request, cancellationToken);
+        }
     }
 }

@@ -27,11 +27,13 @@ public static class GMHttpRequest
     public static void DeleteUser(Action onDeleted) => Send("internal/delUser", () => [], () =>
     {
         // The token, the id and the data on this device are a player's that is gone. A login makes a new one and brings
-        // its data at once, behind the mask, so that nothing is asked of the service on the old one's behalf.
+        // its data at once, behind the mask, so that nothing is asked of the service on the old one's behalf. Every screen
+        // still shows the old data until then, so, as at start-up, a failure asks to try again, and giving up quits.
         HttpManager.Instance.SetToken("");
         DB.User.Id = null;
         onDeleted();
-        HttpRequest.Instance.Login(null, null, maskEnable: true, reconnectEnable: false, HttpRequest.LoginTimeout, LoginTag);
+        HttpRequest.Instance.Login(
+            null, Application.Quit, maskEnable: true, reconnectEnable: true, HttpRequest.LoginTimeout, LoginTag);
         MessageTip.Create("修改成功, 重启游戏!!!!!!");
     });
 
