@@ -6,6 +6,9 @@ internal sealed class FrameClock(TimeProvider realClock)
     // After a stall the game slows down instead of trying to catch up with ever more fixed steps.
     private const float LongestFrame = 0.1f;
 
+    // However fast time is scaled, a frame covers at most this much of the game's time, so that its fixed steps stay few.
+    private const float LongestScaledFrame = 1f;
+
     private readonly long _startedAt = realClock.GetTimestamp();
     private float _frameSeconds;
     private long _fixedSteps;
@@ -31,7 +34,7 @@ internal sealed class FrameClock(TimeProvider realClock)
         FrameCount++;
         UnscaledDeltaTime = Math.Clamp(seconds, 0, LongestFrame);
         UnscaledElapsed += UnscaledDeltaTime;
-        DeltaTime = _frameSeconds = UnscaledDeltaTime * Scale;
+        DeltaTime = _frameSeconds = Math.Min(UnscaledDeltaTime * Scale, LongestScaledFrame);
         Elapsed += _frameSeconds;
     }
 

@@ -70,6 +70,17 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void AHugeTimeScaleGivesAFrameNoMoreThanASecondOfFixedSteps()
+    {
+        Probe probe = new SceneObject("Probe").AddComponent<Probe>();
+        Time.Scale = 1000;
+
+        _host.Step(0.1f);
+
+        Assert.Equal(50, probe.Calls.Count(call => call == "fixed"));
+    }
+
+    [Fact]
     public void ARoutineWaitsOnNestedWorkAndEndsWithItsObject()
     {
         Probe probe = new SceneObject("Probe").AddComponent<Probe>();
