@@ -101,6 +101,8 @@ public sealed class HomeRulesTests
             (() => DB.User.GemFreeCount = 1, true),
             (() => DB.User.GemFreeCount = 99, false),
             (() => DB.User.ExchangeMoneyAdCount[101] = 1, true),
+            // A reset player has no entry until the next day's refill: no claim, and nothing to warn of.
+            (() => DB.User.ExchangeMoneyAdCount.Clear(), false),
             (() => DB.User.LastFreeDrawCardTime[1] = (int)Now - 28800, true),
             (() => DB.User.LastFreeDrawCardTime[1] = (int)Now - 28799, false),
             (() => DB.Consumables.Contents[200] = 2, true),
@@ -112,6 +114,7 @@ public sealed class HomeRulesTests
             change();
             Assert.Equal(shows, RedDotRules.ForStore() is not null);
         }
+        Assert.DoesNotContain(host.Logged, entry => entry.Level >= Holdout.Engine.LogLevel.Warning);
     });
 
     private static void Hold(SpecialConsumable currency, int count) => DB.Consumables.Contents[(int)currency] = count;
