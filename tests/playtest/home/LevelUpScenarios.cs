@@ -1,5 +1,6 @@
 using GameCore;
 using GameCore.UI;
+using GameModule.ChapterSelect;
 using GameModule.Home;
 using UserData;
 using static Holdout.Playtest.Tests.QuietBattle;
@@ -20,25 +21,25 @@ public sealed class LevelUpScenarios
         game.FollowEveryGuide();
         game.CloseCelebrations();
 
-        List<string> celebrated = [];
-        foreach (var level in new[] { 2, 3 })
-        {
-            game.Tap("HomePanel/Start");
-            game.WaitFor<GamePlayLayer>();
-            game.Advance(1);
-            Run(game, seconds: 200, kills: 400);
-            Assert.Equal(level, DB.User.PlayerLv);
+        // Below level 3 the map leaves the screen to the tutorials, and the level waits.
+        RunAgain(game);
+        Assert.Empty(Celebrate(game));
+        Assert.Equal((2, 1), (DB.User.PlayerLv, ChapterManager.Instance.LevelUpNumber));
 
-            for (game.Advance(2); Sight.Find<UserLevelUpRewardDialog>() is not null; game.Advance(0.5f))
-            {
-                celebrated.Add(game.Read("Medal/Level"));
-                game.TapToContinue();
-            }
-            Assert.Equal([.. Enumerable.Range(2, level - 1).Select(each => $"{each}")], celebrated);
-            game.FollowEveryGuide();
-            game.CloseCelebrations();
-        }
+        // The next level adds to it, and the map shows both, the lower first.
+        RunAgain(game);
+        Assert.Equal(3, DB.User.PlayerLv);
+        Assert.Equal(["2", "3"], Celebrate(game));
+        Assert.Equal(0, ChapterManager.Instance.LevelUpNumber);
     });
+
+    private static void RunAgain(GameSession game)
+    {
+        game.Tap("HomePanel/Start");
+        game.WaitFor<GamePlayLayer>();
+        game.Advance(1);
+        Run(game, seconds: 200, kills: 400);
+    }
 
     private static void Run(GameSession game, float seconds, int kills)
     {
@@ -47,5 +48,16 @@ public sealed class LevelUpScenarios
         Battle.Fail();
         game.Tap("GameResultLayer/Next");
         game.WaitFor("LayerHome");
+    }
+
+    private static List<string> Celebrate(GameSession game)
+    {
+        List<string> celebrated = [];
+        for (game.Advance(2); Sight.Find<UserLevelUpRewardDialog>() is not null; game.Advance(0.5f))
+        {
+            celebrated.Add(game.Read("Medal/Level"));
+            game.TapToContinue();
+        }
+        return celebrated;
     }
 }

@@ -1,6 +1,5 @@
 using GameModule.Energy;
 using GameModule.Reward;
-using GameModule.Tutorials;
 using Holdout.Config;
 using Holdout.Shell;
 using Language;
@@ -14,6 +13,9 @@ namespace GameModule.ChapterSelect;
 /// <summary>The chapter map. Its marker stands on the chapter to play, and after a victory travels there from the last.</summary>
 public sealed class ChapterSelectLayer : Component
 {
+    /// <summary>Below this level the tutorials have the map, and a level-up waits for a reward popup or the next level.</summary>
+    private const int FirstCelebratedLevel = 3;
+
     private readonly EventSubscriber _subscriber = new();
     private readonly Dictionary<int, ChapterSelectChapter> _dicChapter = [];
     private readonly List<Vector2> _listMovePath = [];
@@ -106,8 +108,7 @@ public sealed class ChapterSelectLayer : Component
         _nextChapter = _dicChapter.GetValueOrDefault(DB.User.MaxChapter + 1);
 
         SetFirstPosition();
-        // A tutorial lies over the dialogs; while one runs, the level-ups wait for the next reward popup or map.
-        var celebrates = Chapters.LevelUpNumber > 0 && !TutorialsManager.Instance.IsPlay;
+        var celebrates = Chapters.LevelUpNumber > 0 && DB.User.PlayerLv >= FirstCelebratedLevel;
         if (_listMovePath.Count == 1)
         {
             Arrive();
