@@ -46,7 +46,7 @@ public sealed class StoreScenarios
             game.Collect(FirstExchange);
         Assert.Equal((3 * shown, 10), (Gold, Gems));
 
-        // The wallet says so before the service could: nothing is sent, and so nothing is refused.
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.GemsNotEnough);
         game.Tap(FirstExchange);
         game.WaitFor("Not enough gems");
 
@@ -57,6 +57,21 @@ public sealed class StoreScenarios
         Assert.True(Sight.Shows($"{FirstPack}/FreeFoot"));
         game.Call("getEnergy");
         game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void GoldIsSoldForGemsThatTheWalletDoesNotShowYet() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0);
+        game.Tap("StoreTab");
+        int shown = int.Parse(game.Read($"{FirstExchange}/Amount/Price"));
+        game.Collect(FirstExchange);
+        game.Collect(FirstExchange);
+
+        // Gems were claimed, but the reply never came: the service holds 80 while the wallet shows none.
+        game.Call("freeGem", new() { ["id"] = 1 });
+        game.Collect(FirstExchange);
+        Assert.Equal((3 * shown, 80 - 30), (Gold, Gems));
     }, HomeSteps.Debug);
 
     [Fact]

@@ -1,5 +1,3 @@
-using GameModule.BagSystem;
-using GameModule.CommonUI;
 using Holdout.Config;
 using Holdout.Engine.Rendering;
 using Holdout.Online;
@@ -66,12 +64,8 @@ public sealed class StoreExchangeMoneyCell : Component, IEventSender
 
     public void ClickButton()
     {
+        // The gems are not checked here: the wallet may lag behind the service, which decides and says why it refuses.
         var claim = GetFreeState();
-        if (!claim.Exists && !BagManager.Instance.CheckConsumableCost(SpecialConsumable.Gem, _storeExchangeConfig.Gem))
-        {
-            MessageTip.Create(ConfigManager.GetCSVConfig<TipsConst>().InsufficientDiamonds);
-            return;
-        }
         claim.Take(REWARD_PLACE.AdGiveCoin, () => ExchangeMoney(claim.Exists));
     }
 
