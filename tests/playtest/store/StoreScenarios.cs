@@ -1,7 +1,9 @@
+using GameModule.Home;
 using GameModule.StoreSystem;
 using Holdout.Playtest.Tests.Home;
 using HttpLibrary;
 using HttpLibrary.Request;
+using Tembrel.EventSystem;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
 
@@ -154,6 +156,23 @@ public sealed class StoreScenarios
         game.WaitUntilGone("NovicePackLayer");
         game.ComeBackAfter(TimeSpan.Zero);
         Assert.Equal((false, -1), (Sight.Shows("NovicePackEntrance"), DB.User.NovicePackActiveTime));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void TheNovicePackShowsThoughADownloadLandsWhileItsFirstCountIsOut() => GameSession.Play(static game =>
+    {
+        // A download, as after a lost reply, sets off as the map's tab first opens, and lands while the pack's count is out.
+        bool downloads = true;
+        using var moment = new EventSubscriber();
+        moment.Subscribe<GetCurrentHomePanelEvent>(_ =>
+        {
+            if (downloads)
+                HttpRequest.Instance.GetUserData();
+            downloads = false;
+        });
+        game.BeginAfterChapter(1);
+        game.Advance(1);
+        Assert.True(Sight.Shows("NovicePackEntrance"));
     }, HomeSteps.Debug);
 
     [Fact]

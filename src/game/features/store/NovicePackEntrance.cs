@@ -23,8 +23,9 @@ public sealed class NovicePackEntrance : Component
 
     private HttpHolder? _countRequest;
     private NovicePackLayer? _popup;
+    private bool _isInitialized;
 
-    /// <summary>How often the service says that the pack was bought. It is asked once in a process.</summary>
+    /// <summary>How often the service says that the pack was bought: asked once in a process, and after each download.</summary>
     public static int HaveRequestBuyTime { get; private set; } = NotAsked;
 
     /// <summary>The window runs on the device's clock: Unix seconds.</summary>
@@ -38,6 +39,9 @@ public sealed class NovicePackEntrance : Component
 
     public void Initialize()
     {
+        if (_isInitialized)
+            return;
+        _isInitialized = true;
         if (HaveRequestBuyTime > 0 || DB.User.MaxChapter + 1 < UnlockChapter)
             return;
         if (DB.User.NovicePackActiveTime == NotOpened)
@@ -71,15 +75,11 @@ public sealed class NovicePackEntrance : Component
             return;
 
         // A download follows a reply that was lost, which may have been this pack's purchase.
-        _subscriber.Subscribe<UpdateUserDataEvent>(_ => AskCount(() =>
-        {
-            if (HaveRequestBuyTime > 0)
-                CloseSoldOut();
-        }));
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => AskCount());
         if (HaveRequestBuyTime != NotAsked)
             Initialize();
         else
-            AskCount(Initialize);
+            AskCount();
     }
 
     protected override void OnDestroy()
@@ -104,14 +104,18 @@ public sealed class NovicePackEntrance : Component
             Close();
     }
 
-    private void AskCount(Action then)
+    // Only the latest count is heard, so each sets the entrance up if no count before it could.
+    private void AskCount()
     {
         _countRequest?.ForceAbort();
         var body = new Dictionary<string, object> { ["inappIds"] = new[] { GiftId } };
         _countRequest = HttpManager.Instance.Query("getInappCountByIds", body, mask: false, counts =>
         {
             HaveRequestBuyTime = counts.Read<int>(GiftId.ToString(CultureInfo.InvariantCulture));
-            then();
+            if (!_isInitialized)
+                Initialize();
+            else if (HaveRequestBuyTime > 0)
+                CloseSoldOut();
         });
     }
 }
