@@ -43,6 +43,13 @@ public sealed class ActivityScenarios
         {
             game.Tap("FastPatrol");
             Assert.Equal(($"Left today: {left}", false), (game.Read("FastPatrolLayer/Left"), IsEnabled("FastPatrolLayer/Watch")));
+
+            // The patrol asks the service again after a download, and the open popup goes on with its answer.
+            if (left == 1)
+            {
+                HttpRequest.Instance.GetUserData();
+                game.WaitUntilGone("HttpWaitingTip");
+            }
             game.Collect("FastPatrolLayer/Energy");
         }
 

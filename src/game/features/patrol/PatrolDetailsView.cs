@@ -22,10 +22,14 @@ public sealed class PatrolDetailsView : Component
     [Authored] private ConversionPosition _patrolRevenueHintConversionPosition = null!;
 
     private FastPatrolOffer _fastPatrolAward = new();
+    private FastPatrolLayer? _fastPatrol;
 
+    /// <summary>Again when the service is asked again: an open fast popup then counts on the new offer too.</summary>
     public void Initialize(OfflineAward award)
     {
         _fastPatrolAward = award.Fast;
+        if (_fastPatrol is { IsDestroyed: false } open)
+            open.Initialize(_fastPatrolAward);
         _textCoinRevenue.SetLangBy(award.HourGold);
         _textExpRevenue.SetLangBy(award.HourExp);
         _objClaim.SetActive(award.HasReward);
@@ -51,8 +55,8 @@ public sealed class PatrolDetailsView : Component
 
     private void ClickFastPatrol()
     {
-        var popup = FastPatrolLayer.Create();
-        popup.Initialize(_fastPatrolAward);
-        popup.OnCloseCallback = UpdateFastPatrol;
+        _fastPatrol = FastPatrolLayer.Create();
+        _fastPatrol.Initialize(_fastPatrolAward);
+        _fastPatrol.OnCloseCallback = UpdateFastPatrol;
     }
 }
