@@ -126,6 +126,7 @@ public sealed class LocalServices : IDisposable
                 Solt = Required(nameof(ServiceOptions.Solt)),
                 Debug = bool.TryParse(host.Settings(nameof(ServiceOptions.Debug)), out bool debug) && debug,
                 FreePurchases = true,
+                NamesFolderToPlayers = true,
                 // One player, who is better told at once than behind the loading screen.
                 ChecksRecordsAtStart = true,
                 TablesToCome = true,

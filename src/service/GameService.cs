@@ -45,7 +45,7 @@ public sealed class GameService : IDisposable
             if (options.ChecksRecordsAtStart)
                 RequireRecords(path, database, options.TablesToCome ? null : tables);
             var dispatcher = new Dispatcher(options, tables, database);
-            var endpoint = new HttpEndpoint(dispatcher, options.LogError);
+            var endpoint = new HttpEndpoint(dispatcher, options.LogError, options.DataFolder, options.NamesFolderToPlayers);
             return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
         }
         catch

@@ -20,6 +20,12 @@ public sealed class ServiceOptions
     /// </summary>
     public bool ChecksRecordsAtStart { get; init; }
 
+    /// <summary>
+    /// Names <see cref="DataFolder"/> in the replies to a write that the folder refused, so that the player can mend it. For a
+    /// service inside the player's program, whose folder is the player's own; others keep their paths to themselves.
+    /// </summary>
+    public bool NamesFolderToPlayers { get; init; }
+
     /// <summary>Opens the debug panel's operations and accepts a victory of any length.</summary>
     public bool Debug { get; init; }
 

@@ -145,6 +145,27 @@ public class PictureTests
         int At(float height) => Texel(font.Atlas, stem.Uv.At(new Vector2(0.5f, height)))[0];
     }
 
+    [Fact]
+    public void TheDeckBesideTheMergeSlotsIsPlain()
+    {
+        string content = Path.Combine(Package.Locate(), "../../content");
+        using var workshop = new Workshop(
+            ("_defs.svg", File.ReadAllText(Path.Combine(content, "_defs.svg"))),
+            ("ui/equipment/rooms.svg", File.ReadAllText(Path.Combine(content, "ui/equipment/rooms.svg"))));
+        using TestHost host = workshop.Run();
+        Sprite forge = Resources.Load<Sprite>("ui/equipment/forge")!;
+
+        // Left of the first slot, between the deck's top edge and its hazard stripe (y up): the deck's blue only, and no mark.
+        for (float x = 0.01f; x < 0.1f; x += 0.005f)
+        {
+            for (float y = 0.08f; y < 0.26f; y += 0.02f)
+            {
+                byte[] texel = Texel(forge, x, y);
+                Assert.True(texel[2] > texel[0], $"({x}, {y}) is {Convert.ToHexString(texel)}");
+            }
+        }
+    }
+
     private static byte[] Texel(Sprite sprite, float x, float y) => Texel(sprite.Texture, sprite.Uv.At(new Vector2(x, y)));
 
     private static byte[] Texel(Texture texture, Vector2 uv)

@@ -1,3 +1,4 @@
+using GameCore;
 using GameCore.UI;
 using GameModule.CommonUI;
 using Holdout.Engine.Platform;
@@ -44,11 +45,20 @@ public sealed class StartupScenarios
 
         GameSession.Play(static game =>
         {
-            game.WaitFor("MessageTip");
+            // A new player's first run comes first, and nothing over the battle: the notice waits for the home screen.
+            game.Tap("Go");
+            game.Advance(2);
+            Assert.False(Sight.Shows(nameof(DataNotice)));
+            GameManager.Instance.Fail();
+            game.Tap("Next");
+
+            game.WaitFor<DataNotice>();
+            game.Advance(30);
             Assert.Equal(
                 "DataFile_keptAside".Localize(Preferences.FileName + ".damaged-1"),
-                Assert.Single(Sight.All<MessageTip>()).GetComponentInChildren<Text>()!.Value);
-            game.WaitUntilGone("MessageTip");
+                Sight.Find<DataNotice>()!.Transform.Find("Root/Frame/Body/Message")!.RequireComponent<Text>().Value);
+            game.Tap("DataNotice/Ok");
+            game.WaitUntilGone(nameof(DataNotice));
             Assert.Contains(Preferences.FileName, Assert.Single(game.TakeFaults()));
         }, new SessionOptions { DataFolder = data.Path, Language = language });
 

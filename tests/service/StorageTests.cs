@@ -1,3 +1,6 @@
+using Holdout.Service.Storage;
+using Microsoft.Data.Sqlite;
+
 namespace Holdout.Service.Tests;
 
 public class StorageTests : ServiceTest
@@ -164,5 +167,55 @@ public class StorageTests : ServiceTest
         Player.IsRefused(ErrorCode.UndefinedError, "freeGem", new { id = 1 });
 
         Assert.True(Faults.TryDequeue(out _));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_that_the_folder_refuses_is_told_to_the_player_as_such_and_the_same_request_goes_through_once_it_is_mended(
+        bool namesFolder)
+    {
+        Restart(namesFolder: namesFolder);
+        Player.Do("freeGem", new { id = 1 });
+        object? before = Stored();
+        string journal = DatabasePath + "-journal";
+        File.Delete(journal);
+        Directory.CreateDirectory(journal); // as when the folder no longer takes a new file
+
+        Reply refused = Player.Send("freeGem", new { id = 1 }, requestId: "bought once");
+
+        Assert.Equal(ErrorCode.StorageFailure, refused.Code);
+        Assert.Equal("unwritable", (string?)refused.Data["storage"]);
+        Assert.Equal(namesFolder ? Path.GetDirectoryName(DatabasePath) : null, (string?)refused.Data["folder"]);
+        Assert.True(Faults.TryDequeue(out string? logged));
+        Assert.Contains(Path.GetDirectoryName(DatabasePath)!, logged);
+        Directory.Delete(journal);
+        Assert.Equal(before, Stored());
+
+        Assert.Equal(ErrorCode.None, Player.Send("freeGem", new { id = 1 }, requestId: "bought once").Code);
+        Assert.NotEqual(before, Stored());
+    }
+
+    [Fact]
+    public void Storage_faults_are_told_apart_by_what_the_player_must_mend()
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath}.full;Pooling=false");
+        connection.Open();
+        Execute("CREATE TABLE filler (text); PRAGMA max_page_count = 2;");
+        var full = Assert.Throws<SqliteException>(() => Execute("INSERT INTO filler VALUES (zeroblob(100000));"));
+
+        Assert.Equal(
+            [StorageFault.Full, StorageFault.Full, StorageFault.Unwritable, StorageFault.Unwritable, null, null],
+            (StorageFault?[])[
+                StorageFaults.Of(full), StorageFaults.Of(new IOException("No space left on device", 28)),
+                StorageFaults.Of(new UnauthorizedAccessException()), StorageFaults.Of(new SqliteException("disk I/O error", 10)),
+                StorageFaults.Of(new SqliteException("constraint failed", 19)), StorageFaults.Of(new InvalidOperationException()),
+            ]);
+
+        void Execute(string sql)
+        {
+            using var command = new SqliteCommand(sql, connection);
+            command.ExecuteNonQuery();
+        }
     }
 }

@@ -6,7 +6,8 @@ using Microsoft.AspNetCore.Http;
 namespace Holdout.Service.Protocol;
 
 /// <summary>Turns an HTTP request into a <see cref="Call"/>, and every outcome into an envelope with status 200.</summary>
-internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logError)
+/// <param name="folder">Named in the replies to storage faults, when the service's folder is its player's own.</param>
+internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logError, string folder, bool namesFolder)
 {
     public const int MaxBodyBytes = 512 * 1024;
 
@@ -27,6 +28,14 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
         {
             logError(damaged.Message);
             reply = Json.Failure(ErrorCode.UndefinedError, damaged.Refusal);
+        }
+        catch (Exception error) when (StorageFaults.Of(error) is { } fault)
+        {
+            // Its transaction rolled back, so the same request may simply be sent again once the folder takes writes.
+            logError($"The service could not write to {folder}: {error.Message}");
+            reply = Json.Failure(
+                ErrorCode.StorageFailure, $"The service could not write to its folder: {error.Message}",
+                new StorageFailure(fault == StorageFault.Full ? StorageFailure.Full : StorageFailure.Unwritable, namesFolder ? folder : null));
         }
         catch (Exception error)
         {

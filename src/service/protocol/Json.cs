@@ -35,10 +35,17 @@ internal static class Json
 
     public static byte[] Success(object data) => Envelope(ErrorCode.None, "ok", data);
 
-    public static byte[] Failure(ErrorCode code, string message) => Envelope(code, message, new Empty());
+    public static byte[] Failure(ErrorCode code, string message, object? data = null) => Envelope(code, message, data ?? new Empty());
 
     private static byte[] Envelope(ErrorCode code, string msg, object data) =>
         JsonSerializer.SerializeToUtf8Bytes(new { code, msg, data }, Options);
+}
+
+/// <summary>The data of a reply with <see cref="ErrorCode.StorageFailure"/>: the kind of fault, and the folder when it is named.</summary>
+internal sealed record StorageFailure(string Storage, string? Folder)
+{
+    public const string Full = "full";
+    public const string Unwritable = "unwritable";
 }
 
 /// <summary>The body of a request, or the data of a reply, that has no members.</summary>

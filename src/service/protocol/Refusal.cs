@@ -17,6 +17,7 @@ internal enum ErrorCode
     TalentAlreadyActive = 2022010,
     ActivityError = 2022013,
     PurchaseCountNotEnough = 2022033,
+    StorageFailure = 2022050,
 }
 
 /// <summary>Ends a request with an error code. Its transaction rolls back, so a rule may refuse at any point.</summary>

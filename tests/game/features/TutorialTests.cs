@@ -102,6 +102,46 @@ public sealed class TutorialTests
     });
 
     [Fact]
+    public void AStepWhosePopupWasClosedGoesBackToTheTapThatOpensIt() => Isolated.Run(static () =>
+    {
+        using TestHost host = GameFixture.Start();
+        var stage = new UIStage(host, Screen);
+        List<string> happened = [];
+        var taps = 0;
+        stage.Get<MButton>("First").AddClick(() =>
+        {
+            // The first popup is taken away again at once, as by a stray second tap.
+            var popup = new UIStage(host, """
+                <Rect name="Popup" at="0 -400" size="200">
+                  <TutorialsDataHandler _name="Popup"><TutorialInfo key="Go" node="@Go" /></TutorialsDataHandler>
+                  <Rect name="Go" size="200"><Image /><MButton /></Rect>
+                </Rect>
+                """);
+            popup.Get<MButton>("Go").AddClick(() => happened.Add("go"));
+            if (++taps == 1)
+                popup.Root.SceneObject.Destroy();
+        });
+
+        Play(host, """
+            { "type": "Button", "target": ["Test", "First"] },
+            { "type": "Delay", "duration": 0.2 },
+            { "type": "Button", "target": ["Popup", "Go"] }
+            """);
+        stage.Tap(-100, 0);
+        host.Advance(0.5f);
+        stage.Tap(0, 500);
+        Assert.True(Tutorials.IsPlay);
+        Assert.Empty(happened);
+
+        stage.Tap(-100, 0);
+        host.Advance(0.5f);
+        stage.Tap(0, -400);
+
+        Assert.Equal(["go"], happened);
+        Assert.Equal((2, false), (taps, Tutorials.IsPlay));
+    });
+
+    [Fact]
     public void WhenTheHomeReportsAnotherTabTheScriptSkipsAhead() => Isolated.Run(static () =>
     {
         using TestHost host = GameFixture.Start();

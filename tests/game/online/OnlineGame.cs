@@ -52,6 +52,15 @@ public sealed class OnlineGame : IDisposable
         Isolated.Adopt<Action<OnlineGame>>(foreign)(game);
     });
 
+    /// <param name="arguments">For one case of a table.</param>
+    /// <param name="scenario">A static lambda.</param>
+    public static void Play(string?[] arguments, Action<OnlineGame, string?[]> scenario) =>
+        Isolated.Run(((Delegate)scenario, arguments), static foreign =>
+        {
+            using var game = new OnlineGame();
+            Isolated.Adopt<Action<OnlineGame, string?[]>>(foreign.Item1)(game, foreign.Item2);
+        });
+
     /// <summary>Starts the service and points the client at it.</summary>
     public void Connect()
     {

@@ -98,9 +98,15 @@ public sealed class RewardTests
         game.Tap("Close");
         Assert.Equal((1, true), (closed, popup.IsDestroyed));
 
+        // What fits in one row stays in one, as the gold, the item and the material of a decomposed item do.
+        Show("consumable:100:4|equip:10|consumable:0:380");
+        game.Host.Advance(0.4f);
+        Assert.Equal([["x380", "x1", "x4"]], Rows(game));
+        game.Tap("Close");
+
         Show("character:1");
         game.Tap("Close");
-        Assert.Equal(2, closed);
+        Assert.Equal(3, closed);
 
         RewardDialog Show(string rewards)
         {

@@ -1,9 +1,11 @@
 using GameCore;
 using GameModule.ChapterSelect;
+using GameModule.CommonUI;
 using GameModule.Home;
 using GameModule.Reward;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Language;
 using Tembrel.EventSystem;
 using Tembrel.UI.Layer;
 using UI.Button;
@@ -42,6 +44,22 @@ public sealed class ChapterMapScenarios
         Assert.True(DB.ChapterSelect.StandNextChapter);
         game.ExpectWalletToMatchService();
     }, HomeSteps.Debug);
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Spanish")]
+    public void ALockedChapterSaysWhatOpensItAndThePlayableOneSaysNothing(string language) => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() => DB.User.MaxChapter = 1);
+        var chapters = Sight.All<ChapterSelectChapter>().ToDictionary(chapter => chapter.Config.Id);
+        Assert.False(chapters[2].Transform.Find("Locked")!.SceneObject.ActiveSelf);
+
+        game.Tap(chapters[3].Transform.Find("Locked")!);
+        string before = chapters[2].GetComponentsInChildren<Text>().Single(text => text.Name == "Name").Value;
+        string told = Sight.All<MessageTip>().Last().GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("HomePanel_chapterLocked".Localize(before), told);
+        Assert.Contains(before, told);
+    }, HomeSteps.Debug with { Language = language });
 
     [Fact]
     public void WithEveryChapterClearedTheLastIsPlayedAgain() => GameSession.Play(static game =>

@@ -34,6 +34,18 @@ public sealed class TutorialScenarios
     });
 
     [Fact]
+    public void ADoubleTapOnTheTalentToLearnStillEndsWithItLearnt() => GameSession.Play(static game =>
+    {
+        LoseTheFirstRun(game);
+        int gold = BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold);
+
+        Assert.Equal(["TalentTab", "BackGround", "Unlock"], game.FollowTheGuide(doubleTap: "BackGround"));
+
+        Assert.True(DB.User.TalentActive.ContainsKey(101));
+        Assert.True(BagManager.Instance.GetConsumableNumber(SpecialConsumable.Gold) < gold);
+    });
+
+    [Fact]
     public void AnEmptyWalletStillGetsThroughTheTutorialsAndKeepsTheirTabs() => GameSession.Play(static game =>
     {
         // The service keeps a count that falls to 0, as every wallet has its energy.

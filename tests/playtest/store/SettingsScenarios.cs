@@ -63,17 +63,19 @@ public sealed class SettingsScenarios
             Directory.CreateDirectory(file);
 
             Switch(game, "Sheet/Music");
-            game.WaitFor("MessageTip", seconds: 61);
+            game.WaitFor<DataNotice>(seconds: 61);
+            game.Advance(30); // until the player has read it
             Assert.Equal(
                 "DataFile_notSaved".Localize(Preferences.FileName),
-                Assert.Single(Sight.All<MessageTip>()).GetComponentInChildren<Text>()!.Value);
-            game.WaitUntilGone("MessageTip");
+                Sight.Find<DataNotice>()!.Transform.Find("Root/Frame/Body/Message")!.RequireComponent<Text>().Value);
+            game.Tap("DataNotice/Ok");
+            game.WaitUntilGone(nameof(DataNotice));
 
             Switch(game, "Sheet/Sound");
             for (int second = 0; second < 61; second++)
             {
                 game.Advance(1);
-                Assert.False(Sight.Shows("MessageTip"));
+                Assert.False(Sight.Shows(nameof(DataNotice)));
             }
             Assert.Equal(2, game.TakeFaults().Count(fault => fault.Contains($"Could not save {file}")));
             Directory.Delete(file);

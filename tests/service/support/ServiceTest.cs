@@ -43,10 +43,12 @@ public abstract class ServiceTest : IDisposable
 
     /// <param name="folder">Where the service keeps its files, if not in the test's own folder.</param>
     /// <param name="checksRecords">Reads every record at the start, as the service inside the program does.</param>
-    protected void Restart(bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false)
+    /// <param name="namesFolder">Names its folder to players, as the service inside the program does.</param>
+    protected void Restart(
+        bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false, bool namesFolder = false)
     {
         Stop();
-        _service = GameService.Start(Options(debug, freePurchases, folder, checksRecords));
+        _service = GameService.Start(Options(debug, freePurchases, folder, checksRecords, namesFolder));
     }
 
     protected object? Query(string sql)
@@ -68,9 +70,11 @@ public abstract class ServiceTest : IDisposable
         ? $"1,,0,60,1,,,0,,,,0,,0,\n2,,{Timetable},999,1,,,0,,,,0,,1,\n"
         : ServiceOptions.ReadShippedTable(path);
 
-    private ServiceOptions Options(bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false) => new()
+    private ServiceOptions Options(
+        bool debug = true, bool freePurchases = true, string? folder = null, bool checksRecords = false, bool namesFolder = false) => new()
     {
         ChecksRecordsAtStart = checksRecords,
+        NamesFolderToPlayers = namesFolder,
         DataFolder = folder ?? _folder.Path,
         LoginSecret = Client.LoginSecret,
         Solt = Client.Solt,

@@ -84,8 +84,9 @@ public static class HomeTaps
         }
 
         /// <summary>Closes the next announcement and does as its tutorial says.</summary>
+        /// <param name="doubleTap">A control that is tapped twice in quick succession, as an impatient finger does.</param>
         /// <returns>The names of the controls that the finger pointed at.</returns>
-        public List<string> FollowTheGuide()
+        public List<string> FollowTheGuide(string? doubleTap = null)
         {
             game.WaitFor<ModuleUnlockedLayer>();
             game.TapToContinue();
@@ -100,6 +101,8 @@ public static class HomeTaps
                 if (!view.maskButton.interactable)
                     tapped.Add(control.Name);
                 game.Tap(control);
+                if (control.Name == doubleTap)
+                    game.TapAt(control.Position); // where the control was, whatever now covers it
             }
             return tapped;
         }

@@ -60,7 +60,7 @@ public sealed partial class TutorialsManager
             Lift(node, step);
     }
 
-    private void FuncButton(TutorialStep step) => AwaitTap(FindNode(step.Target), step);
+    private void FuncButton(TutorialStep step) => AwaitTap(step);
 
     private void FuncTargetOpt(TutorialStep step)
     {
@@ -118,16 +118,29 @@ public sealed partial class TutorialsManager
         NextStep();
     }
 
-    private void FuncGetTalentNode(TutorialStep step)
-    {
-        var talent = FindNode(step.Target)?.GetComponentsInChildren<TalentGroupView>().MinBy(group => group.Level)
-            ?.GetComponentsInChildren<TalentItemView>().Where(item => item.State == TalentItemState.Ready)
-            .MinBy(item => item.cfg?.Id);
-        AwaitTap(talent?.Find("BackGround"), step);
-    }
+    private void FuncGetTalentNode(TutorialStep step) => AwaitTap(step);
 
-    private void FuncGetEquipNode(TutorialStep step) =>
-        AwaitTap(FindNode(step.Target)?.Children.FirstOrDefault()?.Children.FirstOrDefault(), step);
+    private void FuncGetEquipNode(TutorialStep step) => AwaitTap(step);
+
+    /// <summary>What a step that asks for a tap asks the player to tap, if it asks for one.</summary>
+    private static Transform? TargetOf(TutorialStep step) => step.Type switch
+    {
+        "Button" => FindNode(step.Target),
+        "GetTalentNode" => FindNode(step.Target)?.GetComponentsInChildren<TalentGroupView>().MinBy(group => group.Level)
+            ?.GetComponentsInChildren<TalentItemView>().Where(item => item.State == TalentItemState.Ready)
+            .MinBy(item => item.cfg?.Id)?.Find("BackGround"),
+        "GetEquipNode" => FindNode(step.Target)?.Children.FirstOrDefault()?.Children.FirstOrDefault(),
+        _ => null,
+    };
+
+    private static bool AsksForATap(TutorialStep step) => step.Type is "Button" or "GetTalentNode" or "GetEquipNode";
+
+    private static bool IsScreenOpen(TutorialStep step) =>
+        step.Target is [var handler, ..] && DataHandlers.GetValueOrDefault(handler) is { } screen && screen.IsAlive()
+        && screen.SceneObject.ActiveInHierarchy;
+
+    private static bool IsThereToTap([NotNullWhen(true)] Transform? node) =>
+        node is not null && node.SceneObject.ActiveInHierarchy && CanBeTapped(node);
 
     private void Lift(Transform node, TutorialStep step)
     {
@@ -140,10 +153,14 @@ public sealed partial class TutorialsManager
             _view.ShowFinger(finger, node);
     }
 
-    private void AwaitTap(Transform? node, TutorialStep step)
+    private void AwaitTap(TutorialStep step)
     {
-        if (node is null || !node.SceneObject.ActiveInHierarchy || !CanBeTapped(node))
+        var node = TargetOf(step);
+        if (!IsThereToTap(node))
+        {
+            GoBackToWhatLeadsHere();
             return;
+        }
 
         Lift(node, step);
         _view.maskButton.interactable = false;
@@ -158,7 +175,30 @@ public sealed partial class TutorialsManager
             yield return null;
         while (_lifted == lifted && lifted.IsIntact && CanBeTapped(lifted.Root));
 
-        if (_lifted == lifted)
+        if (_lifted == lifted && !GoBackToWhatLeadsHere())
             NextStep();
+    }
+
+    /// <summary>
+    /// The screen that holds what a step asks the player to tap is not open, or closed before the tap: a stray tap has taken
+    /// away the popup, say. The script goes back to the tap that leads here, the latest one before, when it can be made now,
+    /// and so opens that screen again: no step ends before what it asks for has happened. Only a few times, so that nothing
+    /// holds the player for ever; a screen that is open but holds nothing to tap leaves the step to a tap on the mask.
+    /// </summary>
+    private bool GoBackToWhatLeadsHere()
+    {
+        if (_stepsBack >= MaxStepsBack || IsScreenOpen(_config[_curStep]))
+            return false;
+        for (var earlier = _curStep - 1; earlier >= 0; earlier--)
+        {
+            if (!AsksForATap(_config[earlier]))
+                continue;
+            if (!IsThereToTap(TargetOf(_config[earlier])))
+                return false;
+            _stepsBack++;
+            GotoStep(earlier);
+            return true;
+        }
+        return false;
     }
 }

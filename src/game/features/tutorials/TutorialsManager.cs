@@ -13,10 +13,13 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>, IEve
 {
     public const string TutorialsKey = "Tutorials.";
 
+    private const int MaxStepsBack = 3;
+
     private readonly EventSubscriber _subscriber = new();
 
     private TutorialStep[] _config = [];
     private int _curStep;
+    private int _stepsBack;
     private bool _needSave;
     private string _tutorialKey = "";
     private TutorialsView _view = null!;
@@ -61,6 +64,7 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>, IEve
         if (_needSave)
             PrefsStoreOperator.SetBool(TutorialsKey + _tutorialKey, true);
         _view.Initialize();
+        _stepsBack = 0;
         GotoStep(0);
     }
 

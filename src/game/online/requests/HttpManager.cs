@@ -41,6 +41,7 @@ public sealed class HttpManager : Component
         TalentAlreadyActive = 2022010,
         ActivityError = 2022013,
         PurchaseCountNotEnough = 2022033,
+        StorageFailure = 2022050,
     }
 
     public static HttpManager Instance =>
@@ -118,10 +119,16 @@ public sealed class HttpManager : Component
             holder.OnFailure?.InvokeSafe(NoReply);
     }
 
-    public void CodeError(HttpHolder holder, int code)
+    /// <param name="data">The refusal's data, which some codes explain themselves by.</param>
+    public void CodeError(HttpHolder holder, int code, JsonObject? data = null)
     {
         if (code == (int)CodeErrorEnum.TokenVerifyFailure && TryWithNewToken(holder))
             return;
+        if (code == (int)CodeErrorEnum.StorageFailure)
+        {
+            AskToTryAgain(holder, code, StorageComplaint.Of(data));
+            return;
+        }
         if (_codeMsg.TryGetValue(code, out var toast))
             MessageTip.Create(toast);
         holder.CatchUpIfInDoubt();
@@ -151,13 +158,31 @@ public sealed class HttpManager : Component
         }
         else if (reply.code >= FirstErrorCode)
         {
-            CodeError(holder, reply.code);
+            CodeError(holder, reply.code, reply.data);
         }
         else
         {
             holder.OnSucceed?.InvokeSafe(reply.data ?? []);
         }
     }
+
+    // The service changed nothing, and the player can mend what stopped it: each request that met it, a query in the
+    // background too, waits in the reconnect dialog for the player to try again. Given up, a request with the dialog of its own
+    // hears that as it would after a lost signal; any other hears the refusal.
+    private void AskToTryAgain(HttpHolder holder, int code, Complaint complaint) => HttpWaitingTip.Reconnect(
+        onReconnect: () =>
+        {
+            holder.OnBeforeReconnection?.InvokeSafe();
+            Reconnect(holder);
+        },
+        onClose: () =>
+        {
+            if (holder.EnableReconnect)
+                holder.OnCloseReconnection?.InvokeSafe();
+            else
+                holder.OnFailure?.InvokeSafe(code);
+        },
+        complaint);
 
     private bool TryWithNewToken(HttpHolder holder)
     {

@@ -1,9 +1,16 @@
 using Holdout.Shell;
 using Tembrel.UI.Layer;
 using UI.Button;
+using Language;
 using UserInterface;
 
 namespace HttpLibrary.UI;
+
+/// <summary>What the reconnect dialog says went wrong: language keys of its title and message, and the message's arguments.</summary>
+public sealed record Complaint(string Title, string Message, params object?[] Arguments)
+{
+    public static readonly Complaint LostSignal = new("Network_title", "Network_message");
+}
 
 /// <summary>What the player sees of the network: a mask that blocks touches, then a spinner, or the offer to try again.</summary>
 public sealed class HttpWaitingTip : LayerContent
@@ -22,6 +29,8 @@ public sealed class HttpWaitingTip : LayerContent
     [Authored] private SceneObject _reconnectObj = null!;
     [Authored] private MButton _reconnectBtn = null!;
     [Authored] private MButton _closeBtn = null!;
+    [Authored] private Text _titleTxt = null!;
+    [Authored] private Text _messageTxt = null!;
 
     private float _fMaskAlpha;
     private Action? _onReconnect;
@@ -29,6 +38,9 @@ public sealed class HttpWaitingTip : LayerContent
     private float _showDelay = Configs.MaskShowDelay;
     private float _destroyDelay = Never;
     private float _reconnectDelay;
+
+    /// <summary>What the open dialog says, or said last.</summary>
+    public static Complaint? Told { get; private set; }
 
     /// <summary>The reconnect dialog is up. Only the player's answer takes it down, or a request would wait for ever.</summary>
     public static bool IsAsking => _instance.IsAlive() && _instance.SceneObject.ActiveSelf && _instance._reconnectObj.ActiveSelf;
@@ -61,8 +73,11 @@ public sealed class HttpWaitingTip : LayerContent
             Close();
     }
 
-    /// <summary>Opens the dialog. When it is open already, the one answer goes to everyone who asked.</summary>
-    public static void Reconnect(Action? onReconnect, Action? onClose)
+    /// <summary>
+    /// Opens the dialog, saying <paramref name="complaint"/> or else that the signal was lost. When it is open already, the one
+    /// answer goes to everyone who asked, and the dialog says what went wrong last.
+    /// </summary>
+    public static void Reconnect(Action? onReconnect, Action? onClose, Complaint? complaint = null)
     {
         var tip = Instance;
         if (IsAsking)
@@ -70,6 +85,7 @@ public sealed class HttpWaitingTip : LayerContent
         else
             SetReconnectCallback(onReconnect, onClose);
         tip.InitReconnect();
+        tip.Tell(complaint ?? Complaint.LostSignal); // once awake, when the dialog's own keys have been shown
     }
 
     public static void SetReconnectCallback(Action? onReconnect, Action? onClose)
@@ -126,6 +142,13 @@ public sealed class HttpWaitingTip : LayerContent
         _fMaskAlpha = _maskImg.Alpha;
         _reconnectBtn.AddClick(ClickReconnect);
         _closeBtn.AddClick(ClickClose);
+    }
+
+    private void Tell(Complaint complaint)
+    {
+        Told = complaint;
+        _titleTxt.SetLang(complaint.Title);
+        _messageTxt.SetLang(complaint.Message, complaint.Arguments);
     }
 
     private static TweenSequence NewSequence() => Tweens.Sequence().WithId(WaitingTipAniName).Unscaled();

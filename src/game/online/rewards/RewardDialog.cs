@@ -22,6 +22,13 @@ public class RewardDialog : RewardLayerBase
         if (items.All(item => item.Type != RewardType.Materials))
             return;
 
+        // A few rewards stay together in one row: a section of their own would leave a material alone below the rest.
+        if (items.Count(item => item.Type is RewardType.Coin or RewardType.Equipment or RewardType.Materials) <= _commonLayout.Column)
+        {
+            AddCells(RewardType.Materials);
+            return;
+        }
+
         _commonLayout.Column = _materialColumn;
         _commonLayout.Spacing = _materialSpacing;
         _commonLayout.AddEmptyLayout(_consumeToMaterialInterval);

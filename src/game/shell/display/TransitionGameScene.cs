@@ -18,6 +18,9 @@ public sealed class TransitionGameScene : LayerContent
 
     private Action? _onComplete;
 
+    /// <summary>The shutters are over the screen, or on their way.</summary>
+    public static bool IsCovering => _instance.IsAlive();
+
     /// <summary>Covers the screen, calls <paramref name="onComplete"/>, and stays until <see cref="Dispose"/>.</summary>
     public static void Open(Action? onComplete)
     {

@@ -69,11 +69,11 @@ public sealed class ApplicationInitializer : Component
     private static void TellOfKeptFile()
     {
         if (Preferences.TakeKeptDamagedFile() is { } kept)
-            MessageTip.Create("DataFile_keptAside", Path.GetFileName(kept));
+            DataNotice.Show("DataFile_keptAside", Path.GetFileName(kept));
     }
 
     // Until a save succeeds the changes are in memory only, and a quit would lose them without a word.
-    private static void TellOfUnsavedFile(string file) => MessageTip.Create("DataFile_notSaved", Path.GetFileName(file));
+    private static void TellOfUnsavedFile(string file) => DataNotice.Show("DataFile_notSaved", Path.GetFileName(file));
 
     private static void CloseLoadingScreen() => LayerManager.Existing?.GetLayerController(LayerEnum.Loading)?.CloseAll();
 }

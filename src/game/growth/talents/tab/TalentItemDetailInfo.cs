@@ -3,6 +3,7 @@ using Holdout.Config;
 using Holdout.Engine.Input;
 using Holdout.Shell;
 using Language;
+using Tembrel.UI.Layer;
 using Tembrel.AssetBundles;
 using UI.Button;
 using UI.Button.TweenAni;
@@ -91,7 +92,8 @@ public sealed class TalentItemDetailInfo : Component
     {
         // The wheel moves the node away from under the bubble.
         var input = InputState.Current;
-        var dismissed = (input.PointerWentDown && !_isTouchRoot) || input.Events.Any(change => change.Wheel != Vector2.Zero);
+        var dismissed = (input.PointerWentDown && !_isTouchRoot && IsPressOnScreen(input))
+                        || input.Events.Any(change => change.Wheel != Vector2.Zero);
 
         // While a tutorial has lifted the button out of the bubble, a stray tap must not take the bubble away.
         if (dismissed && _unlockBtn.Transform.Parent == _root.Transform)
@@ -99,6 +101,16 @@ public sealed class TalentItemDetailInfo : Component
     }
 
     protected override void OnDestroy() => TalentManager.Instance.InstantFlag = false;
+
+    // A press that something over the screen caught, such as a tutorial's mask, was never meant for it: a player's second tap
+    // on the node would otherwise take away the bubble that the tutorial is about to point into.
+    private bool IsPressOnScreen(InputState input)
+    {
+        var screen = GetComponentInParent<LayerContent>()?.Transform;
+        return input.Events.Any(change => change.Kind == InputKind.PointerDown
+                                          && HitTest.At(Canvas.FromScreen(change.Position)) is var caught
+                                          && (caught is null || screen is null || caught.IsWithin(screen)));
+    }
 
     private void UpdateUI(TalentItemState state)
     {
