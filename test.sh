@@ -7,12 +7,28 @@ source tools/prerequisites.sh
 require_dotnet
 require_packages "${window_packages[@]}" "${test_packages[@]}"
 
-dotnet test Holdout.slnx --configuration Release --nologo "$@"
+report=$(mktemp)
+trap 'rm -f "$report"' EXIT
 
-# The tour starts Xvfb by itself where there is no display.
-if (($# == 0)); then
-    for language in English Spanish; do
-        dotnet run --project tools/playtest --configuration Release --no-build -- \
-            tour --language "$language" --out "artifacts/tour/$language"
-    done
+status=0
+dotnet test Holdout.slnx --configuration Release --nologo "$@" | tee "$report" || status=$?
+
+# Each test project ends with a line like "Passed!  - Failed:     0, Passed:   232, Skipped:     0, Total: ...".
+totals=$(grep -oE '(Passed|Failed)! +- +Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$report" |
+  awk -F'[:,]' '{ failed += $2; passed += $4; skipped += $6 }
+                END { printf "%d passed, %d failed, %d skipped", passed, failed, skipped }')
+
+# The tour starts Xvfb by itself where there is no display. Each of its legs ends with a line like "home: 3 pictures in ...".
+tour="not taken, since options were given"
+if ((status == 0 && $# == 0)); then
+  for language in English Spanish; do
+    dotnet run --project tools/playtest --configuration Release --no-build -- \
+      tour --language "$language" --out "artifacts/tour/$language" | tee -a "$report" || status=$?
+  done
+  pictures=$(grep -oE '^[a-z0-9]+: [0-9]+ pictures' "$report" | awk '{ sum += $2 } END { print sum + 0 }')
+  tour="$pictures pictures, in English and Spanish, in artifacts/tour"
 fi
+
+echo "Tour: $tour"
+echo "Tests: $totals"
+exit "$status"

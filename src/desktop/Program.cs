@@ -33,6 +33,7 @@ internal static class Program
         GameWindow.RequireDisplay();
         CompileAhead();
         using var data = DataFolder.Claim(options.DataPath);
+        var log = TerminalLog.ForErrorStream();
         RequireIdentity(data.Path);
 
         // Both take a while, and the window must be made on this thread.
@@ -41,7 +42,7 @@ internal static class Program
             DataFolder = data.Path,
             Seed = Random.Shared.Next(),
             Settings = name => options.Settings[name],
-            Log = entry => Print(entry, options.IsDebug),
+            Log = entry => Print(log, entry, options.IsDebug),
         }));
         using var window = new GameWindow();
         using var speaker = RaylibAudioDevice.TryOpen();
@@ -80,9 +81,9 @@ internal static class Program
         }
     }
 
-    private static void Print(LogEntry entry, bool verbose)
+    private static void Print(TerminalLog log, LogEntry entry, bool verbose)
     {
         if (verbose || entry.Level > LogLevel.Info)
-            Console.Error.WriteLine(entry);
+            log.Write(entry);
     }
 }

@@ -8,11 +8,32 @@ internal static class Program
 {
     private const string DefaultUrls = "http://127.0.0.1:5080";
 
-    private const string Usage =
-        "usage: Holdout.Service --data DIR [--urls URL] [--LoginSecret KEY] [--Solt WORD] [--Debug true] [--FreePurchases true]";
+    private static readonly (string Name, string Value, string Meaning, bool IsRequired)[] Settings =
+    [
+        ("data", "DIR", "the folder of the database, players.db; made when missing", true),
+        ("urls", "URL", $"where to listen, separated by semicolons; {DefaultUrls} unless given", false),
+        (nameof(ServiceOptions.LoginSecret), "KEY", "the key of the login signature; it must equal the client's", true),
+        (nameof(ServiceOptions.Solt), "WORD", "the salt word of the login signature; it must equal the client's", true),
+        (nameof(ServiceOptions.Debug), "true", "opens the internal/ operations and accepts a victory of any length", false),
+        (nameof(ServiceOptions.FreePurchases), "true", "grants paid offers, for no money", false),
+    ];
+
+    private static string Help => $"""
+        Holdout.Service: the game service, alone, until it is interrupted.
+        Settings come from settings.json beside it, then the environment (HOLDOUT_NAME), then the command line:
+
+        {string.Join(Environment.NewLine, Settings.Select(setting => $"  {$"--{setting.Name} {setting.Value}",-22}{setting.Meaning}"))}
+          --help                shows this text
+        """;
 
     private static int Main(string[] args)
     {
+        if (args.Any(arg => arg is "--help" or "-h"))
+        {
+            Console.WriteLine(Help);
+            return 0;
+        }
+
         try
         {
             using var service = GameService.Start(ReadOptions(args));
@@ -35,19 +56,20 @@ internal static class Program
             .AddCommandLine(args)
             .Build();
 
+        string[] missing = [.. Settings.Where(setting => setting.IsRequired && settings[setting.Name] is not { Length: > 0 })
+            .Select(setting => $"--{setting.Name} {setting.Value} ({setting.Meaning})")];
+        if (missing.Length > 0)
+            throw new FormatException($"it needs {string.Join(" and ", missing)}. --help lists every setting.");
+
         return new ServiceOptions
         {
-            DataFolder = Required("data"),
-            LoginSecret = Required(nameof(ServiceOptions.LoginSecret)),
-            Solt = Required(nameof(ServiceOptions.Solt)),
+            DataFolder = settings["data"]!,
+            LoginSecret = settings[nameof(ServiceOptions.LoginSecret)]!,
+            Solt = settings[nameof(ServiceOptions.Solt)]!,
             Urls = settings["urls"] ?? DefaultUrls,
             Debug = settings.GetValue<bool>(nameof(ServiceOptions.Debug)),
             FreePurchases = settings.GetValue<bool>(nameof(ServiceOptions.FreePurchases)),
         };
-
-        string Required(string key) => settings[key] is { Length: > 0 } value
-            ? value
-            : throw new FormatException($"the setting \"{key}\" is missing.{Environment.NewLine}{Usage}");
     }
 
     private static void ServeUntilSignal(GameService service)

@@ -118,6 +118,22 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XFact]
+    public void The_whole_log_in_a_file_is_plain_text_and_says_what_stands_in_for_the_phone()
+    {
+        using var server = new XServer();
+        var game = Launch(server.Display, "--debug");
+        Eventually.True(() => game.HasExited || Logins().Length == 1);
+        Posix.Terminate(game);
+
+        var (exitCode, log) = Outcome(game);
+        Assert.Equal(0, exitCode);
+        Assert.Contains("[Info] #init : Organic", log);
+        Assert.Contains("Stand-in SDK: a phone's SDK would ask the attribution service where this install came from", log);
+        Assert.DoesNotContain("<color=", log);
+        Assert.DoesNotContain("\e[", log);
+    }
+
+    [XFact]
     public void Killed_at_any_moment_it_starts_again_with_all_progress()
     {
         using var server = new XServer();

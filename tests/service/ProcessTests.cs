@@ -73,13 +73,29 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_data_folder_it_says_so_and_fails()
+    public void Without_a_data_folder_it_says_what_it_needs_and_fails()
     {
         _process = Launch();
 
-        Assert.Contains("\"data\" is missing", _process.StandardError.ReadToEnd());
+        Assert.Equal(
+            "The service cannot start: it needs --data DIR (the folder of the database, players.db; made when missing). "
+            + "--help lists every setting.",
+            _process.StandardError.ReadToEnd().Trim());
         _process.WaitForExit();
         Assert.Equal(1, _process.ExitCode);
+    }
+
+    [Fact]
+    public void Help_lists_every_setting_and_starts_nothing()
+    {
+        _process = Launch("--data", _folder.Path, "--help");
+
+        string help = _process.StandardOutput.ReadToEnd();
+        _process.WaitForExit();
+        Assert.Equal(0, _process.ExitCode);
+        Assert.All(["--data DIR", "--urls URL", "--LoginSecret KEY", "--Solt WORD", "--Debug", "--FreePurchases"],
+            setting => Assert.Contains(setting, help));
+        Assert.False(File.Exists(_folder[GameService.DatabaseFile]));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Holdout.Desktop;
 using Holdout.Desktop.Graphics;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Platform;
@@ -37,10 +38,14 @@ internal static class Preview
         int errors = 0;
         using var data = new TempFolder();
         using var photographer = new Photographer();
-        using var host = new HeadlessHost(new Host { DataFolder = data.Path, Device = device, Log = Report });
+        var settings = Options.Parse([]).Settings;
+        using var services = new LocalServices(
+            new Host { DataFolder = data.Path, Device = device, Settings = name => settings[name], Log = Report });
+        using var host = new HeadlessHost(services.Host);
         GameEntry.Register();
         ApplicationInitializer.Prepare();
         ApplicationLoader.LoadOffline();
+        Welcome(host);
 
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize /= zoom;
@@ -66,6 +71,16 @@ internal static class Preview
             errors += GameSession.IsFault(entry) ? 1 : 0;
             if (entry.Level > LogLevel.Info)
                 Console.Error.WriteLine(entry);
+        }
+    }
+
+    // Screens show the player's data, so they are drawn for a new player, with what the game service gives one.
+    private static void Welcome(HeadlessHost host)
+    {
+        foreach (IEnumerator<float> step in new[] { ApplicationLoader.LoadServerData(), ApplicationLoader.PostProcessData() })
+        {
+            while (step.MoveNext())
+                host.Step();
         }
     }
 

@@ -30,20 +30,26 @@ public sealed class StandInSdk(EventJournal journal, Action<Action<bool>> playVi
                 return className;
 
             case (Advertising, "initialize", [string, string or null]):
+                Tell($"a phone's SDK would start the {arguments[1] ?? "ads"} mediation and load ads; here one placeholder "
+                     + "video stands in for every rewarded ad, and there are no others.");
                 _ads.LoadVideo();
                 break;
             case (Advertising, "isReadyRewardAd", []):
                 return _ads.IsVideoReady;
             case (Advertising, "showRewardAds", [string placement]):
+                Tell($"a phone's SDK would show a rewarded video ad at {placement}; here the placeholder plays.");
                 _ads.ShowVideo(placement);
                 break;
             case (Advertising, "isReadyInterstitial", []):
                 return false;
             case (Advertising, "showInterstitialAds", [string placement]):
+                Tell($"a phone's SDK would show an interstitial ad at {placement}; here there is none to show.");
                 StandInAds.RefuseInterstitial(placement);
                 break;
 
             case (Attribution, "initialize", [string]):
+                Tell("a phone's SDK would ask the attribution service where this install came from; here it is organic, "
+                     + (_isFirstLaunch ? "and this is its first launch." : "and this is not its first launch."));
                 ReportConversion();
                 break;
 
@@ -69,10 +75,13 @@ public sealed class StandInSdk(EventJournal journal, Action<Action<bool>> playVi
                 Record(className, method, null, Copy(arguments[0]));
                 break;
 
-            case (Advertising, "showBanner" or "hideBanner", []):
-            case (Attribution, "setCustomerUserId", [string]):
             case (Social or CrashAnalytics, "initialize", []):
             case (Analytics, "initialize", [string, string]):
+                Tell($"a phone's SDK would start {Service(className)}; here what it would send goes to {journal.Path}.");
+                break;
+
+            case (Advertising, "showBanner" or "hideBanner", []):
+            case (Attribution, "setCustomerUserId", [string]):
             case (Analytics, "identify", [string]):
             case (Analytics, "enableAutoTrack", []):
                 break;
@@ -83,6 +92,16 @@ public sealed class StandInSdk(EventJournal journal, Action<Action<bool>> playVi
 
         return null;
     }
+
+    // Only the whole log shows these, for a reader who wonders what the phone's part would have been.
+    private static void Tell(string text) => Log.Info($"Stand-in SDK: {text}");
+
+    private static string Service(string className) => className switch
+    {
+        Social => "reporting app events to the social network",
+        CrashAnalytics => "crash reporting and its analytics",
+        _ => "the analytics service",
+    };
 
     private static JsonNode? Copy(object? argument) => (argument as JsonNode)?.DeepClone() ?? (JsonNode?)(argument as string);
 

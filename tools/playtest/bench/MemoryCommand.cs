@@ -20,8 +20,9 @@ public static class MemoryCommand
 {
     public const string Usage = """
         memory [--battles N]
-            The bot plays 20 battles (or N) in the window, the chapters in turn, and goes round the home screens after each.
-            The error stream has the memory after every battle, and the last line the peak and the growth.
+            The bot plays 20 battles (or N, at least 6: one round of the six chapters, after which growth is counted) in the
+            window, the chapters in turn, and goes round the home screens after each. The error stream has the memory after
+            every battle, and the last line the peak and the growth.
         """;
 
     private const int Chapters = 6;
@@ -40,7 +41,7 @@ public static class MemoryCommand
     {
         int battles = line.Option("--battles", int.Parse, 20);
         if (battles < Chapters || line.Arguments().Length > 0)
-            throw new PlaytestException($"Usage: {Usage}\nIt takes at least {Chapters} battles.");
+            throw new PlaytestException($"Usage: {Usage}\nIt takes at least {Chapters} battles, one for each chapter.");
 
         using var game = new GameSession(new SessionOptions());
         game.ShowWindow(FramesPerPainting);
