@@ -2,7 +2,7 @@ using Holdout.Service.Tables;
 
 namespace Holdout.Content.Checks;
 
-/// <summary>The rules that an update's tables are held to, so that the package keeps them too.</summary>
+/// <summary>The table rules, which the service and the check of every update run too, held to the package's tables.</summary>
 public static class ServiceRules
 {
     public static void Check(IReadOnlyList<Table> tables, Problems problems)
