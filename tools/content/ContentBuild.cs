@@ -67,12 +67,11 @@ public sealed class ContentBuild
             xml.Link,
             () => new SettingCheck(references, _problems).Run(xml.Settings),
             () => new TableCheck(references, _problems).Run(tables),
-            () => ServiceRules.Check(tables, _problems),
+            () => TableRulesCheck.Check(tables, _problems, _isWholeGame),
             () => SkeletonCheck.Run(_assets, sources, _problems));
         if (_isWholeGame)
         {
             new TableCheck(references, _problems).RequireEveryTable(tables, _root);
-            NamedRows.Check(tables, _problems);
             new Expectations(tables, xml, _root, _problems).Run();
         }
 

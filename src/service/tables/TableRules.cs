@@ -26,6 +26,31 @@ public static class TableRules
     private const string Value = "Value";
     private const int Max = Counts.Max;
 
+    /// <summary>
+    /// The rows that the game's code looks up by a constant of its own, with the constants that name each; the game marks
+    /// each constant with the table, and a test holds this list to the marks.
+    /// </summary>
+    public static IReadOnlyList<(string Table, string Key, string Constants)> NamedByCode { get; } =
+    [
+        (Consumables, "0", "SpecialConsumable.Gold"),
+        (Consumables, "1", "SpecialConsumable.Gem"),
+        (Consumables, "2", "SpecialConsumable.Energy"),
+        (Consumables, "3", "SpecialConsumable.Exp"),
+        (Consumables, "4", "SpecialConsumable.Stone"),
+        (Consumables, "100", "SpecialConsumable.Length"),
+        ("CharacterConfig", "0", "BaseUser.FirstRole"),
+        ("UserLevelConfig", "1", "BaseUser.FirstLevel"),
+        (Equipment, "1", "ChapterSelectPlayer.CannonId"),
+        (Qualities, "2", "EquipmentMergeContent.MaxMergeAllQualityId"),
+        (Qualities, "3", "SClassCell.EquipmentQualityId"),
+        ("DrawCardsConfig", "2", "DrawCell.EpicBoxId"),
+        ("DrawCardsConfig", "4", "SClassCell.OnceId"),
+        ("DrawCardsConfig", "5", "SClassCell.TenTimesId"),
+        ("InappConfig", "1", "ProductFree.FreeGemsId, RedDotRules.FreeGemsId, User.FreeGemPackId"),
+        ("StoreExchangeConfig", "101", "RedDotRules.FreeGoldId"),
+        ("FireOutConfig", "101", "BulletSplit.DefaultFireOutId"),
+    ];
+
     /// <param name="readFile">As <see cref="ServiceOptions.ReadTable"/>.</param>
     /// <returns>Every breach, in the order of the files and their lines.</returns>
     public static IReadOnlyList<Breach> Check(Func<string, string> readFile)
@@ -51,6 +76,7 @@ public static class TableRules
             CheckActivities();
             CheckConstants();
             CheckNumbers();
+            CheckNamedByCode();
         }
 
         private void CheckChapters()
@@ -320,6 +346,16 @@ public static class TableRules
                             Add(row, $"{sheet.NameOf(row, column)} is {cell}, which is not a finite number.");
                     }
                 }
+            }
+        }
+
+        /// <summary>A table that is missing or empty is reported as such, not for every row that the code names.</summary>
+        private void CheckNamedByCode()
+        {
+            foreach ((string table, string key, string constants) in NamedByCode)
+            {
+                if (Table(table) is { Rows.Count: > 0 } sheet && !sheet.Keys.Contains(key))
+                    Add(sheet, 0, $"{table} has no row '{key}', which the code names: {constants}.");
             }
         }
 

@@ -44,6 +44,7 @@ public class TableTests
         { "CharacterConfig", ",1000,100,2.8,", ",1000,100,Infinity,", "CharacterConfig, line 3: Speed is Infinity, which is not a finite number." },
         { "ChapterWave1", "ThornRing,6.8,", "ThornRing,3.5e38,", "ChapterWave1, line 10: CameraScale is 3.5e38, which is not a finite number." },
         { "GameViewConst", "\nCharacterShaderFill,0.8,", "\nCharacterShaderFill,-infinity,", "GameViewConst, line 4: CharacterShaderFill is -infinity," },
+        { "FireOutConfig", "\n101,", "\n9101,", "FireOutConfig: FireOutConfig has no row '101', which the code names: BulletSplit.DefaultFireOutId." },
         { "MonsterConfig", "#Id,Namedes,Name,Archetype,Animation,Hp,Attack,Speed,", "#Id,Namedes,Name,Archetype,Animation,Hp,Speed,Attack,", "MonsterConfig, line 1: The header must read #Id," },
     };
 
