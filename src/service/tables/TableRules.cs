@@ -24,6 +24,8 @@ public static class TableRules
     private const string Attributes = "EquipmentAttributesConfig";
     private const string Collectables = "CollectableElementConfig";
     private const string Value = "Value";
+    private const int NormalTalent = 1;
+    private const int MostNormalTalentsInATier = 6;
     private const int Max = Counts.Max;
 
     /// <summary>
@@ -133,6 +135,13 @@ public static class TableRules
                 foreach (string piece in wave.Pieces("Refresh").Concat(wave.Pieces("Min")).Concat(wave.Pieces("ItemBox")))
                     Require(wave, IsCount(piece.Split(':')[^1]), $"'{piece}' needs a count or a time from 0 to {Counts.Max}.");
             }
+
+            // The battle ends with the boss of the last wave, in its arena.
+            if (waves.Rows.LastOrDefault() is { } last)
+            {
+                Require(last, last.Cell("BossId").Trim('|') != "", "BossId: The last wave of a chapter needs a boss.");
+                Require(last, last.Cell("BossTemplate").Trim() != "", "BossTemplate: The last wave of a chapter needs an arena.");
+            }
         }
 
         /// <summary>What a battle creates: a hero with its weapon, monsters with their drops, and the pick-ups dropped.</summary>
@@ -204,18 +213,30 @@ public static class TableRules
 
         private void CheckGrowth()
         {
-            foreach (Row level in Table("UserLevelConfig")?.Rows ?? [])
+            // The level-up popup shows the award of the level reached, the reply handler grants that of the level left.
+            List<Row> levels = Table("UserLevelConfig")?.Rows ?? [];
+            foreach (Row level in levels)
             {
                 Count(level, "Exp");
                 Rewards(level, "AwardKey");
+                Require(level, level.Cell("AwardKey") == levels[0].Cell("AwardKey"),
+                    $"AwardKey: Every level must grant the same award as line {levels[0].Line}, '{levels[0].Cell("AwardKey")}'.");
             }
 
-            foreach (Row talent in Table("TalentConfig")?.Rows ?? [])
+            List<Row> talents = Table("TalentConfig")?.Rows ?? [];
+            foreach (Row talent in talents)
             {
                 Names(talent, "Value", "TalentInfoConfig");
                 Names(talent, "Gold", Consumables);
                 Amounts(talent, "Gold");
             }
+            foreach (var tier in talents.Where(talent => talent.Int("TalentType") == NormalTalent).GroupBy(talent => talent.Int("Level")))
+            {
+                foreach (Row extra in tier.Skip(MostNormalTalentsInATier))
+                    Add(extra, $"Id: Tier {tier.Key} has more than {MostNormalTalentsInATier} normal talents.");
+            }
+            foreach (Row kind in Table("TalentInfoConfig")?.Rows ?? [])
+                Require(kind, kind.Int("Id") == kind.Int("TypeId"), "TypeId: A talent kind's Id must equal its TypeId.");
 
             foreach (Row patrol in Table("OfflineAwardConfig")?.Rows ?? [])
             {
@@ -318,12 +339,20 @@ public static class TableRules
                 else if (divisors.Contains(key))
                     Require(constant, constant.Int(Value) is > 0 and <= Max, $"{key} must be from 1 to {Max}, for it divides.");
                 else if (key == "MiracleRefreshCost")
-                    Amounts(constant, Value, key);
+                    CheckMiracleRefreshCost(constant);
                 else if (key == "SdrawCardEquipments")
                     Names(constant, Value, Equipment, key);
                 else if (key == "UserInit")
                     Rewards(constant, Value, key);
             }
+        }
+
+        /// <summary>The service tells the free re-roll of the miracles from the paid ones by its cost.</summary>
+        private void CheckMiracleRefreshCost(Row constant)
+        {
+            const string key = "MiracleRefreshCost";
+            Amounts(constant, Value, key);
+            Require(constant, constant.Pieces(Value).FirstOrDefault()?.Trim() == "0", $"{key}: {key} must start with 0.");
         }
 
         /// <summary>
