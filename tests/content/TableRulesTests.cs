@@ -7,7 +7,7 @@ using Tembrel.CSVConfig;
 
 namespace Holdout.Content.Tests;
 
-/// <summary>The table rules run without the game, in the service and on every update: what they know of it must be true.</summary>
+/// <summary>The table rules run without the game, in the service and on every update: what they know of it is true.</summary>
 public class TableRulesTests
 {
     /// <summary>The rules name columns by the schema, and the game reads them by position: the two must agree.</summary>

@@ -54,7 +54,7 @@ public static class TableRules
     ];
 
     /// <param name="readFile">As <see cref="ServiceOptions.ReadTable"/>.</param>
-    /// <returns>Every breach, in the order of the files and their lines.</returns>
+    /// <returns>Every breach, rule by rule, and each rule's in the order of the lines.</returns>
     public static IReadOnlyList<Breach> Check(Func<string, string> readFile)
     {
         var rules = new Checker(readFile);
@@ -64,7 +64,8 @@ public static class TableRules
 
     private sealed class Checker(Func<string, string> readFile)
     {
-        private readonly Dictionary<string, Sheet?> _sheets = [];
+        // By file and columns, for a chapter may name any table as its waves.
+        private readonly Dictionary<(string, IReadOnlyList<string>), Sheet?> _sheets = [];
 
         public List<Breach> Breaches { get; } = [];
 
@@ -168,7 +169,8 @@ public static class TableRules
             int rows = qualities?.Rows.Count ?? 0;
             foreach ((int index, Row quality) in (qualities?.Rows ?? []).Index())
             {
-                Require(quality, quality.Int("Id") == index, $"Quality ids run 0, 1, 2 without gaps; this row should be {index}.");
+                Require(quality, quality.Int("Id") == index,
+                    $"Quality ids run 0, 1, 2 without gaps; this row should be {index}.");
                 Names(quality, "CombineQualityId", Qualities);
                 bool merges = quality.Int("CombineType") >= 0;
                 Require(quality, !merges || quality.Int("Id") + 1 < rows,
@@ -189,9 +191,10 @@ public static class TableRules
             if (attributes is not null && qualities is not null)
             {
                 HashSet<(int?, int?)> pairs = [.. attributes.Rows.Select(row => (row.Int("EquipmentId"), row.Int("QualityId")))];
+                IEnumerable<int?> every = qualities.Rows.Select(row => row.Int("Id"));
                 foreach (Row item in Table(Equipment)?.Rows ?? [])
                 {
-                    foreach (int? quality in qualities.Rows.Select(row => row.Int("Id")).Where(quality => !pairs.Contains((item.Int("Id"), quality))))
+                    foreach (int? quality in every.Where(quality => !pairs.Contains((item.Int("Id"), quality))))
                         Add(item, $"The equipment has no row of {Attributes} at quality {quality}.");
                 }
             }
@@ -230,7 +233,8 @@ public static class TableRules
                 Names(talent, "Gold", Consumables);
                 Amounts(talent, "Gold");
             }
-            foreach (var tier in talents.Where(talent => talent.Int("TalentType") == NormalTalent).GroupBy(talent => talent.Int("Level")))
+            IEnumerable<Row> normal = talents.Where(talent => talent.Int("TalentType") == NormalTalent);
+            foreach (IGrouping<int?, Row> tier in normal.GroupBy(talent => talent.Int("Level")))
             {
                 foreach (Row extra in tier.Skip(MostNormalTalentsInATier))
                     Add(extra, $"Id: Tier {tier.Key} has more than {MostNormalTalentsInATier} normal talents.");
@@ -245,7 +249,10 @@ public static class TableRules
                 Names(patrol, "Pool", Consumables);
                 Names(patrol, "FastPool", Consumables);
                 foreach (string piece in patrol.Pieces("Pool"))
-                    Require(patrol, piece.Split(':')[^1] is var cycles && IsCount(cycles) && cycles != "0", $"Pool: '{piece}' needs cycles from 1.");
+                {
+                    Require(patrol, piece.Split(':')[^1] is var cycles && IsCount(cycles) && cycles != "0",
+                        $"Pool: '{piece}' needs cycles from 1.");
+                }
                 Amounts(patrol, "FastPool");
             }
         }
@@ -362,7 +369,7 @@ public static class TableRules
         private void CheckNumbers()
         {
             IEnumerable<string> waves = (Table(Chapters)?.Rows ?? []).Select(chapter => chapter.Cell("ChapterWaveConfig"));
-            IEnumerable<Sheet?> sheets = TableSchema.Tables.Keys.Where(name => name != TableSchema.Waves).Select(name => Table(name))
+            IEnumerable<Sheet?> sheets = TableSchema.Tables.Keys.Where(name => name != TableSchema.Waves).Select(Table)
                 .Concat(waves.Distinct().Select(name => WaveTable(name, null)))
                 .Concat(TableSchema.Consts.Select(Constants));
             foreach (Sheet sheet in sheets.OfType<Sheet>())
@@ -485,14 +492,15 @@ public static class TableRules
         /// <summary>A table that cannot be read is reported once, by whoever names it first.</summary>
         private Sheet? Sheet(string name, string path, IReadOnlyList<string> columns, Row? namedBy)
         {
-            if (_sheets.TryGetValue(name, out Sheet? known))
+            if (_sheets.TryGetValue((name, columns), out Sheet? known))
                 return known;
             try
             {
                 var sheet = new Sheet(name, columns, readFile(path));
+                string header = CsvText.HeaderMark + string.Join(',', columns);
                 if (!sheet.HasItsHeader)
-                    Add(sheet, 1, $"The header must read {CsvText.HeaderMark}{string.Join(',', columns)}, the columns as the game reads them.");
-                return _sheets[name] = sheet;
+                    Add(sheet, 1, $"The header must read {header}, the columns as the game reads them.");
+                return _sheets[(name, columns)] = sheet;
             }
             catch (IOException error)
             {
@@ -500,7 +508,7 @@ public static class TableRules
                     Add(namedBy, $"ChapterWaveConfig names the table {name}, which cannot be read: {error.Message}");
                 else
                     Breaches.Add(new Breach(name, 0, $"The table cannot be read: {error.Message}"));
-                return _sheets[name] = null;
+                return _sheets[(name, columns)] = null;
             }
         }
     }

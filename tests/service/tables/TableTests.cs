@@ -59,6 +59,11 @@ public class TableTests
     }
 
     [Fact]
+    public void A_chapter_that_names_another_table_for_its_waves_breaks_a_rule_rather_than_the_check() =>
+        Assert.Contains(TableRules.Check(Changed("ChapterConfig", ",ChapterWave1\n", ",MonsterConfig\n")),
+            found => found.ToString().StartsWith("MonsterConfig, line 1: The header must read #Id,Mark,StartTime,"));
+
+    [Fact]
     public void The_shipped_tables_keep_every_rule() => Assert.Empty(TableRules.Check(ServiceOptions.ReadShippedTable));
 
     internal static Func<string, string> Changed(string table, string from, string to) => path =>
