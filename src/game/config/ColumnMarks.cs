@@ -4,7 +4,10 @@ namespace Tembrel.CSVConfig;
 // checks the references by them. The rows that one table's cells name of another are the table rules' to check, for the
 // content build, the service and every update alike, so no column carries a mark for them.
 
-/// <summary>The code looks up the row of the table whose key is this constant, so the data must hold it.</summary>
+/// <summary>
+/// The code looks up the row of the table whose key is this constant, so the data must hold it. The table rules list each
+/// such row, so that every update is held to it as well, and a test holds their list to these marks.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public abstract class RowOfAttribute(Type table) : Attribute
 {
