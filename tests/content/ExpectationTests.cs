@@ -75,26 +75,40 @@ public class ExpectationTests
         Assert.StartsWith(expected, fault);
     }
 
-    /// <summary>The rules that an update's tables are held to: each is refused in the package too, at its file and line.</summary>
+    /// <summary>The table rules, which every update is held to as well: each is refused in the package, at its file and line.</summary>
     [Theory]
-    [InlineData("ChapterWave1.csv", ",101:420,", ",999:420,", "Refresh names MonsterConfig row 999, which does not exist.")]
-    [InlineData("ChapterWave1.csv", "3,oozes,0,35,", "3,oozes,0,-35,", "EndTime is -35, outside 0 to 999999999.")]
-    [InlineData("ChapterConfig.csv", ",500,100,1400,300,", ",500,100,-4321,300,", "WinGold is -4321, outside 0 to 999999999.")]
-    [InlineData("StoreExchangeConfig.csv", "gold_1,30,", "gold_1,-30,", "Gem is -30, outside 0 to 999999999.")]
-    [InlineData("EquipmentLevelCostConfig.csv", "\n2,80,", "\n2,-80,", "Gold is -80, outside 0 to 999999999.")]
-    [InlineData("EquipmentAttributesConfig.csv", "\n10,1,0,", "\n10,9,0,", "EquipmentId names EquipmentBaseConfig row 9")]
-    [InlineData("EquipmentQualityConfig.csv", "streamer,-1,7,", "streamer,1,7,", "CombineType: the highest quality has none above it")]
-    [InlineData("ChapterBoxConfig.csv", ",consumable:0:400|", ",consumable:0:-400|", "Award: 'consumable:0:-400' must grant")]
+    [InlineData("tables/ChapterWave1.csv", ",101:420,", ",999:420,", "Refresh names MonsterConfig row 999, which does not exist.")]
+    [InlineData("tables/ChapterWave1.csv", "3,oozes,0,35,", "3,oozes,0,-35,", "EndTime is -35, outside 0 to 999999999.")]
+    [InlineData("tables/ChapterConfig.csv", ",500,100,1400,300,", ",500,100,-4321,300,", "WinGold is -4321, outside 0 to 999999999.")]
+    [InlineData("tables/StoreExchangeConfig.csv", "gold_1,30,", "gold_1,-30,", "Gem is -30, outside 0 to 999999999.")]
+    [InlineData("tables/EquipmentLevelCostConfig.csv", "\n2,80,", "\n2,-80,", "Gold is -80, outside 0 to 999999999.")]
+    [InlineData("tables/EquipmentAttributesConfig.csv", "\n10,1,0,", "\n10,9,0,", "EquipmentId names EquipmentBaseConfig row 9")]
+    [InlineData("tables/EquipmentQualityConfig.csv", "streamer,-1,7,", "streamer,1,7,", "CombineType: the highest quality has none above it")]
+    [InlineData("tables/ChapterBoxConfig.csv", ",consumable:0:400|", ",consumable:0:-400|", "Award: 'consumable:0:-400' must grant")]
+    [InlineData("tables/CharacterConfig.csv", "\n0,Nova,Role_info_0,ranger,main,1,", "\n0,Nova,Role_info_0,ranger,main,99,",
+        "WeaponId names EquipmentBaseConfig row 99, which does not exist.")]
+    [InlineData("tables/MonsterConfig.csv", ",1,1,0,1,1,1\n102,", ",1,1,0,1,7,1\n102,", "DropId names MonsterDropTypeConfig row 7,")]
+    [InlineData("tables/MonsterDropTypeConfig.csv", ",-1:975|0:24|1:1,", ",-1:975|0:24|91:1,", "ChanceToDrop names CollectableElementConfig row 91,")]
+    [InlineData("tables/ChapterWave1.csv", "\n3,oozes,0,35,1,", "\n3,oozes,0,35,12,", "Difficulty names ChapterDifficultyConfig row 12,")]
+    [InlineData("consts/GameCoreConst.csv", "\nDefaultWeaponSkillId,101,", "\nDefaultWeaponSkillId,199,", "DefaultWeaponSkillId names SkillConfig row 199,")]
+    [InlineData("tables/MonsterConfig.csv", "\n101,chaser,Monster_ooze,gameres/archetypes/monsters/Chaser,gameres/monsters/ooze_frames,70,30,0.85,",
+        "\n101,chaser,Monster_ooze,gameres/archetypes/monsters/Chaser,gameres/monsters/ooze_frames,70,30,NaN,",
+        "Speed is NaN, which is not a finite number.")]
+    [InlineData("tables/CharacterConfig.csv", ",1000,100,2.8,", ",1000,100,1e39,", "Speed is 1e39, which is not a finite number.")]
+    [InlineData("tables/ChapterDifficultyConfig.csv", "\n1,1,1,0,0,0,0.1,", "\n1,1,-Infinity,0,0,0,0.1,", "Attack is -Infinity, which is not")]
+    [InlineData("tables/ChapterWave1.csv", "ThornRing,6.8,", "ThornRing,Infinity,", "CameraScale is Infinity, which is not")]
+    [InlineData("consts/GameCoreConst.csv", "\nMaxBulletSpeed,30,", "\nMaxBulletSpeed,NaN,", "MaxBulletSpeed is NaN, which is not")]
+    [InlineData("tables/SkillConfig.csv", "#Id,Namedes,Name,", "#Id,Name,Namedes,", "The header must read #Id,Namedes,Name,")]
     public void TheBuildRefusesWhatAnUpdateWouldBeRefusedFor(string table, string from, string to, string expected)
     {
         using Workshop copy = Copy();
-        string file = copy.Folder[$"content/{Tables}{table}"];
+        string file = copy.Folder[$"content/config/csv/{table}"];
         string text = File.ReadAllText(file);
         Assert.Contains(from, text);
         File.WriteAllText(file, text.Replace(from, to));
         int line = text[..(text.IndexOf(from, StringComparison.Ordinal) + from.TakeWhile(c => c == '\n').Count())].Count(c => c == '\n') + 1;
 
-        Assert.Contains(copy.Problems().Except(Unplanted.Value), fault => fault.StartsWith($"{table}({line}): {expected}"));
+        Assert.Contains(copy.Problems().Except(Unplanted.Value), fault => fault.StartsWith($"{Path.GetFileName(table)}({line}): {expected}"));
     }
 
     [Fact]

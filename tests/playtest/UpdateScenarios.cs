@@ -134,10 +134,12 @@ public sealed class UpdateScenarios
             ("3,oozes,0,35,1,101:420,", "3,oozes,0,35,1,999:420,", "ChapterWave1, line 4: Refresh names MonsterConfig row 999"),
             ($"{LoseGold},100,1400,", $"{LoseGold},100,-4321,", "ChapterConfig, line 3: WinGold is -4321"),
             ("ui/icons/store/gold_2,90,", "ui/icons/store/gold_2,-90,", "StoreExchangeConfig, line 3: Gem is -90"),
-            ("\n1,Pulse Cannon,", "\n91,Pulse Cannon,", "EquipmentId names EquipmentBaseConfig row 1,"),
+            ("\n2,Ion Halberd,", "\n92,Ion Halberd,", "EquipmentId names EquipmentBaseConfig row 2,"),
             ("\n6,Chapter_name_6,", "\n96,Chapter_name_6,", "ChapterId names ChapterConfig row 6,"),
             ("\n3010,301,0,", "\n3010,301,1,", "EquipmentBaseConfig, line 13: The equipment has no row of EquipmentAttributesConfig at quality 0"),
             ("streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality"),
+            ("\n0,Nova,Role_info_0,ranger,main,1,", "\n0,Nova,Role_info_0,ranger,main,99,", "CharacterConfig, line 3: WeaponId names EquipmentBaseConfig row 99,"),
+            ("ooze_frames,70,30,0.85,", "ooze_frames,70,30,NaN,", "MonsterConfig, line 2: Speed is NaN, which is not a finite number."),
         ];
         var cases = new TheoryData<string, string, string, bool>();
         foreach ((string old, string changed, string rule) in breaks)
@@ -165,7 +167,7 @@ public sealed class UpdateScenarios
             LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
         }, online);
         string refusal = Assert.Single(File.ReadAllLines(data[Refusals]));
-        Assert.Contains("is refused", refusal);
+        Assert.Contains($"Version {PackageCatalogue().VersionNum} is refused", refusal);
         Assert.Contains(rule, refusal);
         int catalogues = patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes"));
 

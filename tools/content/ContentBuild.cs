@@ -67,13 +67,12 @@ public sealed class ContentBuild
             xml.Link,
             () => new SettingCheck(references, _problems).Run(xml.Settings),
             () => new TableCheck(references, _problems).Run(tables),
+            () => TableRulesCheck.Check(tables, _problems, _isWholeGame),
             () => SkeletonCheck.Run(_assets, sources, _problems));
         if (_isWholeGame)
         {
             new TableCheck(references, _problems).RequireEveryTable(tables, _root);
-            NamedRows.Check(tables, _problems);
             new Expectations(tables, xml, _root, _problems).Run();
-            ServiceRules.Check(tables, _problems);
         }
 
         bool IsSkeleton(SourceFile sheet) => byKind[""].Any(file => file.AssetPath == sheet.AssetPath + SkeletonCheck.Suffix);

@@ -1,20 +1,17 @@
 namespace Tembrel.CSVConfig;
 
 // What a column's cells, an authored member or a constant refer to. The game does not read these marks: the content build
-// checks the references by them. References that an update's tables must keep as well, such as the monsters of a wave,
-// are left unmarked here: the service's table rules check them, for the content build and for every update alike.
+// checks the references by them. The rows that one table's cells name of another are the table rules' to check, for the
+// content build, the service and every update alike, so no column carries a mark for them.
 
 /// <summary>
-/// The cell, each piece of a list or each key of a map is the key of a row of another table. On a constant, the code looks
-/// that row up, so the data must hold it.
+/// The code looks up the row of the table whose key is this constant, so the data must hold it. The table rules list each
+/// such row, so that every update is held to it as well, and a test holds their list to these marks.
 /// </summary>
-[AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]
+[AttributeUsage(AttributeTargets.Field)]
 public abstract class RowOfAttribute(Type table) : Attribute
 {
     public Type Table { get; } = table;
-
-    /// <summary>Values below this one mean "none" and need no row.</summary>
-    public int From { get; set; }
 }
 
 public sealed class RowOfAttribute<TTable>() : RowOfAttribute(typeof(TTable)) where TTable : IConfigTable;

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Holdout.Service.Tables;
 
-/// <summary>One data line in the game's table format: cells between commas, lists between bars, no quoting.</summary>
+/// <summary>One data line of a table, as <see cref="CsvText"/> cuts it; lists between bars, maps of key:value.</summary>
 internal sealed class CsvLine(string[] cells)
 {
     public string Text(int column) => cells[column];
@@ -24,22 +24,17 @@ internal sealed class CsvLine(string[] cells)
     /// <summary>Hands each data line to <paramref name="read"/>, and names the line at which anything goes wrong.</summary>
     public static void ForEach(string file, string text, int minCells, int maxCells, Action<CsvLine> read)
     {
-        string[] lines = text.Replace("\r", "").Split('\n');
-        for (int index = 0; index < lines.Length; index++)
+        foreach ((int number, string[] cells) in CsvText.DataLines(text))
         {
-            if (lines[index].Length == 0 || lines[index][0] is '\0' or '#' or '%' or '$')
-                continue;
-
             try
             {
-                string[] cells = lines[index].Split(',');
                 if (cells.Length < minCells || cells.Length > maxCells)
                     throw new FormatException($"Expected {minCells} cells, found {cells.Length}.");
                 read(new CsvLine(cells));
             }
             catch (Exception error) when (error is FormatException or OverflowException or ArgumentException)
             {
-                throw new InvalidDataException($"{file}, line {index + 1}: {error.Message}", error);
+                throw new InvalidDataException($"{file}, line {number}: {error.Message}", error);
             }
         }
     }

@@ -67,7 +67,7 @@ public abstract class ServiceTest : IDisposable
         rewards.Where(reward => reward.Kind == RewardKind.Consumable && reward.Id == consumable).Sum(reward => reward.Count);
 
     private static string ReadTable(string path) => path.Contains("/ChapterWave")
-        ? $"1,,0,60,1,,,0,,,,0,,0,\n2,,{Timetable},999,1,,,0,,,,0,,1,\n"
+        ? $"1,,0,60,1,,,0,,,,0,,0,\n2,,{Timetable},999,1,,,0,,901,gameres/arenas/ThornRing,0,,1,\n"
         : ServiceOptions.ReadShippedTable(path);
 
     private ServiceOptions Options(

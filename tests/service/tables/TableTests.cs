@@ -34,6 +34,18 @@ public class TableTests
         { "EquipmentQualityConfig", "streamer,-1,7,1,60", "streamer,1,7,1,60", "EquipmentQualityConfig, line 9: CombineType: the highest quality" },
         { "ConstConfig", "EnergyCost,5,", "EnergyCost,-5,", "ConstConfig, line 5: EnergyCost is -5" },
         { "EquipmentAttributesConfig", "\n3010,301,0,", "\n3010,301,1,", "EquipmentBaseConfig, line 13: The equipment has no row of EquipmentAttributesConfig at quality 0" },
+        { "CharacterConfig", "\n0,Nova,Role_info_0,ranger,main,1,", "\n0,Nova,Role_info_0,ranger,main,99,", "CharacterConfig, line 3: WeaponId names EquipmentBaseConfig row 99," },
+        { "MonsterConfig", ",1,1,0,1,1,1\n102,", ",1,1,0,1,7,1\n102,", "MonsterConfig, line 2: DropId names MonsterDropTypeConfig row 7," },
+        { "MonsterDropTypeConfig", "|0:24|1:1,", "|0:24|91:1,", "MonsterDropTypeConfig, line 3: ChanceToDrop names CollectableElementConfig row 91," },
+        { "CollectableElementConfig", "\n1,coins,gameres/pickups/gold_medium,,1,1,40,0", "\n1,coins,gameres/pickups/gold_medium,,1,1,40,8", "CollectableElementConfig, line 3: ConsumableId names ConsumablesBaseConfig row 8," },
+        { "ChapterWave1", "\n3,oozes,0,35,1,", "\n3,oozes,0,35,12,", "ChapterWave1, line 4: Difficulty names ChapterDifficultyConfig row 12," },
+        { "GameCoreConst", "\nDefaultWeaponSkillId,101,", "\nDefaultWeaponSkillId,199,", "GameCoreConst, line 4: DefaultWeaponSkillId names SkillConfig row 199," },
+        { "MonsterConfig", "ooze_frames,70,30,0.85,", "ooze_frames,70,30,NaN,", "MonsterConfig, line 2: Speed is NaN, which is not a finite number." },
+        { "CharacterConfig", ",1000,100,2.8,", ",1000,100,Infinity,", "CharacterConfig, line 3: Speed is Infinity, which is not a finite number." },
+        { "ChapterWave1", "ThornRing,6.8,", "ThornRing,3.5e38,", "ChapterWave1, line 10: CameraScale is 3.5e38, which is not a finite number." },
+        { "GameViewConst", "\nCharacterShaderFill,0.8,", "\nCharacterShaderFill,-infinity,", "GameViewConst, line 4: CharacterShaderFill is -infinity," },
+        { "FireOutConfig", "\n101,", "\n9101,", "FireOutConfig: FireOutConfig has no row '101', which the code names: BulletSplit.DefaultFireOutId." },
+        { "MonsterConfig", "#Id,Namedes,Name,Archetype,Animation,Hp,Attack,Speed,", "#Id,Namedes,Name,Archetype,Animation,Hp,Speed,Attack,", "MonsterConfig, line 1: The header must read #Id," },
     };
 
     [Theory]
@@ -45,6 +57,11 @@ public class TableTests
         Assert.StartsWith(breach, Assert.Throws<InvalidDataException>(() => new GameTables(read)).Message);
         Assert.Contains(TableRules.Check(read), found => found.ToString().StartsWith(breach));
     }
+
+    [Fact]
+    public void A_chapter_that_names_another_table_for_its_waves_breaks_a_rule_rather_than_the_check() =>
+        Assert.Contains(TableRules.Check(Changed("ChapterConfig", ",ChapterWave1\n", ",MonsterConfig\n")),
+            found => found.ToString().StartsWith("MonsterConfig, line 1: The header must read #Id,Mark,StartTime,"));
 
     [Fact]
     public void The_shipped_tables_keep_every_rule() => Assert.Empty(TableRules.Check(ServiceOptions.ReadShippedTable));

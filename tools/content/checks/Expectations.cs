@@ -8,12 +8,12 @@ using Tembrel.CSVConfig;
 
 namespace Holdout.Content.Checks;
 
-/// <summary>What the code takes for granted in the data, beyond the form of each cell.</summary>
+/// <summary>
+/// What the code takes for granted in the package beyond its tables: that the maps outsize the view, and the notices that
+/// screens must show. What it takes for granted in the tables alone is the table rules', which every update is held to.
+/// </summary>
 public sealed class Expectations(IReadOnlyList<Table> tables, XmlStage xml, string contentRoot, Problems problems)
 {
-    private const int MostNormalTalentsInATier = 6;
-    private const int NormalTalent = 1;
-
     /// <summary>Screens that must show a notice, and the language key of the notice.</summary>
     private static readonly (string Screen, string Key)[] Notices =
     [
@@ -23,60 +23,8 @@ public sealed class Expectations(IReadOnlyList<Table> tables, XmlStage xml, stri
 
     public void Run()
     {
-        CheckLevelAwards();
-        CheckTalents();
-        CheckMiracleRefreshCost();
-        CheckFinalWaves();
         CheckMapBlocks();
         CheckNotices();
-    }
-
-    /// <summary>The level-up popup shows the award of the level reached, the reply handler grants that of the level left.</summary>
-    private void CheckLevelAwards()
-    {
-        List<Cell> awards = [.. CellsOf<UserLevelConfigTable>(nameof(UserLevelConfig.AwardKey))];
-        foreach (Cell award in awards.Where(award => award.Text != awards[0].Text))
-            Add(award, $"Every level must grant the same award as line {awards[0].Line}, '{awards[0].Text}'.");
-    }
-
-    private void CheckTalents()
-    {
-        foreach (Dictionary<string, Cell> info in RowsOf<TalentInfoConfigTable>())
-        {
-            if (Number(info[nameof(TalentInfoConfig.Id)]) != Number(info[nameof(TalentInfoConfig.TypeId)]))
-                Add(info[nameof(TalentInfoConfig.TypeId)], "A talent kind's Id must equal its TypeId.");
-        }
-
-        var normal = RowsOf<TalentConfigTable>().Where(row => Number(row[nameof(TalentConfig.TalentType)]) == NormalTalent);
-        foreach (var tier in normal.GroupBy(row => Number(row[nameof(TalentConfig.Level)])))
-        {
-            foreach (Dictionary<string, Cell> extra in tier.Skip(MostNormalTalentsInATier))
-                Add(extra[nameof(TalentConfig.Id)], $"Tier {tier.Key} has more than {MostNormalTalentsInATier} normal talents.");
-        }
-    }
-
-    /// <summary>The service tells the free re-roll of the miracles from the paid ones by its cost.</summary>
-    private void CheckMiracleRefreshCost()
-    {
-        foreach (Cell cost in CellsOf<ConstConfig>(nameof(ConstConfig.MiracleRefreshCost)))
-        {
-            if (cost.Text.Split('|', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() != "0")
-                Add(cost, "MiracleRefreshCost must start with 0.");
-        }
-    }
-
-    /// <summary>The battle ends with the boss of the last wave, in its arena.</summary>
-    private void CheckFinalWaves()
-    {
-        foreach (Table waves in Of<ChapterWaveConfigTable>())
-        {
-            if (Rows(waves).LastOrDefault() is not { } last)
-                continue;
-            if (last[nameof(ChapterWaveConfig.BossId)].Text.Trim('|') == "")
-                Add(last[nameof(ChapterWaveConfig.BossId)], "The last wave of a chapter needs a boss.");
-            if (last[nameof(ChapterWaveConfig.BossTemplate)].Text.Trim() == "")
-                Add(last[nameof(ChapterWaveConfig.BossTemplate)], "The last wave of a chapter needs an arena.");
-        }
     }
 
     /// <summary>The ground's blocks leapfrog the hero one at a time, so the view must never see past three of them.</summary>
@@ -137,19 +85,10 @@ public sealed class Expectations(IReadOnlyList<Table> tables, XmlStage xml, stri
 
     private IEnumerable<Table> Of<T>() => tables.Where(table => table.Class == typeof(T));
 
-    private IEnumerable<Cell> CellsOf<T>(string column) =>
-        Of<T>().SelectMany(table => table.Cells).Where(cell => cell.Column.Name == column);
-
     private IEnumerable<Dictionary<string, Cell>> RowsOf<T>() => Of<T>().SelectMany(Rows);
 
     private static IEnumerable<Dictionary<string, Cell>> Rows(Table table) =>
         table.Cells.GroupBy(cell => cell.Line).Select(row => row.ToDictionary(cell => cell.Column.Name));
-
-    /// <summary>A malformed number is reported with its cell, and counts as none here.</summary>
-    private static int? Number(Cell cell) =>
-        int.TryParse(cell.Text == "" ? "0" : cell.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
-            ? value
-            : null;
 
     private void Add(Cell cell, string message) => problems.Add(cell.Source, cell.Line, $"{cell.Column.Name}: {message}");
 }

@@ -1,4 +1,5 @@
 using Holdout.Config;
+using Holdout.Service.Tables;
 using Tembrel.CSVConfig;
 
 namespace Holdout.Content.Checks;
@@ -20,7 +21,7 @@ public sealed class Table
     {
         (Source, _problems) = (source, problems);
         Class = ClassOf(source.Name) ?? throw new SourceException(0, $"The game has no table called '{source.Name}'.");
-        var lines = ConfigBase.DataLines(source.ReadText());
+        var lines = CsvText.DataLines(source.ReadText());
         switch (Activator.CreateInstance(Class))
         {
             case IConfigTable table:

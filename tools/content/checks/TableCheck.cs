@@ -7,7 +7,10 @@ using Tembrel.CSVConfig;
 
 namespace Holdout.Content.Checks;
 
-/// <summary>Refuses the cells that the game would throw on, pass over in silence, or follow to nothing.</summary>
+/// <summary>
+/// Refuses the cells that the game would throw on, pass over in silence, or follow to no asset or language key. The rows
+/// that cells name, rewards among them, are the table rules' to check.
+/// </summary>
 public sealed class TableCheck(References references, Problems problems)
 {
     public void Run(IReadOnlyList<Table> tables)
@@ -66,9 +69,10 @@ public sealed class TableCheck(References references, Problems problems)
 
     private void Check(Column column, string text)
     {
+        // Reading an equipment reward looks its row up in the loaded tables; the table rules check rewards instead.
         if (HoldsRewards(column))
-            Array.ForEach(Pieces(text), CheckReward);
-        else if (column.Type == typeof(ColorConfig))
+            return;
+        if (column.Type == typeof(ColorConfig))
             CheckColor(text);
         else if (text != "")
             CheckValue(column, text, column.Parse(text));
@@ -89,31 +93,12 @@ public sealed class TableCheck(References references, Problems problems)
             Array.ForEach(Pieces(text), piece => references.RequireAsset(piece.Split(':')[1]));
         if (column.Property.IsDefined(typeof(LanguageKeyAttribute)))
             references.RequireText(text);
-        if (column.Property.GetCustomAttribute<RowOfAttribute>() is { } rowOf)
-        {
-            IEnumerable ids = (value as IDictionary)?.Keys ?? value as IList ?? new[] { value };
-            foreach (int id in ids.Cast<int>().Where(id => id >= rowOf.From))
-                references.RequireRow(rowOf.Table, id);
-        }
     }
 
     private static void CheckColor(string text)
     {
         if (text != "" && text.Split('|').Select(Column.ParseFloat).ToArray().Length is not (3 or 4))
             throw new FormatException($"'{text}' is not r|g|b or r|g|b|a.");
-    }
-
-    private void CheckReward(string reward)
-    {
-        (Type table, string id) = reward.Split(':') switch
-        {
-            ["consumable", var consumable, var count] when Column.ParseInt(count) > 0 =>
-                (typeof(ConsumablesBaseConfigTable), consumable),
-            ["equip", var equipment, ..] => (typeof(EquipmentAttributesConfigTable), equipment),
-            ["character", var role, ..] => (typeof(CharacterConfigTable), role),
-            _ => throw new FormatException($"'{reward}' is not consumable:ID:COUNT, equip:ID or character:ID."),
-        };
-        references.RequireRow(table, Column.ParseInt(id));
     }
 
     /// <summary>Every role needs the skeleton of its skin, and every equipment model one for each body.</summary>

@@ -7,7 +7,7 @@ public sealed class GameCoreConst : ConstTable
 {
     public float ChapterWaveMinimalRefresherCheckInterval { get; init; } // seconds
     public float DefaultCriticalAttack { get; init; } // damage ratio of a critical hit
-    [RowOf<SkillConfigTable>] public int DefaultWeaponSkillId { get; init; } // when no weapon is worn
+    public int DefaultWeaponSkillId { get; init; } // when no weapon is worn
     public float MaxBulletSpeed { get; init; }
     public float MaxSkillIntercalDecrease { get; init; } // a ratio
     public float MonsterCollideAttackDistanceThreshold { get; init; } // reach beyond the two radii

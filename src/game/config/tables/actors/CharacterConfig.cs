@@ -10,7 +10,7 @@ public sealed class CharacterConfig
     public string Information { get; set; } = ""; // a language key, or else the text itself
     public string RoleBodyName { get; set; } = "";
     public string RoleSkinName { get; set; } = "";
-    [RowOf<EquipmentBaseConfigTable>] public int WeaponId { get; set; } // shown when no weapon is worn
+    public int WeaponId { get; set; } // shown when no weapon is worn
     public List<int> UnlockCondition { get; set; } = [];
     public int Hp { get; set; }
     public int Attack { get; set; }

@@ -13,7 +13,7 @@ public sealed class CollectableElementConfig
     public float ScaleX { get; set; }
     public float ScaleY { get; set; }
     public float Value { get; set; } // an amount, or a factor on the collector's attack or health
-    [RowOf<ConsumablesBaseConfigTable>] public int ConsumableId { get; set; } // negative for none
+    public int ConsumableId { get; set; } // negative for none
 }
 
 public sealed class CollectableElementConfigTable : ConfigTable<int, CollectableElementConfig>;

@@ -18,7 +18,7 @@ public sealed class MonsterConfig
     public float ChapterExpProbability { get; set; } // chance of that gem, 0 to 1
     public float ShadowSize { get; set; }
     public float BodySize { get; set; }
-    [RowOf<MonsterDropTypeConfigTable>(From = 1)] public int DropId { get; set; }
+    public int DropId { get; set; } // below 1 drops nothing
     public List<int> Flag { get; set; } = []; // element kind bits
 }
 

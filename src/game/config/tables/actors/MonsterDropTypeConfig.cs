@@ -8,8 +8,8 @@ public sealed class MonsterDropTypeConfig
     public int Id { get; set; }
     public int DropType { get; set; }
     public string Describe { get; set; } = "";
-    [RowOf<CollectableElementConfigTable>] public List<int> MustDrop { get; set; } = [];
-    [RowOf<CollectableElementConfigTable>] public Dictionary<int, int> ChanceToDrop { get; set; } = []; // weights
+    public List<int> MustDrop { get; set; } = [];
+    public Dictionary<int, int> ChanceToDrop { get; set; } = []; // weights
     public int RandomCount { get; set; } // draws from ChanceToDrop
 }
 

@@ -10,7 +10,7 @@ public sealed class ChapterWaveConfig
     public string Mark { get; set; } = "";
     public int StartTime { get; set; } // seconds of wave time, which stands still in boss fights
     public int EndTime { get; set; }
-    [RowOf<ChapterDifficultyConfigTable>] public int Difficulty { get; set; }
+    public int Difficulty { get; set; }
     public Dictionary<int, int> Refresh { get; set; } = []; // milliseconds between spawns
     public Dictionary<int, int> Min { get; set; } = []; // count that the living are topped up to
     public int Location { get; set; } // spawn distance: 0 is 5-6 units, 1 is 6-8, 2 is 9-10, else 10-11

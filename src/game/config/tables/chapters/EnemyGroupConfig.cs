@@ -6,7 +6,7 @@ namespace Holdout.Config;
 public sealed class EnemyGroupConfig
 {
     public int Id { get; set; }
-    [RowOf<MonsterConfigTable>] public List<int> EnemyIds { get; set; } = [];
+    public List<int> EnemyIds { get; set; } = [];
     public AssetRef? PointSet { get; set; }
     public int TotalCount { get; set; }
     public int MaxAlive { get; set; }
