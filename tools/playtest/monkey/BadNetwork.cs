@@ -12,6 +12,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     private const string TokenHeader = "Authorization";
     private const string RequestIdHeader = "requestId";
     private const string Download = "appGetUserData";
+    private const string Login = "login";
 
     // Seconds that the game waits for a reply. Each request id ends with the Unix time at which the game made it.
     private const float Patience = 5;
@@ -73,7 +74,9 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         (var fate, _latency) = _isNextCut ? (Fate.ReplyCut, 0) : IsCalm ? (Fate.Answered, 0) : Roll();
         _isNextCut = false;
         string operation = request.RequestUri!.Segments[^1];
-        diary.Note($"  {operation}: {fate} after {_latency:F2} s");
+        string body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
+        bool isShown = body is not ("" or "{}") && operation != Login; // a login's body holds the device id
+        diary.Note($"  {operation}{(isShown ? $" {body}" : "")}: {fate} after {_latency:F2} s");
         if (fate == Fate.RequestLost)
             throw new HttpRequestException("The request was lost.");
 
@@ -90,13 +93,12 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
             }
         }
 
-        string body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
         var reply = await base.SendAsync(request, cancellationToken);
         await reply.Content.LoadIntoBufferAsync(cancellationToken);
         var envelope = Envelope.Read(await reply.Content.ReadAsStringAsync(cancellationToken));
 
         // A token that a login gives may first be used after a month away, which it does not outlive either.
-        if (operation == "login" && envelope?.Data?["token"] is JsonValue given && given.TryGetValue(out string? token))
+        if (operation == Login && envelope?.Data?["token"] is JsonValue given && given.TryGetValue(out string? token))
             _seen.Add(token);
         Judge(request, operation, body, envelope, isHidden: fate == Fate.ReplyCut || _latency >= Patience);
 
@@ -114,7 +116,8 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         if (envelope is null)
             return;
         bool isRefusal = envelope.Code >= FirstRefusal;
-        if (isRefusal && (MadeAt(id) is { } madeAt
+        bool isProvoked = request.Options.TryGetValue(ServiceWatch.Provoked, out int provoked) && provoked == envelope.Code;
+        if (isRefusal && !isProvoked && (MadeAt(id) is { } madeAt
                 && _hidden.Explains(madeAt, Facts.StandsOn(operation, body, envelope.Code, envelope.Message))
             || ExpectedRefusals.Includes(operation, body, envelope.Code)))
         {
