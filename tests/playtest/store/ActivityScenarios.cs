@@ -192,4 +192,20 @@ public sealed class ActivityScenarios
         game.WaitFor("FreeGrade/Award#1/Claimed");
         Assert.True(IsEnabled("FreeGrade/Award#2"));
     }, HomeSteps.Debug);
+
+    [Fact]
+    public void AFundGradeThatTheServiceRefusesAsSoldOutIsShownOpen() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.WaitFor("BuyFull");
+
+        // The purchase went through, but its reply never came, nor a fund query since.
+        game.Call("buyInapp", new() { ["id"] = 1202 });
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.PurchaseCountNotEnough);
+        game.Tap("BuyFull");
+        game.WaitUntilGone("BuyFull");
+        Assert.True(IsEnabled("FullGrade/Award#1"));
+    }, HomeSteps.Debug);
 }
