@@ -46,6 +46,9 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         TokenExpired,
     }
 
+    /// <summary>Refusals so far that only the news of a kept reply could have spared, or that the game expects.</summary>
+    public int Excused { get; private set; }
+
     /// <summary>For now, every request is answered by the next frame.</summary>
     public bool IsCalm { get; set; }
 
@@ -121,6 +124,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
                 && _hidden.Explains(madeAt, Facts.StandsOn(operation, body, envelope.Code, envelope.Message))
             || ExpectedRefusals.Includes(operation, body, envelope.Code)))
         {
+            Excused++;
             diary.Note($"  excused: {envelope.Code} {envelope.Message}");
             request.Options.Set(ServiceWatch.Stale, true);
         }
