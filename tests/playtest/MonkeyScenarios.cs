@@ -1,10 +1,14 @@
+using System.Text.Json.Nodes;
 using GameCore;
 using GameModule.EquipmentSystem;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Playtest.Tests.Growth;
 using Holdout.Playtest.Tests.Home;
+using HttpLibrary;
 using HttpLibrary.Request;
+using HttpLibrary.Response;
+using HttpLibrary.UI;
 using Tembrel.UI.Layer;
 using UserData;
 
@@ -21,19 +25,119 @@ public sealed class MonkeyScenarios
         Assert.InRange(report.Screens.Length, 12, int.MaxValue);
     }
 
-    [Theory]
-    [InlineData(99, false)] // before the reply was lost
-    [InlineData(100, true)]
-    [InlineData(103, true)] // after the download was sent, but before its reply came
-    [InlineData(104, false)]
-    public void A_request_stands_on_a_stale_picture_until_the_download_has_come(long madeAt, bool isStale)
+    [Fact]
+    public void A_kept_reply_excuses_only_the_refusals_that_stand_on_its_news_until_the_game_learns_them()
     {
+        const string Offer = """offer freeGem {"id":1}""";
         var hidden = new HiddenReplies();
-        hidden.Hide(madeAt: 100);
-        hidden.Download(madeAt: 101, cameBy: 104);
+        hidden.Hide("kept", [Offer, "count 1", "item a"]);
 
-        Assert.Equal(isStale, hidden.IsStale(madeAt));
+        Assert.True(hidden.Explains(decidedAt: 100, ["count 0", "count 1"]));
+        Assert.False(hidden.Explains(decidedAt: 100, ["count 0", "item b", """offer freeGem {"id":2}"""]));
+
+        hidden.Tell(fact => fact == "count 1", cameAt: 103.4);
+        Assert.True(hidden.Explains(decidedAt: 103, ["count 1"])); // perhaps decided before it came, in the same second
+        Assert.False(hidden.Explains(decidedAt: 104, ["count 1"]));
+        Assert.True(hidden.Explains(decidedAt: 104, [Offer]));
+
+        hidden.Replay("another", cameAt: 105);
+        Assert.True(hidden.Explains(decidedAt: 106, [Offer, "item a"]));
+        hidden.Replay("kept", cameAt: 105);
+        Assert.False(hidden.Explains(decidedAt: 106, [Offer, "item a"]));
     }
+
+    [Fact]
+    public void A_reply_changes_counts_that_fell_and_the_items_it_names_and_a_refusal_stands_on_its_cause()
+    {
+        var reply = JsonNode.Parse("""
+            {"UpdateData": {"common": [{"id": 0, "count": 900}, {"id": 1, "count": 10}, {"id": 100, "count": 5}],
+             "equipments": [{"Guid": "a"}], "equipmentsConsume": ["b"]}, "Expand": {"boxIds": [3]}}
+            """);
+
+        string[] news = [.. Facts.NewsOf("appEquipmentCompose", """{"id": "a", "partners": ["b"]}""", reply, _ => 100)];
+
+        Assert.Equal(["offer appEquipmentCompose {\"id\":\"a\",\"partners\":[\"b\"]}", "count 1", "count 100", "item a",
+            "item b", "item a", "item b", "items", "box 3"], news);
+        Assert.Equal(["count 0"], Facts.StandsOn("appEquipmentUpgrade", """{"id":"a"}""", 2022008, "Not enough of consumable 0."));
+        Assert.Equal(["count 1"], Facts.StandsOn("resurrectPlayer", "", 2022009, null));
+        Assert.Equal(["count 101"], Facts.StandsOn("appEquipmentUpgrade", """{"id":"a"}""", 2022004, "Not enough of consumable 101."));
+        Assert.Equal(["""offer appEquipmentUpgrade {"id":"a","type":0}""", "item a"],
+            Facts.StandsOn("appEquipmentUpgrade", """{"id":"a","type":0}""", 2022004, "The item is at its highest level."));
+        Assert.Equal(["""offer getChapterBoxByBoxID {"boxId":3,"boxType":0}""", "box 3"],
+            Facts.StandsOn("getChapterBoxByBoxID", """{"boxId":3,"boxType":0}""", 2022004, null));
+        Assert.Equal(["offer equipmentComposeAll ", "items"], Facts.StandsOn("equipmentComposeAll", "", 2022004, null));
+    }
+
+    [Theory]
+    [InlineData("appGetUserData", "", false, "count 1", true)]
+    [InlineData("appGetUserData", "", false, """offer buyGold {"id":101,"isFree":false}""", true)]
+    [InlineData("appGetUserData", "", false, """offer buyInapp {"id":7}""", false)] // the record holds no purchases
+    [InlineData("appGetUserData", "", false, """offer claimSevenDayTask {"type":0,"id":4}""", false)]
+    [InlineData("getInappCountByIds", """{"inappIds":[7]}""", false, """offer buyInapp {"id":7}""", true)]
+    [InlineData("getInappCountByIds", """{"inappIds":[8]}""", false, """offer buyInapp {"id":7}""", false)]
+    [InlineData("getSevenDayActivity", "", false, """offer claimSevenDayTask {"type":0,"id":4}""", true)]
+    [InlineData("buyEnergy", """{"type":0}""", false, "count 1", true)] // its update block is whole
+    [InlineData("buyEnergy", """{"type":0}""", false, "count 0", false)]
+    [InlineData("buyEnergy", """{"type":0}""", true, """offer buyEnergy {"type":0}""", true)] // refused: none are left
+    [InlineData("buyEnergy", """{"type":0}""", true, "count 1", false)]
+    public void A_reply_that_reaches_the_game_tells_it_what_it_holds(
+        string operation, string body, bool isRefusal, string fact, bool isTold)
+    {
+        var reply = JsonNode.Parse("""{"UpdateData": {"common": [{"id": 1, "count": 10}]}}""");
+
+        Assert.Equal(isTold, Facts.ToldBy(operation, body, isRefusal, isRefusal ? null : reply)(fact));
+    }
+
+    [Fact]
+    public void The_monkey_reports_a_refusal_that_a_kept_reply_cannot_explain_or_whose_news_the_game_has_had() =>
+        Isolated.Run(static () =>
+        {
+            var diary = new Diary("planted", traces: false);
+            using var network = new BadNetwork(seed: 1, diary) { IsCalm = true };
+            using var game = new GameSession(new SessionOptions(), network.Under);
+            game.WaitForStartup();
+
+            // The exchange takes 90 of the new player's 100 gems, and the game goes on believing in all of them.
+            network.CutNextReply();
+            var kept = HttpManager.Instance.Prepare("buyGold", new Dictionary<string, object> { ["id"] = 102, ["isFree"] = false });
+            kept.OnSucceed = reply => CommonResponseDataHandle.UpdateDataResponse(reply);
+            kept.Send();
+            game.WaitUntil(() => HttpWaitingTip.IsAsking);
+
+            Assert.Empty(Faults(game, "resurrectPlayer"));
+            string planted = Assert.Single(Faults(game, "appEquipmentUpgrade", new() { ["id"] = "nobody's", ["type"] = 0 }));
+            Assert.StartsWith("[Refused] appEquipmentUpgrade: 2022004", planted);
+
+            game.Tap("Reconnect");
+            game.WaitUntil(() => DB.Consumables.Contents.AsDict.GetValueOrDefault(1) == 10);
+            game.Advance(1.5f);
+            Assert.StartsWith("[Refused] resurrectPlayer: 2022009", Assert.Single(Faults(game, "resurrectPlayer")));
+        });
+
+    // The store makes no gem check before a paid gold exchange: the service decides.
+    [Fact]
+    public void A_paid_gold_exchange_may_be_refused_for_gems_that_the_wallet_showed_and_nothing_else_may() =>
+        Isolated.Run(static () =>
+        {
+            var diary = new Diary("stale wallet", traces: false);
+            using var network = new BadNetwork(seed: 1, diary) { IsCalm = true };
+            using var game = new GameSession(new SessionOptions(), network.Under);
+            game.WaitForStartup();
+            Assert.Empty(Faults(game, "buyGold", new() { ["id"] = 102, ["isFree"] = false }));
+
+            (int Wallet, string Operation, Dictionary<string, object>? Body, bool IsFault)[] cases =
+            [
+                (1000, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, false),
+                (10, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, true), // the wallet knew
+                (1000, "resurrectPlayer", null, true),
+                (1000, "buyGold", new() { ["id"] = 102, ["isFree"] = true }, true), // no free exchange is left
+            ];
+            foreach (var (wallet, operation, body, isFault) in cases)
+            {
+                DB.Consumables.Contents[1] = wallet;
+                Assert.Equal(isFault, Faults(game, operation, body).Length > 0);
+            }
+        });
 
     [Fact]
     public void The_monkey_notices_a_forged_wallet_and_a_screen_that_takes_no_input() => Isolated.Run(static () =>
@@ -95,4 +199,15 @@ public sealed class MonkeyScenarios
             game.WaitUntilGone("TransitionGameScene");
         }
     }, HomeSteps.Debug);
+
+    private static string[] Faults(GameSession game, string operation, Dictionary<string, object>? body = null)
+    {
+        bool isAnswered = false;
+        var holder = HttpManager.Instance.Prepare(operation, body).SetReconnectEnable(false);
+        holder.OnSucceed = _ => isAnswered = true;
+        holder.OnFailure = _ => isAnswered = true;
+        holder.Send();
+        game.WaitUntil(() => isAnswered);
+        return game.TakeFaults();
+    }
 }

@@ -1,6 +1,7 @@
 using GameModule.GrowthFund;
 using GameModule.SevenDaysActivity;
 using Holdout.Playtest.Tests.Home;
+using HttpLibrary;
 using HttpLibrary.Request;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
@@ -181,5 +182,37 @@ public sealed class ActivityScenarios
         HttpRequest.Instance.GetUserData();
         game.WaitUntil(() => !IsEnabled("FreeGrade/Award#1"));
         Assert.True(IsEnabled("FreeGrade/Award#2"));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void AFundRewardThatTheServiceRefusesAsClaimedIsShownClaimed() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.WaitUntil(() => IsEnabled("FreeGrade/Award#1"));
+
+        // The claim went through, but its reply never came, nor a fund query since.
+        game.Call("receiveGrowthAward", new() { ["id"] = GrowthFundUtility.Rows.Keys.First(), ["level"] = 0 });
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.ParamError);
+        game.Tap("FreeGrade/Award#1");
+        game.WaitFor("FreeGrade/Award#1/Claimed");
+        Assert.True(IsEnabled("FreeGrade/Award#2"));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void AFundGradeThatTheServiceRefusesAsSoldOutIsShownOpen() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0, level: 4);
+        game.ComeBackAfter(TimeSpan.Zero);
+        game.Tap("FundEntrance");
+        game.WaitFor("BuyFull");
+
+        // The purchase went through, but its reply never came, nor a fund query since.
+        game.Call("buyInapp", new() { ["id"] = 1202 });
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.PurchaseCountNotEnough);
+        game.Tap("BuyFull");
+        game.WaitUntilGone("BuyFull");
+        Assert.True(IsEnabled("FullGrade/Award#1"));
     }, HomeSteps.Debug);
 }

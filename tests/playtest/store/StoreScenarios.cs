@@ -188,4 +188,34 @@ public sealed class StoreScenarios
         game.WaitUntilGone("NovicePackLayer");
         Assert.Equal((false, -1), (Sight.Shows("NovicePackEntrance"), DB.User.NovicePackActiveTime));
     }, HomeSteps.Debug);
+
+    [Fact]
+    public void ANovicePackThatTheServiceRefusesAsSoldOutClosesForGood() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1);
+        game.Tap("NovicePackEntrance");
+        game.WaitFor("NovicePackLayer/Buy");
+
+        // The purchase went through, but its reply never came, nor a download since.
+        game.Call("buyInapp", new() { ["id"] = 1101 });
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.PurchaseCountNotEnough);
+        game.Tap("NovicePackLayer/Buy");
+        game.WaitUntilGone("NovicePackLayer");
+        Assert.Equal((false, -1), (Sight.Shows("NovicePackEntrance"), DB.User.NovicePackActiveTime));
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void AChapterPackThatTheServiceRefusesAsSoldOutLeaves() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0);
+        game.Tap("StoreTab");
+        game.WaitFor("ChapterGiftCell/Buy");
+
+        // The purchase went through, but its reply never came, nor a download since.
+        game.Call("buyInapp", new() { ["id"] = 1001 });
+        game.ExpectRefusal(HttpManager.CodeErrorEnum.PurchaseCountNotEnough);
+        game.Tap("ChapterGiftCell/Buy");
+        game.WaitUntil(() => Sight.Find<ChapterGift>() is null);
+        Assert.Equal(1, DB.User.PurchaseChapter.AsDict.GetValueOrDefault(1));
+    }, HomeSteps.Debug);
 }

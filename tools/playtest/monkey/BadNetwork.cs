@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Platform;
 using HttpLibrary;
+using UserData;
 
 namespace Holdout.Playtest;
 
@@ -11,10 +12,12 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     private const string TokenHeader = "Authorization";
     private const string RequestIdHeader = "requestId";
     private const string Download = "appGetUserData";
+    private const string Login = "login";
 
     // Seconds that the game waits for a reply. Each request id ends with the Unix time at which the game made it.
     private const float Patience = 5;
     private const int TimeDigits = 10;
+    private const int FirstRefusal = 2;
 
     // The game waits five seconds for a reply, and at a later start three for its login.
     private static readonly (float Share, Fate Fate, float Shortest, float Longest)[] Weather =
@@ -33,6 +36,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     private readonly HiddenReplies _hidden = new();
     private HttpCall? _login;
     private float _latency;
+    private bool _isNextCut;
 
     private enum Fate
     {
@@ -42,10 +46,16 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         TokenExpired,
     }
 
+    /// <summary>Refusals so far that only the news of a kept reply could have spared, or that the game expects.</summary>
+    public int Excused { get; private set; }
+
     /// <summary>For now, every request is answered by the next frame.</summary>
     public bool IsCalm { get; set; }
 
     public Host Under(Host host) => host with { HttpHandler = this, HttpLatency = LatencyOf };
+
+    /// <summary>The service carries out the next request, and its reply is lost on the way back.</summary>
+    public void CutNextReply() => _isNextCut = true;
 
     /// <summary>The calendar has run on past the life of every token given so far.</summary>
     public void OutliveTokens() => _expired.UnionWith(_seen);
@@ -64,37 +74,36 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     // The game's thread waits meanwhile (see Host.HttpLatency), so the dice fall in the same order in every run.
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        (var fate, _latency) = IsCalm ? (Fate.Answered, 0) : Roll();
-        float latency = _latency;
-        diary.Note($"  {request.RequestUri!.Segments[^1]}: {fate} after {_latency:F2} s");
+        (var fate, _latency) = _isNextCut ? (Fate.ReplyCut, 0) : IsCalm ? (Fate.Answered, 0) : Roll();
+        _isNextCut = false;
+        string operation = request.RequestUri!.Segments[^1];
+        string body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
+        bool isShown = body is not ("" or "{}") && operation != Login; // a login's body holds the device id
+        diary.Note($"  {operation}{(isShown ? $" {body}" : "")}: {fate} after {_latency:F2} s");
         if (fate == Fate.RequestLost)
             throw new HttpRequestException("The request was lost.");
 
         if (request.Headers.NonValidated.TryGetValues(TokenHeader, out var values))
         {
-            string token = values.ToString();
-            _seen.Add(token);
+            string used = values.ToString();
+            _seen.Add(used);
             if (fate == Fate.TokenExpired)
-                _expired.Add(token);
-            if (_expired.Contains(token) && request.Headers.Remove(TokenHeader))
+                _expired.Add(used);
+            if (_expired.Contains(used) && request.Headers.Remove(TokenHeader))
             {
                 request.Headers.TryAddWithoutValidation(TokenHeader, "expired");
                 request.Options.Set(ServiceWatch.Provoked, (int)HttpManager.CodeErrorEnum.TokenVerifyFailure);
             }
         }
 
-        long? madeAt = MadeAt(request);
-        if (madeAt is { } made && _hidden.IsStale(made))
-            request.Options.Set(ServiceWatch.Stale, true);
-
         var reply = await base.SendAsync(request, cancellationToken);
-        if (request.RequestUri!.Segments[^1] == "login")
-            await NoteTokenOf(reply, cancellationToken);
-        bool isHidden = fate == Fate.ReplyCut || (fate == Fate.Answered && _latency >= Patience);
-        if (madeAt is { } time && isHidden)
-            _hidden.Hide(time);
-        else if (madeAt is { } downloaded && fate == Fate.Answered && request.RequestUri!.Segments[^1] == Download)
-            _hidden.Download(downloaded, cameBy: downloaded + ArrivalSeconds(latency));
+        await reply.Content.LoadIntoBufferAsync(cancellationToken);
+        var envelope = Envelope.Read(await reply.Content.ReadAsStringAsync(cancellationToken));
+
+        // A token that a login gives may first be used after a month away, which it does not outlive either.
+        if (operation == Login && envelope?.Data?["token"] is JsonValue given && given.TryGetValue(out string? token))
+            _seen.Add(token);
+        Judge(request, operation, body, envelope, isHidden: fate == Fate.ReplyCut || _latency >= Patience);
 
         if (fate != Fate.ReplyCut)
             return reply;
@@ -103,30 +112,40 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         return new HttpResponseMessage(HttpStatusCode.BadGateway);
     }
 
-    // Until the download arrives, the game still stands on its stale picture. Times are whole seconds, so its arrival is
-    // rounded up, and a second more is allowed for the part of a second in which it was made.
-    private static long ArrivalSeconds(float latency) => (long)MathF.Ceiling(latency) + 1;
-
-    // A token that a login gives may first be used after a month away, which it does not outlive either.
-    private async Task NoteTokenOf(HttpResponseMessage reply, CancellationToken cancellationToken)
-    {
-        await reply.Content.LoadIntoBufferAsync(cancellationToken);
-        try
-        {
-            if (JsonNode.Parse(await reply.Content.ReadAsStringAsync(cancellationToken))?["data"]?["token"] is JsonValue token)
-                _seen.Add(token.GetValue<string>());
-        }
-        catch (Exception failure) when (failure is System.Text.Json.JsonException or InvalidOperationException)
-        {
-            // Not an envelope: the watch reports it.
-        }
-    }
-
-    private static long? MadeAt(HttpRequestMessage request)
+    // Learns what the game is told and what is kept from it, and excuses a refusal that only the kept news could have avoided.
+    private void Judge(HttpRequestMessage request, string operation, string body, Envelope? envelope, bool isHidden)
     {
         string id = request.Headers.NonValidated.TryGetValues(RequestIdHeader, out var values) ? values.ToString() : "";
-        return id.Length > TimeDigits && long.TryParse(id[^TimeDigits..], out long seconds) ? seconds : null;
+        if (envelope is null)
+            return;
+        bool isRefusal = envelope.Code >= FirstRefusal;
+        bool isProvoked = request.Options.TryGetValue(ServiceWatch.Provoked, out int provoked) && provoked == envelope.Code;
+        if (isRefusal && !isProvoked && (MadeAt(id) is { } madeAt
+                && _hidden.Explains(madeAt, Facts.StandsOn(operation, body, envelope.Code, envelope.Message))
+            || ExpectedRefusals.Includes(operation, body, envelope.Code)))
+        {
+            Excused++;
+            diary.Note($"  excused: {envelope.Code} {envelope.Message}");
+            request.Options.Set(ServiceWatch.Stale, true);
+        }
+
+        if (isHidden)
+        {
+            if (!isRefusal)
+                _hidden.Hide(id, Facts.NewsOf(operation, body, envelope.Data, Believed));
+            return;
+        }
+
+        double cameAt = Application.Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000d + _latency;
+        _hidden.Replay(id, cameAt);
+        _hidden.Tell(Facts.ToldBy(operation, body, isRefusal, envelope.Data), cameAt);
+
+        static int Believed(int consumable) => DB.Consumables.Contents.AsDict.GetValueOrDefault(consumable);
     }
+
+    // The game makes the id when it decides on a request, which may wait for a login before it is sent.
+    private static long? MadeAt(string requestId) =>
+        requestId.Length > TimeDigits && long.TryParse(requestId[^TimeDigits..], out long seconds) ? seconds : null;
 
     private (Fate, float) Roll()
     {
@@ -149,5 +168,23 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
             request.Headers.TryAddWithoutValidation(name, value);
         using var reply = Send(request, CancellationToken.None);
         return JsonNode.Parse(reply.Content.ReadAsStream())!["data"]!;
+    }
+
+    private sealed record Envelope(int Code, string? Message, JsonNode? Data)
+    {
+        public static Envelope? Read(string text)
+        {
+            try
+            {
+                return JsonNode.Parse(text) is JsonObject root && root["code"] is JsonValue code && code.TryGetValue(out int number)
+                    ? new Envelope(number, root["msg"] is JsonValue message ? message.ToString() : null, root["data"])
+                    : null;
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                // Not an envelope: the watch reports it.
+                return null;
+            }
+        }
     }
 }

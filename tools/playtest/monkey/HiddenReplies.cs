@@ -1,22 +1,46 @@
 namespace Holdout.Playtest;
 
 /// <summary>
-/// Remembers when the network kept from the game the reply to something that the service did, and when the game next
-/// downloaded the player's record. A request made in between stands on a stale picture, and the service may rightly refuse it.
+/// Remembers the replies that the network kept from the game, each as the facts whose news it held (see <see cref="Facts"/>),
+/// and when the game learnt each fact after all. A refusal is the network's doing only if it stands on a fact that a kept
+/// reply had changed and that the game had not learnt when it decided to make the refused request.
 /// </summary>
 /// <remarks>
-/// Times are the Unix seconds at which the game made each request, and for a download the latest at which its reply came: a
-/// request made while the download was on its way, or queued behind it, was decided on what the game had before.
+/// The service carries out requests in the order in which this is told of them, so a kept reply that it holds came before the
+/// request being judged. Times are Unix seconds on the game's clock: a fact's at its arrival, a decision's as whole seconds,
+/// taken from the request id, so that a request decided in the second of an arrival may still stand on the picture before it.
 /// </remarks>
 internal sealed class HiddenReplies
 {
-    private readonly List<long> _hidden = [];
-    private readonly List<(long MadeAt, long CameBy)> _downloads = [];
+    private readonly List<Kept> _kept = [];
 
-    public void Hide(long madeAt) => _hidden.Add(madeAt);
+    /// <param name="news">The facts that the reply changed.</param>
+    public void Hide(string requestId, IEnumerable<string> news) =>
+        _kept.Add(new Kept(requestId, news.Distinct().ToDictionary(fact => fact, _ => (double?)null)));
 
-    public void Download(long madeAt, long cameBy) => _downloads.Add((madeAt, cameBy));
+    /// <summary>The service replayed a kept reply, and the game has it at <paramref name="cameAt"/>.</summary>
+    public void Replay(string requestId, double cameAt)
+    {
+        foreach (var kept in _kept.Where(kept => kept.RequestId == requestId))
+            kept.Learn(_ => true, cameAt);
+    }
 
-    public bool IsStale(long madeAt) => _hidden.Where(hidden => hidden <= madeAt).DefaultIfEmpty(long.MaxValue).Max() is var last
-        && last != long.MaxValue && !_downloads.Any(download => download.MadeAt >= last && download.CameBy <= madeAt);
+    /// <summary>A reply that reached the game at <paramref name="cameAt"/> told it the facts that pass the test.</summary>
+    public void Tell(Func<string, bool> isTold, double cameAt) => _kept.ForEach(kept => kept.Learn(isTold, cameAt));
+
+    /// <summary>Whether a request decided in this second may have been refused for lack of news that the game never got.</summary>
+    public bool Explains(long decidedAt, IEnumerable<string> standsOn) => standsOn.Any(fact => _kept.Any(kept =>
+        kept.News.TryGetValue(fact, out double? learntAt) && !(learntAt < decidedAt)));
+
+    private sealed record Kept(string RequestId, Dictionary<string, double?> News)
+    {
+        public void Learn(Func<string, bool> isTold, double cameAt)
+        {
+            foreach (var (fact, learntAt) in News.ToList())
+            {
+                if (learntAt is null && isTold(fact))
+                    News[fact] = cameAt;
+            }
+        }
+    }
 }

@@ -92,7 +92,7 @@ public sealed class Monkey
 
         if (isStuck)
             _diary.Finding($"stuck in {_place}. {_game.Describe()}");
-        return new MonkeyReport(Now, actions, [.. _screens], _errors, isStuck ? 1 : 0, _mismatches);
+        return new MonkeyReport(Now, actions, [.. _screens], _errors, isStuck ? 1 : 0, _mismatches, _network.Excused);
     }
 
     private void Act()

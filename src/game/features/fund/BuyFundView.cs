@@ -32,6 +32,8 @@ public sealed class BuyFundView : Component
         {
             if (_fundIapId.Any(purchase.Granted))
                 purchase.IAPResponseData.ShowRewards();
+            else if (_fundIapId.Any(purchase.SoldOut))
+                GrowthFundManager.Instance.RequestFundInfo(); // which tells what grade it opened
         });
     }
 

@@ -36,13 +36,23 @@ public sealed class GrowthFundManager : Singleton<GrowthFundManager>, IEventSend
         HttpManager.Instance.Query("getGrowthAward", null, mask: false, reply => ApplyFundInfo(reply, isOlder: _changes != sent));
     }
 
-    public void ClaimReward(GrowthFundGrade grade, int id, Action onSuccess) => CommonResponseDataHandle.Claim(
-        "receiveGrowthAward", new Dictionary<string, object> { ["id"] = id, ["level"] = (int)grade }, () =>
+    public void ClaimReward(GrowthFundGrade grade, int id, Action onSuccess)
+    {
+        var claim = CommonResponseDataHandle.Claim(
+            "receiveGrowthAward", new Dictionary<string, object> { ["id"] = id, ["level"] = (int)grade }, () =>
+            {
+                GetClaimStates(grade)?.Set(id, 1);
+                _changes++;
+                onSuccess();
+            });
+
+        // A refusal says that this copy is behind the service: the reward was claimed by a reply that never came, for one.
+        claim.OnFailure = code =>
         {
-            GetClaimStates(grade)?.Set(id, 1);
-            _changes++;
-            onSuccess();
-        });
+            if (code != HttpManager.NoReply)
+                RequestFundInfo();
+        };
+    }
 
     public bool IsGradeValid(GrowthFundGrade grade) => grade switch
     {

@@ -60,7 +60,10 @@ public sealed class ChapterGift : Component
         // Found by its offer, because two pages can be tapped while the list turns.
         var index = _chapterGiftModels.FindIndex(model => purchase.Granted(model.Pack.StoreId));
         if (index < 0)
+        {
+            ForgetSoldOut(purchase);
             return;
+        }
 
         var pack = _chapterGiftModels[index].Pack;
         DB.User.PurchaseChapter.Set(pack.ChapterId, Purchases(pack) + 1);
@@ -91,6 +94,17 @@ public sealed class ChapterGift : Component
     }
 
     protected override void OnDestroy() => _subscriber.Dispose();
+
+    // The service has sold the pack as often as it may, by replies that never came to this device.
+    private void ForgetSoldOut(StorePurchaseEvent purchase)
+    {
+        var index = _chapterGiftModels.FindIndex(model => purchase.SoldOut(model.Pack.StoreId));
+        if (index < 0)
+            return;
+        var pack = _chapterGiftModels[index].Pack;
+        DB.User.PurchaseChapter.Set(pack.ChapterId, pack.Count);
+        RemoveItemIndex(index);
+    }
 
     private static int Purchases(StoreChapterConfig pack) => DB.User.PurchaseChapter.AsDict.GetValueOrDefault(pack.ChapterId);
 

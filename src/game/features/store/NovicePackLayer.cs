@@ -45,9 +45,10 @@ public sealed class NovicePackLayer : PopupLayerContent
 
     public void PurchaseFinish(StorePurchaseEvent purchase)
     {
-        if (!purchase.Granted(_giftId))
+        if (purchase.Granted(_giftId))
+            purchase.IAPResponseData.ShowRewards();
+        else if (!purchase.SoldOut(_giftId))
             return;
-        purchase.IAPResponseData.ShowRewards();
         TimeFinish();
     }
 

@@ -1,4 +1,5 @@
 using Holdout.Config;
+using HttpLibrary;
 
 namespace GameModule.StoreSystem;
 
@@ -14,4 +15,8 @@ public sealed class StorePurchaseEvent : EventBase<bool, InappConfig, int, IAPRe
     public IAPResponseData IAPResponseData => Field4;
 
     public bool Granted(int offerId) => Result && Product.Id == offerId;
+
+    /// <summary>The service has no more of the offer for this player: it was bought, perhaps by a reply that never came.</summary>
+    public bool SoldOut(int offerId) =>
+        !Result && Product.Id == offerId && Code == (int)HttpManager.CodeErrorEnum.PurchaseCountNotEnough;
 }
