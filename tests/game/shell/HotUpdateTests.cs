@@ -250,15 +250,14 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
-    public void ANewerCatalogueReplacesTheSavedOneAndThePackagesRecordsStayReachable()
+    public void ANewerCatalogueIsMergedOntoTheSavedOneAndWhatItDoesNotListStays()
     {
         StartGame();
         new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
 
         Assert.Equal((3, "newest table"), StartGame());
         using TestHost host = BundleSet.Start(_folder);
-        Assert.False(Bundles.AssetBundleExists("extra"));
-        Assert.Equal(["same", "retired"], new[] { "same", "retired" }.Select(BundleSet.ReadNote));
+        Assert.Equal(["extra", "same", "retired"], new[] { "extra", "same", "retired" }.Select(BundleSet.ReadNote));
     }
 
     [Fact]
