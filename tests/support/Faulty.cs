@@ -48,6 +48,9 @@ public static class Faulty
     public static byte[] Bundle(string name, params (string Entry, string Text)[] entries) =>
         BundleFile.Write(name, entries.Select(entry => (entry.Entry, Encoding.UTF8.GetBytes(entry.Text))));
 
+    /// <inheritdoc cref="Bundle(string, ValueTuple{string, string}[])"/>
+    public static byte[] Bundle(string name, params (string Entry, byte[] Bytes)[] entries) => BundleFile.Write(name, entries);
+
     /// <summary>The first entry's size as the zip's directory gives it, and as its local header does, made a lie.</summary>
     public static byte[] WithClaimedSize(byte[] zip, uint size)
     {

@@ -194,7 +194,7 @@ public sealed partial class AssetBundleManager
     private void OnDownloaded(BundleInfo bundle, HttpReply reply)
     {
         UpdateInfo info = Describe(bundle.Name, bundle.Size, bundle.Size, _totalSizeUpdated + bundle.Size);
-        if (!Succeeds(() => Store(bundle, reply)))
+        if (!Succeeds(() => Receive(bundle, reply)) || !Settles(() => Place(bundle)))
         {
             Raise(OnUpdateFailed, info);
             return;
@@ -206,20 +206,39 @@ public sealed partial class AssetBundleManager
         UpdateFile();
     }
 
-    private void Store(BundleInfo bundle, HttpReply reply)
+    /// <summary>A file that is not what the catalogue promises was damaged on its way, and is fetched again next time.</summary>
+    private void Receive(BundleInfo bundle, HttpReply reply)
     {
         BodyOf(reply, bundle.Name);
+        string temporary = GetUpdatedPath(bundle, _remoteVersionConfig) + TemporarySuffix;
+        if (!HasSizeAndMD5(bundle, temporary))
+            Discard(temporary, new InvalidDataException($"{bundle.Name} is not the bundle, of the size and MD5, that the catalogue promises."));
+    }
+
+    /// <summary>A file that is what the catalogue promises and no bundle that the game can open refuses the version.</summary>
+    private void Place(BundleInfo bundle)
+    {
         string target = GetUpdatedPath(bundle, _remoteVersionConfig);
         string temporary = target + TemporarySuffix;
-        if (!IsIntact(bundle, temporary))
+        try
         {
-            File.Delete(temporary);
-            AbortDownloads();
-            throw new InvalidDataException($"{bundle.Name} is not the bundle, of the size and MD5, that the catalogue promises.");
+            RequireOpens(bundle, temporary);
+        }
+        catch (InvalidDataException refusal)
+        {
+            Discard(temporary, refusal);
         }
         File.Move(temporary, target, overwrite: true);
         _verifiedFiles.Remove(temporary);
         _verifiedFiles[target] = Stamp(target);
+    }
+
+    [DoesNotReturn]
+    private void Discard(string temporary, InvalidDataException reason)
+    {
+        File.Delete(temporary);
+        AbortDownloads();
+        throw reason;
     }
 
     /// <summary>

@@ -26,9 +26,9 @@ public sealed class BundleArchive : IDisposable
         {
             string name = Path.GetFileNameWithoutExtension(entry.Name);
             if (!_entries.TryAdd(name, entry))
-                throw new InvalidDataException($"{origin} holds two entries for the asset '{name}': {_entries[name].FullName} and {entry.FullName}.");
+                throw new InvalidDataException($"{origin}/{entry.FullName}: a second entry for the asset '{name}', beside {_entries[name].FullName}.");
             if (entry.Length is < 0 or > MaxEntryBytes)
-                throw new InvalidDataException($"{origin}: {entry.FullName} says it is {entry.Length} bytes, more than the {MaxEntryBytes} that an entry may be.");
+                throw new InvalidDataException($"{origin}/{entry.FullName}: it says it is {entry.Length} bytes, more than the {MaxEntryBytes} that an entry may be.");
             total += entry.Length;
         }
         if (total > MaxBundleBytes)
