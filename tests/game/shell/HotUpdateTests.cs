@@ -440,6 +440,59 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a bundle that needs itself")]
+    [InlineData("a cycle of dependencies")]
+    [InlineData("a version that is no number")]
+    [InlineData("a negative size")]
+    [InlineData("a web page")]
+    [InlineData("the catalogue of another version than announced")]
+    public void ACatalogueRefusedWholeIsRememberedUnderTheAnnouncedVersion(string fault)
+    {
+        string catalogue = Encoding.UTF8.GetString(_server.Files[CatalogueUrl]);
+        string md5 = _patch.Catalogue.CreateDictionary()["extra"].MD5;
+        _server.Files[CatalogueUrl] = Encoding.UTF8.GetBytes(fault switch
+        {
+            "a bundle that needs itself" => catalogue.Replace("[\"extra\"]", "[\"config/tables\"]"),
+            "a cycle of dependencies" => catalogue.Replace($"\"Dependency\":[],\"Encrypted\":false,\"MD5\":\"{md5}\"", $"\"Dependency\":[\"config/tables\"],\"Encrypted\":false,\"MD5\":\"{md5}\""),
+            "a version that is no number" => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":\"two\""),
+            "a negative size" => catalogue.Replace("\"Size\":", "\"Size\":-"),
+            "a web page" => "<!DOCTYPE html><html><body>Not here</body></html>",
+            _ => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":3"),
+        });
+        Assert.NotEqual(catalogue, Encoding.UTF8.GetString(_server.Files[CatalogueUrl]));
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.Contains(host.Logged, line => line.Message.StartsWith("Version 2 is refused, and the bundles in use stay. "));
+        }
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+        Assert.Equal((1, "old table"), StartGame(online: false));
+    }
+
+    [Theory]
+    [InlineData("a read that fails")]
+    [InlineData("a refusal for what the player has now")]
+    public void ARefusalThatTheContentDoesNotDecideLeavesTheVersionToBeTriedAgain(string refusal)
+    {
+        AssetBundleManager.ContentCheck = _ => throw (refusal == "a read that fails"
+            ? new IOException("The disk is busy.")
+            : new ProvisionalRefusalException("The stored players do not fit these tables."));
+        try
+        {
+            Assert.Equal((1, "old table"), StartGame());
+        }
+        finally
+        {
+            AssetBundleManager.ContentCheck = null;
+        }
+        Assert.Equal((2, "new table"), StartGame());
+    }
+
+    [Theory]
     [InlineData("""{"Bundles":[{"Name":"ui/a\u0000b"}]}""")]
     [InlineData("""{"Bundles":[{"Name":"ui/a","Dependency":["ui/\u001b[2Jb"]}]}""")]
     [InlineData("""{"BundleRelativePath":"pub\nlish","Bundles":[]}""")]
