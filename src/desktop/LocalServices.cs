@@ -68,7 +68,8 @@ public sealed class LocalServices : IDisposable
 
     /// <summary>
     /// An update's tables are held to the rules of the content build, and to what the stored players own and have reached,
-    /// before the game takes them; a remote service is left to check its own players.
+    /// before the game takes them; a remote service is left to check its own players. Only what the tables say refuses
+    /// the version for good: a player's record may change, and a read that fails may succeed the next time.
     /// </summary>
     private void CheckTables(Func<string[], BundleTexts> read)
     {
@@ -80,9 +81,13 @@ public sealed class LocalServices : IDisposable
             else
                 _service.CheckTables(readTable);
         }
-        catch (IOException error)
+        catch (FileNotFoundException missing)
         {
-            throw new InvalidDataException(error.Message, error);
+            throw new InvalidDataException(missing.Message, missing);
+        }
+        catch (InvalidDataException refusal) when (GameService.ConcernsPlayers(refusal))
+        {
+            throw new ProvisionalRefusalException(refusal.Message, refusal);
         }
     }
 

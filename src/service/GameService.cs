@@ -68,6 +68,12 @@ public sealed class GameService : IDisposable
     /// <exception cref="IOException">A table is missing.</exception>
     public void CheckTables(Func<string, string> readTable) => Checked(readTable);
 
+    /// <summary>
+    /// Whether the refusal of <see cref="CheckTables"/> is that a stored player's record does not fit the tables, which
+    /// says nothing of the tables themselves: the record may change.
+    /// </summary>
+    public static bool ConcernsPlayers(InvalidDataException refusal) => refusal.InnerException is DamagedRecord;
+
     /// <summary>Whether any game service could answer by these tables: they read and keep every rule.</summary>
     /// <inheritdoc cref="UseTables"/>
     public static void CheckAlone(Func<string, string> readTable) => _ = new GameTables(readTable);

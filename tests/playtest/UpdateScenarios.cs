@@ -13,6 +13,7 @@ using Holdout.Playtest.Tests.Growth;
 using Holdout.Playtest.Tests.Home;
 using Holdout.Playtest.Tests.Store;
 using Holdout.Service;
+using Holdout.Shell;
 using Tembrel.AssetBundles;
 using Tembrel.Loading;
 using UserData;
@@ -120,6 +121,63 @@ public sealed class UpdateScenarios
         }, new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true"] });
     }
 
+    /// <summary>An update that play could not read, the bundle that it changes, and what the refusal names.</summary>
+    public static TheoryData<string, string> UnreadableUpdates() => new()
+    {
+        { "a text with a placeholder that the package's text lacks", "config/json/languages/English: the text of HomePanel_start" },
+        { "a table in two files", "config/csv/tables/ChapterConfig.csv: a second entry" },
+        { "a picture that claims more texels than it holds", "ui/home/_atlas: A cell of the texture" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableUpdates))]
+    public void AnUpdateThatPlayCouldNotReadIsRefusedAndEveryLaterStartPlays(string fault, string refusal)
+    {
+        using var patchHost = new LoopbackServer();
+        using var data = new TempFolder();
+        (string bundle, byte[] file) = fault switch
+        {
+            "a text with a placeholder that the package's text lacks" =>
+                ("config/json/languages", Changed("config/json/languages", [("\"HomePanel_start\":\"START\"", "\"HomePanel_start\":\"START {5}\"")])),
+            "a table in two files" =>
+                (Tables, Changed(Tables, [], ("ChapterConfig.csv", Encoding.UTF8.GetBytes(PackageText(Tables, "ChapterConfig.txt"))))),
+            _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
+        };
+        Assert.NotEqual(File.ReadAllBytes(Path.Combine(Package.Locate(), Package.PathOf(bundle))), file);
+        Publish(patchHost, bundle, file);
+        var offline = new SessionOptions { DataFolder = data.Path, Arguments = ["--Debug", "true"] };
+        var online = offline with { Arguments = [.. offline.Arguments, "--PatchUrl", patchHost.Url] };
+
+        GameSession.Play(static game =>
+        {
+            Enter(game);
+            File.WriteAllLines(Path.Combine(game.DataPath, Refusals), game.TakeFaults());
+            LoseAndSeeGoldGrantedAsShown(game, PackageLoseGold);
+        }, online);
+        string line = Assert.Single(File.ReadAllLines(data[Refusals]));
+        Assert.Contains("Version 2 is refused, and the bundles in use stay. ", line);
+        Assert.Contains(refusal, line);
+
+        // The same player comes back with the host, which serves nothing new, and then without it, and plays.
+        int catalogues = patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes"));
+        GameSession.Play(static game => game.WaitUntil(() => LoadingManager.Instance.Progress == 1 && DB.User is { Id.Length: > 0 }), online);
+        Assert.Equal(catalogues, patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes")));
+        GameSession.Play(static game =>
+        {
+            game.FollowTheGuide();
+            game.FollowEveryGuide();
+            Assert.Equal("START", LanguageManager.Instance.GetLanguage("HomePanel_start"));
+            game.Tap("Start");
+            game.WaitUntil(() => Scenes.ActiveName == "Level");
+        }, offline);
+    }
+
+    private static string PackageText(string bundle, string entry)
+    {
+        using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
+        return new StreamReader(package.GetEntry(entry)!.Open()).ReadToEnd();
+    }
+
     private static void LoseAtThePackagesRate(GameSession game)
     {
         Enter(game);
@@ -203,6 +261,15 @@ public sealed class UpdateScenarios
             game.Tap("suit");
             game.WaitFor("Level 8/10");
         }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
+
+        // The record may change, so the next start tries the version again, and refuses it again while the item is kept.
+        int catalogues = patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes"));
+        GameSession.Play(static game =>
+        {
+            game.WaitFor<LayerHome>();
+            Assert.Contains(game.TakeFaults(), fault => fault.Contains("is refused, and the bundles in use stay until the next start"));
+        }, options with { Arguments = [.. options.Arguments, "--PatchUrl", patchHost.Url] });
+        Assert.Equal(catalogues + 1, patchHost.Requests.Count(request => request.Path.EndsWith("/vc.bytes")));
     }
 
     [Fact]
@@ -311,12 +378,16 @@ public sealed class UpdateScenarios
         (int?)game.Call("appGetUserData")["Consumables"]!["contents"]![((int)currency).ToString()] ?? 0;
 
     /// <summary>Serves the package's catalogue one version on, with the tables changed and, unless told, encrypted.</summary>
-    private static void Publish(LoopbackServer host, (string Old, string New)[] changes, bool encrypted = true)
+    private static void Publish(LoopbackServer host, (string Old, string New)[] changes, bool encrypted = true) =>
+        Publish(host, Tables, ChangedTables(changes), encrypted);
+
+    /// <summary>Serves the package's catalogue one version on, with one bundle replaced.</summary>
+    private static void Publish(LoopbackServer host, string bundle, byte[] plain, bool encrypted = true)
     {
         string key = Options.Parse([]).Settings["BundleKey"]!;
         VersionConfig catalogue = PackageCatalogue();
-        byte[] file = encrypted ? Xxtea.Encrypt(ChangedTables(changes), key) : ChangedTables(changes);
-        var record = catalogue.CreateDictionary()[Tables] with
+        byte[] file = encrypted ? Xxtea.Encrypt(plain, key) : plain;
+        var record = catalogue.CreateDictionary()[bundle] with
         {
             Encrypted = encrypted,
             MD5 = BundleInfo.EncryptMD5(file),
@@ -343,13 +414,19 @@ public sealed class UpdateScenarios
             host.Files[$"{root}publish/{record.GetUpdatedBundleName()}.bytes"] = file;
     }
 
-    private static byte[] ChangedTables((string Old, string New)[] changes)
+    private static byte[] ChangedTables((string Old, string New)[] changes) => Changed(Tables, changes);
+
+    /// <summary>The package's bundle with each text changed, less the entries replaced, and with those added.</summary>
+    private static byte[] Changed(string bundle, (string Old, string New)[] changes, params (string Name, byte[] Bytes)[] added)
     {
-        using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(Tables)));
-        return BundleFile.Write(Tables, package.Entries.Select(entry => (entry.Name, Changed(entry))));
+        using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
+        var kept = package.Entries.Where(entry => !added.Any(each => each.Name == entry.Name));
+        return BundleFile.Write(bundle, [.. kept.Select(entry => (entry.Name, Changed(entry))), .. added]);
 
         byte[] Changed(ZipArchiveEntry entry)
         {
+            if (Path.GetExtension(entry.Name) is not (BundleEntry.Text or BundleEntry.Xml))
+                return new BinaryReader(entry.Open()).ReadBytes((int)entry.Length);
             string text = new StreamReader(entry.Open()).ReadToEnd().Replace("\r", "");
             foreach ((string old, string changed) in changes)
                 text = text.Replace(old, changed);

@@ -1,3 +1,4 @@
+using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
 using Raylib_cs;
 
@@ -46,7 +47,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (_uploaded.ContainsKey(batch.Texture))
                 continue;
             MakeRoom(TexelsOf(batch.Texture));
-            _uploaded[batch.Texture] = (Upload(batch.Texture), _frame);
+            _uploaded[batch.Texture] = (Upload(batch.Texture, out InvalidDataException? damage), _frame);
+            // What was uploaded of it stays, so that the damage is met once and the frame goes on.
+            if (damage is not null)
+                AssetDamage.Report(batch.Texture.BundleName, damage);
         }
     }
 
@@ -77,8 +81,9 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.UnloadTexture(entry.Id);
     }
 
-    private static uint Upload(Texture texture)
+    private static uint Upload(Texture texture, out InvalidDataException? damage)
     {
+        damage = null;
         // A distance field is smooth by itself, and reducing it would thicken small text.
         bool isField = texture.Encoding == TextureEncoding.Gray;
         var format = isField ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
@@ -95,12 +100,19 @@ internal sealed unsafe class TextureCache : IDisposable
             Gl.Resize(texture.Width, texture.Height);
         }
 
-        foreach (var (x, y, width, height, texels) in texture.Patches)
+        try
         {
-            if (texels.Length != width * height * texture.Encoding.BytesPerTexel())
-                throw new InvalidDataException($"A patch of texture {texture.Name} is not {width} x {height} texels.");
-            fixed (byte* data = texels.Span)
-                Rlgl.UpdateTexture(id, x, y, width, height, format, data);
+            foreach (var (x, y, width, height, texels) in texture.Patches)
+            {
+                if (texels.Length != width * height * texture.Encoding.BytesPerTexel())
+                    throw new InvalidDataException($"A patch of texture {texture.Name} is not {width} x {height} texels.");
+                fixed (byte* data = texels.Span)
+                    Rlgl.UpdateTexture(id, x, y, width, height, format, data);
+            }
+        }
+        catch (Exception failure) when (failure is InvalidDataException or EndOfStreamException)
+        {
+            damage = new InvalidDataException($"The texture {texture.BundleName}/{texture.Name} cannot be drawn: {failure.Message}", failure);
         }
 
         int levels;

@@ -21,6 +21,9 @@ public static partial class ConfigManager
 
     private static readonly Dictionary<Type, ConfigRefBase> _refs = [];
 
+    // Where the texts come from: the bundles in use, or those of an update on trial.
+    private static Func<string, TextAsset?> _find = path => FindText(path);
+
     /// <summary>One object per class; null where its file was not found.</summary>
     public static Dictionary<Type, ConfigBase?> CSVConfigs { get; } = [];
 
@@ -107,14 +110,61 @@ public static partial class ConfigManager
     private static void LoadConstCSV(Type constants) =>
         CSVConfigs[constants] = LoadConfig(constants, DefaultConstBundle + constants.Name, mergeReplace: true);
 
-    private static ConfigBase? LoadConfig(Type type, string path, bool mergeReplace)
+    /// <summary>
+    /// Reads the tables of an update into their rows, as the start-up will, before the update is taken. The tables in use
+    /// stay as they are.
+    /// </summary>
+    /// <param name="find">The text asset of an asset path, as the update has it.</param>
+    /// <exception cref="InvalidDataException">A table is missing, or a line cannot be read; the message names the file.</exception>
+    public static void ReadTrial(Func<string, TextAsset?> find)
     {
-        var replacement = UserLabelManager.Instance.GetReplacement(path);
-        if (FindText(replacement) is not { } file)
+        Dictionary<Type, ConfigBase?> inUse = new(CSVConfigs);
+        Action<string>? logger = ConfigBase.ErrorLogger;
+        (Func<string, TextAsset?> finder, _find) = (_find, find);
+        string path = "";
+        string? fault = null;
+        ConfigBase.ErrorLogger = error => fault ??= error;
+        try
+        {
+            // In the order of the start-up, for reading a reward looks up the rows read before it.
+            foreach ((Type type, string bundle, string name, bool merge) in Files())
+            {
+                path = bundle + name;
+                CSVConfigs[type] = LoadConfig(type, path, merge, labelled: false)
+                    ?? throw new InvalidDataException($"The update has no table {path}.");
+                if (fault is not null)
+                    throw new InvalidDataException($"{path}: {fault}");
+            }
+        }
+        catch (Exception failure) when (failure is FormatException or OverflowException or ArgumentException
+            or KeyNotFoundException or IndexOutOfRangeException or InvalidCastException)
+        {
+            throw new InvalidDataException($"{path}: {failure.Message}", failure);
+        }
+        finally
+        {
+            CSVConfigs.Clear();
+            foreach ((Type type, ConfigBase? table) in inUse)
+                CSVConfigs[type] = table;
+            ConfigBase.ErrorLogger = logger;
+            _find = finder;
+        }
+
+        static IEnumerable<(Type, string, string, bool)> Files() =>
+        [
+            .. StartupTables.Select(table => (table, DefaultTableBundle, FileNameOf(table), false)),
+            .. ConstTables.Select(constants => (constants, DefaultConstBundle, constants.Name, true)),
+        ];
+    }
+
+    private static ConfigBase? LoadConfig(Type type, string path, bool mergeReplace, bool labelled = true)
+    {
+        var replacement = labelled ? UserLabelManager.Instance.GetReplacement(path) : path;
+        if (_find(replacement) is not { } file)
             return null;
 
         var config = (ConfigBase)Activator.CreateInstance(type)!;
-        if (mergeReplace && replacement != path && FindText(path) is { } baseFile)
+        if (mergeReplace && replacement != path && _find(path) is { } baseFile)
             config.ParseConfigure(baseFile.Text);
         config.ParseConfigure(file.Text);
         return config;

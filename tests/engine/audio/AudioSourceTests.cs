@@ -10,7 +10,7 @@ public sealed class AudioSourceTests : IDisposable, IAudioDevice, IAudioVoice
 
     public AudioSourceTests()
     {
-        byte[] oneSecond = [.. "RIFF"u8, .. new byte[24], 100, 0, 0, 0, .. new byte[12 + 100]];
+        byte[] oneSecond = Faulty.Wave(bytesPerSecond: 100, dataBytes: 100);
         _host = new TestHost(host => host with { Audio = this });
         _source = new SceneObject("Speaker").AddComponent<AudioSource>();
         _source.Clip = new AudioClip(oneSecond);

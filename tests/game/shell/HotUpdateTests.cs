@@ -250,15 +250,14 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
-    public void ANewerCatalogueReplacesTheSavedOneAndThePackagesRecordsStayReachable()
+    public void ANewerCatalogueIsMergedOntoTheSavedOneAndWhatItDoesNotListStays()
     {
         StartGame();
         new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
 
         Assert.Equal((3, "newest table"), StartGame());
         using TestHost host = BundleSet.Start(_folder);
-        Assert.False(Bundles.AssetBundleExists("extra"));
-        Assert.Equal(["same", "retired"], new[] { "same", "retired" }.Select(BundleSet.ReadNote));
+        Assert.Equal(["extra", "same", "retired"], new[] { "extra", "same", "retired" }.Select(BundleSet.ReadNote));
     }
 
     [Fact]
@@ -339,6 +338,87 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal((4, 2, "7"), (Bundles.CountToUpdate, Bundles.VersionNumber, BundleSet.ReadNote("more/7")));
     }
 
+    /// <summary>Bundles of "config/tables" that a download would take and play could not read, and the entry at fault.</summary>
+    public static TheoryData<string, byte[], string> Unreadable()
+    {
+        const string name = "config/tables";
+        byte[] note = "new table"u8.ToArray();
+        byte[] padded = Encoding.UTF8.GetBytes(new string('#', (int)BundleArchive.MaxEntryBytes) + "\n");
+        byte[] bigNote = Faulty.Bundle(name, ("Big.txt", note), ("Note.txt", note));
+        return new()
+        {
+            { "a picture that claims more texels than it holds", Faulty.Bundle(name, ("Note.txt", note), ("Picture.texture", Faulty.Texture(512, filled: 16))), "Picture" },
+            { "a picture larger than any device draws", Faulty.Bundle(name, ("Note.txt", note), ("Picture.texture", Faulty.Texture(TextureFile.MaxSide + 4))), "Picture" },
+            { "one entry twice", Faulty.Bundle(name, ("Note.txt", note), ("Note.txt", note)), "Note" },
+            { "two files for one asset", Faulty.Bundle(name, ("Note.csv", note), ("Note.txt", note)), "Note" },
+            { "an entry that no reader takes", Faulty.Bundle(name, ("Note.txt", note), ("Rows.csv", note)), "Rows.csv" },
+            { "a directory that claims 2 GB", Faulty.WithClaimedSize(bigNote, int.MaxValue), "Big.txt" },
+            { "a directory that claims a few bytes more", Faulty.WithClaimedSize(bigNote, (uint)note.Length + 3), "Big.txt" },
+            { "an entry padded beyond the bound", Faulty.Bundle(name, ("Note.txt", note), ("Padded.txt", padded)), "Padded.txt" },
+            { "a local header that lies", Faulty.WithLyingLocalHeader(bigNote), "" },
+            { "a screen that names an unknown type", Faulty.Bundle(name, ("Note.txt", "new table"), ("Screen.xml", "<Object name=\"Screen\"><NoSuchComponent /></Object>")), "Screen" },
+            { "a sprite of a texture that no bundle has", Faulty.Bundle(name, ("Note.txt", "new table"), ("Arm.sprite", "nowhere/Atlas\nArm\t0\t0\t4\t4\t4\t4\t0.5\t0.5\t0\t0\t0\t0")), "Arm" },
+            { "a truncated sound", Faulty.Bundle(name, ("Beep.wav", Faulty.Wave(8000, dataBytes: 40, declared: 8000)), ("Note.txt", note)), "Beep" },
+            { "a font whose glyph lies outside its field", Faulty.Bundle(name, ("Note.txt", note), ("Face.font", Faulty.Font(shift: 9))), "Face" },
+            { "a skeleton without its sheet", Faulty.Bundle(name, ("Hero_json.txt", "{}"u8.ToArray()), ("Note.txt", note)), "Hero_json" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void AnUpdateThatPlayCouldNotReadIsRefusedOnceAndLaterStartsPlay(string fault, byte[] bundle, string entry)
+    {
+        new BundleSet(2).Add("same", "same").Add("config/tables", bundle, encrypted: fault.Length % 2 == 0, []).ServeOn(_server);
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            string refusal = Assert.Single(host.Logged, line => line.Message.Contains("is refused")).Message;
+            Assert.Contains("Version 2 is refused, and the bundles in use stay. ", refusal);
+            Assert.Contains($"config/tables{(entry.Length > 0 ? "/" + entry : "")}", refusal);
+        }
+
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+        Assert.Equal((1, "old table"), StartGame(online: false));
+
+        // A newer version is tried as usual.
+        new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
+        Assert.Equal((3, "newest table"), StartGame());
+    }
+
+    [Fact]
+    public void WhatAnUpdateBroughtThatFailsWhilePlayingRefusesItAndTheNextStartGoesBack()
+    {
+        Assert.Equal((2, "new table"), StartGame());
+
+        // Version 3 as a game that read nothing before taking an update would have left it, over version 2.
+        byte[] screen = Faulty.Bundle("config/tables", ("Note.txt", "newest table"), ("Screen.xml", "<Object name=\"Screen\"><NoSuchComponent /></Object>"));
+        var patch = new BundleSet(3).Add("config/tables", screen, encrypted: true, []);
+        VersionConfig taken = VersionConfig.ParseJson(File.ReadAllBytes(_folder[SavedCatalogue]));
+        File.Copy(_folder[SavedCatalogue], _folder[SavedCatalogue + ".accepted"]);
+        taken.VersionNum = 3;
+        taken.Put(patch.Catalogue.CreateDictionary()["config/tables"] with { Dependency = ["extra"] });
+        AtomicFile.Write(_folder[SavedCatalogue], taken.ToJson());
+        string file = $"data/1.0.0/publish/{taken.CreateDictionary()["config/tables"].GetUpdatedBundleName()}.bytes";
+        AtomicFile.Write(_folder[file], patch.Files["config/tables"]);
+
+        using (TestHost host = BundleSet.Start(_folder))
+        {
+            Assert.Equal("newest table", BundleSet.ReadNote("config/tables"));
+            Assert.Null(Bundles.LoadAsset<Template>("config/tables", "Screen"));
+            Assert.Contains(host.TakeErrors(), error => error.Contains("Version 3 is refused") && error.Contains("NoSuchComponent"));
+        }
+
+        Assert.Equal((2, "new table"), StartGame(online: false));
+        new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
+        _server.Requests.Clear();
+        Assert.Equal((2, "new table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+    }
+
     [Theory]
     [InlineData("\"Name\":\"extra\"", "\"Name\":\"../../../extra\"")]
     [InlineData("\"Name\":\"extra\"", "\"Name\":\"/tmp/extra\"")]
@@ -357,6 +437,59 @@ public sealed class HotUpdateTests : IDisposable
 
         Assert.Equal((1, "old table"), StartGame());
         Assert.Equal(CatalogueUrl, Requested[^1]);
+    }
+
+    [Theory]
+    [InlineData("a bundle that needs itself")]
+    [InlineData("a cycle of dependencies")]
+    [InlineData("a version that is no number")]
+    [InlineData("a negative size")]
+    [InlineData("a web page")]
+    [InlineData("the catalogue of another version than announced")]
+    public void ACatalogueRefusedWholeIsRememberedUnderTheAnnouncedVersion(string fault)
+    {
+        string catalogue = Encoding.UTF8.GetString(_server.Files[CatalogueUrl]);
+        string md5 = _patch.Catalogue.CreateDictionary()["extra"].MD5;
+        _server.Files[CatalogueUrl] = Encoding.UTF8.GetBytes(fault switch
+        {
+            "a bundle that needs itself" => catalogue.Replace("[\"extra\"]", "[\"config/tables\"]"),
+            "a cycle of dependencies" => catalogue.Replace($"\"Dependency\":[],\"Encrypted\":false,\"MD5\":\"{md5}\"", $"\"Dependency\":[\"config/tables\"],\"Encrypted\":false,\"MD5\":\"{md5}\""),
+            "a version that is no number" => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":\"two\""),
+            "a negative size" => catalogue.Replace("\"Size\":", "\"Size\":-"),
+            "a web page" => "<!DOCTYPE html><html><body>Not here</body></html>",
+            _ => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":3"),
+        });
+        Assert.NotEqual(catalogue, Encoding.UTF8.GetString(_server.Files[CatalogueUrl]));
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.Contains(host.Logged, line => line.Message.StartsWith("Version 2 is refused, and the bundles in use stay. "));
+        }
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+        Assert.Equal((1, "old table"), StartGame(online: false));
+    }
+
+    [Theory]
+    [InlineData("a read that fails")]
+    [InlineData("a refusal for what the player has now")]
+    public void ARefusalThatTheContentDoesNotDecideLeavesTheVersionToBeTriedAgain(string refusal)
+    {
+        AssetBundleManager.ContentCheck = _ => throw (refusal == "a read that fails"
+            ? new IOException("The disk is busy.")
+            : new ProvisionalRefusalException("The stored players do not fit these tables."));
+        try
+        {
+            Assert.Equal((1, "old table"), StartGame());
+        }
+        finally
+        {
+            AssetBundleManager.ContentCheck = null;
+        }
+        Assert.Equal((2, "new table"), StartGame());
     }
 
     [Theory]

@@ -10,16 +10,16 @@ namespace Holdout.Engine.Assets;
 /// </summary>
 public sealed class Bundle
 {
-    private readonly ZipArchive _archive;
+    private readonly BundleArchive _archive;
     private readonly Dictionary<string, ZipArchiveEntry> _entries;
     private readonly Dictionary<string, Asset> _loaded = [];
     private readonly OpenBundles _openBundles;
 
-    private Bundle(ZipArchive archive, OpenBundles openBundles)
+    private Bundle(BundleArchive archive, OpenBundles openBundles)
     {
         _archive = archive;
         _openBundles = openBundles;
-        _entries = archive.Entries.ToDictionary(entry => Path.GetFileNameWithoutExtension(entry.Name));
+        _entries = new Dictionary<string, ZipArchiveEntry>(archive.Entries);
         Name = archive.Comment;
         _openBundles.Add(this);
     }
@@ -41,14 +41,26 @@ public sealed class Bundle
     {
         try
         {
-            using var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
-            return archive.Entries.Count >= 0;
+            using var archive = BundleArchive.Open(stream, "the file");
+            return true;
         }
-        catch (Exception failure) when (failure is IOException or InvalidDataException or ArgumentException)
+        catch (Exception failure) when (failure is IOException or InvalidDataException)
         {
             return false;
         }
     }
+
+    /// <summary>Opens the bytes among <paramref name="among"/>, or says why it cannot.</summary>
+    /// <exception cref="InvalidDataException">The bytes are no bundle, or one that breaks a bound.</exception>
+    public static Bundle Open(byte[] bytes, string origin, OpenBundles among) =>
+        new(BundleArchive.Open(new MemoryStream(bytes, writable: false), origin), among);
+
+    /// <summary>The names of its assets, each as <see cref="LoadAsset"/> takes it.</summary>
+    public IEnumerable<string> AssetNames => _entries.Keys;
+
+    /// <summary>Reads the asset, or says why it cannot; null only where the bundle has no such asset.</summary>
+    /// <exception cref="InvalidDataException">The entry is damaged, or it is no asset that the game can read.</exception>
+    public Asset? Read(string name) => Load(name, strict: true);
 
     public T? LoadAsset<T>(string name) where T : Asset => (T?)LoadAsset(name, typeof(T));
 
@@ -61,7 +73,7 @@ public sealed class Bundle
             : (asset as Sprite)?.Texture ?? (asset as SpriteSheet)?.Texture;
     }
 
-    public T[] LoadAllAssets<T>() where T : Asset => [.. _entries.Keys.Select(Load).OfType<T>()];
+    public T[] LoadAllAssets<T>() where T : Asset => [.. _entries.Keys.Select(name => Load(name)).OfType<T>()];
 
     /// <summary>The asset and, for a sheet, its sprites, as far as they are of the given type.</summary>
     public T[] LoadAssetWithSubAssets<T>(string name) where T : Asset
@@ -110,10 +122,9 @@ public sealed class Bundle
         try
         {
             stream = openStream();
-            return new Bundle(new ZipArchive(stream), among);
+            return new Bundle(BundleArchive.Open(stream, origin), among);
         }
-        catch (Exception failure)
-            when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             stream?.Dispose();
             Log.Error($"Cannot open a bundle from {origin}: {failure.Message}");
@@ -121,17 +132,33 @@ public sealed class Bundle
         }
     }
 
-    private Asset? Load(string name)
+    /// <summary>
+    /// An entry that cannot be read gives null and says why, unless <paramref name="strict"/>, when it throws: a bundle
+    /// from an update may be damaged in ways that only reading finds.
+    /// </summary>
+    private Asset? Load(string name, bool strict = false)
     {
         if (_loaded.GetValueOrDefault(name).OrNull() is { } loaded)
             return loaded;
         if (!_entries.TryGetValue(name, out var entry))
             return null;
-        byte[] bytes = new byte[entry.Length];
-        using (var stream = entry.Open())
-            stream.ReadExactly(bytes);
-        var asset = BundleEntry.Decode(Name, entry.Name, bytes, _openBundles);
+        Asset asset;
+        try
+        {
+            asset = BundleEntry.Decode(Name, entry.Name, BundleArchive.Read(entry), _openBundles);
+        }
+        catch (Exception failure) when (BundleEntry.IsDamage(failure))
+        {
+            var damage = new InvalidDataException($"{Name}/{entry.FullName}: {failure.Message}", failure);
+            if (strict)
+                throw damage;
+            AssetDamage.Report(Name, damage);
+            return null;
+        }
         asset.Name = name;
+        asset.BundleName = Name;
+        if (asset is Font font)
+            font.Atlas.BundleName = Name;
         return _loaded[name] = asset;
     }
 }

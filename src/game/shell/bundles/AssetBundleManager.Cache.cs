@@ -52,6 +52,7 @@ public sealed partial class AssetBundleManager
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        AssetDamage.Found -= OnUnreadable;
         UnloadAllAssetBundles(unloadAllLoadedObjects: true, includePersistent: true);
     }
 

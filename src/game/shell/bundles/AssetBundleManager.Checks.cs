@@ -23,16 +23,9 @@ public sealed partial class AssetBundleManager
         {
             if (_verifiedFiles.TryGetValue(path, out var passed) && passed == Stamp(path))
                 return true;
-            using (FileStream file = File.OpenRead(path))
-            {
-                if (file.Length != record.Size || Convert.ToHexStringLower(MD5.HashData(file)) != record.MD5)
-                    return false;
-            }
-            using Stream plain = record.Encrypted
-                ? new MemoryStream(Decrypt(File.ReadAllBytes(path)) ?? [])
-                : File.OpenRead(path);
-            if (!Bundle.CanOpen(plain))
+            if (!HasSizeAndMD5(record, path))
                 return false;
+            RequireOpens(record, path);
             _verifiedFiles[path] = Stamp(path);
             return true;
         }
@@ -40,6 +33,21 @@ public sealed partial class AssetBundleManager
         {
             return false;
         }
+    }
+
+    private static bool HasSizeAndMD5(BundleInfo record, string path)
+    {
+        using FileStream file = File.OpenRead(path);
+        return file.Length == record.Size && Convert.ToHexStringLower(MD5.HashData(file)) == record.MD5;
+    }
+
+    /// <exception cref="InvalidDataException">The file is no bundle that the game can open; the message says why.</exception>
+    private void RequireOpens(BundleInfo record, string path)
+    {
+        using Stream plain = record.Encrypted
+            ? new MemoryStream(Decrypt(File.ReadAllBytes(path)) ?? [])
+            : File.OpenRead(path);
+        using BundleArchive archive = BundleArchive.Open(plain, record.Name);
     }
 
     private static (long, DateTime) Stamp(string path) => new FileInfo(path) is var file && file.Exists

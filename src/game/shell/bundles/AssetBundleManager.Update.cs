@@ -19,6 +19,7 @@ public sealed partial class AssetBundleManager
     private readonly List<HttpOperation> _downloads = [];
     private VersionConfig _remoteVersionConfig = new();
     private string _remoteVersionFileURL = "";
+    private int _announcedVersion;
     private bool _updatingPermitted;
     private int _updatingIndex;
     private uint _totalSizeUpdated;
@@ -74,9 +75,14 @@ public sealed partial class AssetBundleManager
 
     /// <summary>Runs an update, which ends in <see cref="OnAllUpdated"/> or <see cref="OnUpdateFailed"/>.</summary>
     /// <param name="remoteVersionFileUrl">The remote catalogue's address, without its suffix.</param>
-    public void CheckUpdate(string remoteVersionFileUrl)
+    /// <param name="announcedVersion">
+    /// The version that the patch host announces, under which a refusal is remembered, for it is the number that decides
+    /// whether the catalogue is fetched; 0 to take the catalogue's own.
+    /// </param>
+    public void CheckUpdate(string remoteVersionFileUrl, int announcedVersion = 0)
     {
         ResetUpdateStatusFields();
+        _announcedVersion = announcedVersion;
         _remoteVersionFileURL = remoteVersionFileUrl + Suffix;
         Http.Send(new HttpCall(_remoteVersionFileURL) { Timeout = RemoteVersionLoadTimeOut }, OnRemoteCatalogue);
     }
@@ -95,7 +101,7 @@ public sealed partial class AssetBundleManager
 
     private void OnRemoteCatalogue(HttpReply reply)
     {
-        if (!Succeeds(() => AcceptRemoteCatalogue(reply)))
+        if (!Settles(() => AcceptRemoteCatalogue(reply)))
             FinishUpdate(succeed: false);
         else if (NeedUpdate())
             StartRoutine(DownloadWhenPermitted());
@@ -105,19 +111,25 @@ public sealed partial class AssetBundleManager
 
     private void AcceptRemoteCatalogue(HttpReply reply)
     {
-        _remoteVersionConfig = WithPackageRecords(VersionConfig.ParseJson(BodyOf(reply, _remoteVersionFileURL)));
+        byte[] body = BodyOf(reply, _remoteVersionFileURL);
+        _remoteVersionConfig = WithPackageRecords(VersionConfig.ParseJson(body));
+        if (_announcedVersion != 0 && _remoteVersionConfig.VersionNum != _announcedVersion)
+        {
+            throw new InvalidDataException(
+                $"The patch host announces version {_announcedVersion} and serves the catalogue of version {_remoteVersionConfig.VersionNum}.");
+        }
         if (!NeedUpdate())
             return;
 
         // A trial, so that a catalogue which does not fit ours is refused before anything is downloaded.
-        _packagedVersionConfig.MergedWith(_remoteVersionConfig);
+        Merged();
         MakeUpdateList();
         long total = _updateList.Sum(bundle => (long)bundle.Size);
         // However large the setting, the sizes of an update are counted in 32 bits.
         long limit = Math.Min(MaxUpdateBytes, uint.MaxValue);
         if (total > limit)
         {
-            throw new InvalidDataException(
+            throw new ProvisionalRefusalException(
                 $"The update would download {(total + (1 << 20) - 1) >> 20} MB, more than the limit of {limit >> 20} MB.");
         }
     }
@@ -154,7 +166,7 @@ public sealed partial class AssetBundleManager
         if (_updatingIndex < CountToUpdate)
             Download(_updateList[_updatingIndex++]);
         else if (_numBundlesUpdated == CountToUpdate)
-            FinishUpdate(Succeeds(Merge));
+            FinishUpdate(Settles(Merge));
     }
 
     /// <summary>Streams the file into a temporary one beside its place, and stops at the size that the catalogue declares.</summary>
@@ -182,7 +194,7 @@ public sealed partial class AssetBundleManager
     private void OnDownloaded(BundleInfo bundle, HttpReply reply)
     {
         UpdateInfo info = Describe(bundle.Name, bundle.Size, bundle.Size, _totalSizeUpdated + bundle.Size);
-        if (!Succeeds(() => Store(bundle, reply)))
+        if (!Succeeds(() => Receive(bundle, reply)) || !Settles(() => Place(bundle)))
         {
             Raise(OnUpdateFailed, info);
             return;
@@ -194,31 +206,59 @@ public sealed partial class AssetBundleManager
         UpdateFile();
     }
 
-    private void Store(BundleInfo bundle, HttpReply reply)
+    /// <summary>A file that is not what the catalogue promises was damaged on its way, and is fetched again next time.</summary>
+    private void Receive(BundleInfo bundle, HttpReply reply)
     {
         BodyOf(reply, bundle.Name);
+        string temporary = GetUpdatedPath(bundle, _remoteVersionConfig) + TemporarySuffix;
+        if (!HasSizeAndMD5(bundle, temporary))
+            Discard(temporary, new InvalidDataException($"{bundle.Name} is not the bundle, of the size and MD5, that the catalogue promises."));
+    }
+
+    /// <summary>A file that is what the catalogue promises and no bundle that the game can open refuses the version.</summary>
+    private void Place(BundleInfo bundle)
+    {
         string target = GetUpdatedPath(bundle, _remoteVersionConfig);
         string temporary = target + TemporarySuffix;
-        if (!IsIntact(bundle, temporary))
+        try
         {
-            File.Delete(temporary);
-            AbortDownloads();
-            throw new InvalidDataException($"{bundle.Name} is not the bundle, of the size and MD5, that the catalogue promises.");
+            RequireOpens(bundle, temporary);
+        }
+        catch (InvalidDataException refusal)
+        {
+            Discard(temporary, refusal);
         }
         File.Move(temporary, target, overwrite: true);
         _verifiedFiles.Remove(temporary);
         _verifiedFiles[target] = Stamp(target);
     }
 
+    [DoesNotReturn]
+    private void Discard(string temporary, InvalidDataException reason)
+    {
+        File.Delete(temporary);
+        AbortDownloads();
+        throw reason;
+    }
+
+    /// <summary>
+    /// The new catalogue's records over the saved one's: those that it does not list stay as they are, be they the
+    /// package's or an earlier update's. The whole keeps the rules of one catalogue, and the package's record wherever
+    /// the package's file serves.
+    /// </summary>
+    private VersionConfig Merged() => WithPackageRecords(_localVersionConfig.MergedWith(_remoteVersionConfig));
+
     private void Merge()
     {
-        // The new catalogue replaces the saved one, less what the package has and it lacks, which goes on serving.
-        VersionConfig merged = _packagedVersionConfig.MergedWith(_remoteVersionConfig);
-        Vet(merged);
+        VersionConfig merged = Merged();
+        Try(merged);
+        ContentCheck?.Invoke(names => ReadTexts(merged, names));
 
         // Every file of the catalogue is now in place, so whatever was found damaged has been fetched again.
         merged.NeedFixBundles = false;
+        merged.RefusedVersion = 0;
         List<BundleInfo> changed = merged.Bundles.FindAll(IsChanged);
+        KeepAsPrevious(_localVersionConfig);
         SaveVersionConfig(merged);
         UseCatalogue(merged);
 
@@ -226,18 +266,53 @@ public sealed partial class AssetBundleManager
         changed.ForEach(Reopen);
     }
 
-    /// <summary>A refused version is remembered, and the bundles in use stay as they are.</summary>
-    private void Vet(VersionConfig merged)
+    /// <summary>The catalogue in use, which passed when it was taken, for the next start to go back to.</summary>
+    private void KeepAsPrevious(VersionConfig current)
+    {
+        string previous = GetPreviousVersionFilePath();
+        if (File.Exists(GetUpdatedVersionFilePath()))
+            AtomicFile.Write(previous, current.ToJson());
+        else
+            File.Delete(previous);
+    }
+
+    /// <summary>
+    /// Runs a step of the update. Where the content is refused, the version is remembered, unless the refusal is one for
+    /// now, and the bundles in use stay as they are; a failure to read or fetch leaves the version to be tried again.
+    /// </summary>
+    private bool Settles(Action step)
     {
         try
         {
-            ContentCheck?.Invoke(names => ReadTexts(merged, names));
+            step();
+            return true;
         }
-        catch (InvalidDataException refusal)
+        catch (Exception refusal) when (refusal is InvalidDataException or ProvisionalRefusalException)
         {
-            _localVersionConfig.RefusedVersion = merged.VersionNum;
+            int version = _announcedVersion != 0 ? _announcedVersion : _remoteVersionConfig.VersionNum;
+            bool forGood = refusal is InvalidDataException;
+            Log.Warning($"Version {version} is refused, and the bundles in use stay{(forGood ? "" : " until the next start")}. {refusal.Message}");
+            if (forGood)
+                Remember(version);
+            return false;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Log.Warning($"The content update failed, and will be tried again at the next start. {exception.Message}");
+            return false;
+        }
+    }
+
+    private void Remember(int refusedVersion)
+    {
+        _localVersionConfig.RefusedVersion = refusedVersion;
+        try
+        {
             SaveVersionConfig(_localVersionConfig);
-            throw new InvalidDataException($"Version {merged.VersionNum} is refused, and the bundles in use stay. {refusal.Message}", refusal);
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Log.Warning($"The refusal of version {refusedVersion} cannot be saved. {exception.Message}");
         }
     }
 

@@ -38,6 +38,8 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
     public void Init(string localVersionFilePath, string password)
     {
         _password = password;
+        AssetDamage.Found -= OnUnreadable;
+        AssetDamage.Found += OnUnreadable;
         LoadLocalVersionFile(localVersionFilePath);
     }
 

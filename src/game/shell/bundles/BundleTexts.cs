@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text;
 
 namespace Tembrel.AssetBundles;
 
@@ -20,10 +19,10 @@ public sealed class BundleTexts(IReadOnlyDictionary<string, byte[]> bundles)
             throw new FileNotFoundException($"The game's content has no bundle for {assetPath}.");
         }
 
-        using var archive = new ZipArchive(new MemoryStream(file, writable: false));
-        ZipArchiveEntry entry = archive.Entries.FirstOrDefault(entry => Path.GetFileNameWithoutExtension(entry.Name) == asset)
-            ?? throw new FileNotFoundException($"The game's content has no {assetPath}.");
-        using var reader = new StreamReader(entry.Open(), Encoding.UTF8);
-        return reader.ReadToEnd();
+        // Read as the game reads a bundle, so that what passes here is what the game plays with.
+        using var archive = BundleArchive.Open(new MemoryStream(file, writable: false), bundle);
+        if (!archive.Entries.TryGetValue(asset, out ZipArchiveEntry? entry))
+            throw new FileNotFoundException($"The game's content has no {assetPath}.");
+        return new TextAsset(BundleArchive.Read(entry)).Text;
     }
 }

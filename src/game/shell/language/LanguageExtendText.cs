@@ -67,5 +67,8 @@ public static class LanguageExtendText
     private static LanguageText Follower(Text widget) =>
         widget.GetComponent<LanguageText>() ?? widget.SceneObject.AddComponent<LanguageText>();
 
-    private static string Fill(string text, object?[] param) => param.IsNull() ? text : string.Format(text, param);
+    /// <param name="evenWithNone">Also without values, so that a placeholder, which would then show as it stands, is found.</param>
+    /// <exception cref="FormatException">The text names a value beyond those given, or is no text with placeholders.</exception>
+    internal static string Fill(string text, object?[] param, bool evenWithNone = false) =>
+        param.IsNull() && !evenWithNone ? text : string.Format(text, param);
 }

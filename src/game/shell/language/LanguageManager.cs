@@ -8,12 +8,12 @@ namespace Holdout.Shell;
 /// The texts of the current language. Its first use reads a bundle, so the bundle manager must be ready
 /// by then.
 /// </summary>
-public sealed class LanguageManager
+public sealed partial class LanguageManager
 {
     /// <summary>The store key of the player's choice, which the settings screen writes.</summary>
     public const string LanguageIdentify = "LanguageIdentify";
 
-    private const string BundleName = "config/json/languages";
+    public const string BundleName = "config/json/languages";
     private const string TemplateFolder = "Language/Template/";
     private const string Fallback = "English";
     private const string EnglishCode = "en";
@@ -112,6 +112,55 @@ public sealed class LanguageManager
         _languagesData.Clear();
         _instance = new LanguageManager();
     }
+
+    /// <summary>
+    /// Reads the texts of an update as the game shows them, before the update is taken: every language of its list, and
+    /// every text filled with as many values as the code gives the key, which the package's text of it tells.
+    /// </summary>
+    /// <param name="find">The text asset of an asset path, as the update has it.</param>
+    /// <exception cref="InvalidDataException">A language is missing, unreadable, or has a text that cannot be filled.</exception>
+    public static void ReadTrial(Func<string, TextAsset?> find)
+    {
+        foreach (ConfigurationData language in Parse<List<ConfigurationData>>(find, "LanguageConfig"))
+        {
+            Dictionary<string, string> shipped = Parse<Dictionary<string, string>>(
+                path => Resources.Load<TextAsset>(path), language.name, required: false);
+            foreach ((string key, string text) in Parse<Dictionary<string, string>>(find, language.name))
+            {
+                int values = ValuesTaken(shipped.GetValueOrDefault(key) ?? text);
+                try
+                {
+                    LanguageExtendText.Fill(text, new object?[values], evenWithNone: true);
+                }
+                catch (FormatException fault)
+                {
+                    throw new InvalidDataException(
+                        $"{BundleName}/{language.name}: the text of {key}, \"{text}\", cannot be filled with the {values} values that the game gives it. {fault.Message}");
+                }
+            }
+        }
+    }
+
+    private static T Parse<T>(Func<string, TextAsset?> find, string assetName, bool required = true) where T : class, new()
+    {
+        string path = $"{BundleName}/{assetName}";
+        try
+        {
+            return find(path)?.Text is { } json ? Json.Deserialize<T>(json) ?? new T()
+                : required ? throw new InvalidDataException($"The update has no {path}.") : new T();
+        }
+        catch (System.Text.Json.JsonException fault)
+        {
+            throw new InvalidDataException($"{path} cannot be read: {fault.Message}", fault);
+        }
+    }
+
+    /// <summary>One more than the highest placeholder, "{2}" or "{2:N0}", that a text names.</summary>
+    private static int ValuesTaken(string text) =>
+        Placeholder().Matches(text).Select(match => int.Parse(match.Groups[1].Value) + 1).DefaultIfEmpty(0).Max();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"(?<!\{)\{(\d{1,6})[,:}]")]
+    private static partial System.Text.RegularExpressions.Regex Placeholder();
 
     private static T Read<T>(string assetName) where T : class, new()
     {

@@ -23,6 +23,11 @@ public static class ApplicationLoader
 
     public static void StartLoading(Action? callback)
     {
+        AssetBundleManager.ContentReaders =
+        [
+            ([ConfigManager.DefaultTableBundle.TrimEnd('/'), ConfigManager.DefaultConstBundle.TrimEnd('/')], ConfigManager.ReadTrial),
+            ([LanguageManager.BundleName], LanguageManager.ReadTrial),
+        ];
         LoadingManager.Instance.CreateLoadingProcess(GetLoaders(), callback);
         LogEventLogin.ProgressInterval = LogEventLogin.MilestoneStep;
     }

@@ -51,15 +51,16 @@ public sealed class AssetBundleUpdateProcessor
         while (!request.IsDone)
             yield return 0;
 
-        if (request.Reply is { IsSuccess: true } reply && IsNewer(reply.Text))
+        if (request.Reply is { IsSuccess: true } reply && int.TryParse(reply.Text, out int version) && IsNewer(version))
         {
             Bundles.MaxUpdateBytes = limit;
-            LoadingManager.Instance.CreateLoadingProcess(CheckUpdate(), onFinish: null);
+            LoadingManager.Instance.CreateLoadingProcess(CheckUpdate(version), onFinish: null);
         }
         yield return 1;
     }
 
-    public IEnumerator<float> CheckUpdate()
+    /// <param name="version">The version that the patch host announces.</param>
+    public IEnumerator<float> CheckUpdate(int version)
     {
         yield return 0;
 
@@ -68,7 +69,7 @@ public sealed class AssetBundleUpdateProcessor
         Bundles.OnUpdateFailed += UpdateFailed;
         Bundles.OnUpdateNeeded += OnUpdateNeeded;
         Bundles.OnOneUpdated += OnOneUpdated;
-        Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath);
+        Bundles.CheckUpdate(GetUpdateServerRoot() + GameSettings.CataloguePath, version);
         // The bar moves with the bytes as they arrive, so that a slow download is seen to be working.
         while (!_updateFinished)
             yield return Math.Max(_updateProgress, Math.Min(1, (float)Bundles.SizeReceived / Math.Max(1, _totalSize)));
@@ -84,7 +85,7 @@ public sealed class AssetBundleUpdateProcessor
     /// A version as new as ours also counts while a damaged file waits to be fetched again; one whose content was refused
     /// never does.
     /// </summary>
-    private static bool IsNewer(string version) => int.TryParse(version, out int number) && number != Bundles.RefusedVersion
+    private static bool IsNewer(int number) => number != Bundles.RefusedVersion
         && (number > Bundles.VersionNumber || (number == Bundles.VersionNumber && Bundles.NeedsRepair));
 
     private void OnUpdateNeeded(uint totalSize)

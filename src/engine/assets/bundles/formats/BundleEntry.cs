@@ -27,6 +27,14 @@ public static class BundleEntry
     /// <summary>See <see cref="FontFile"/>.</summary>
     public const string Font = ".font";
 
+    /// <summary>
+    /// Whether a failure of a reader means that the bytes are not what they claim to be, rather than that they could not
+    /// be read from the disk.
+    /// </summary>
+    public static bool IsDamage(Exception failure) => failure is InvalidDataException or EndOfStreamException
+        or FormatException or AuthoringException or System.Xml.XmlException or ArgumentException or InvalidOperationException
+        or IndexOutOfRangeException or OverflowException or KeyNotFoundException or InvalidCastException;
+
     internal static Asset Decode(string bundle, string entry, byte[] bytes, IAssetResolver assets)
     {
         return Path.GetExtension(entry) switch

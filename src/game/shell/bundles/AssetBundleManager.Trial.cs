@@ -1,0 +1,89 @@
+namespace Tembrel.AssetBundles;
+
+// An update is read, before it is adopted, as play would read it: every bundle that it changes is opened among the bundles
+// of the new catalogue, and every asset in it read whole, then the game's own readers of tables and texts take what they
+// read. A version that fails is refused whole; one that fails later all the same, while playing, is refused then.
+public sealed partial class AssetBundleManager
+{
+    /// <summary>
+    /// The game's readers of what assets say, such as the tables into their rows, with the bundles that they read: each
+    /// runs when an update changes one of its bundles, is given the text assets of the catalogue on trial by path, and
+    /// refuses by throwing an <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static IReadOnlyList<(string[] Bundles, Action<Func<string, TextAsset?>> Read)> ContentReaders { get; set; } = [];
+
+    /// <summary>The catalogue that was in use before the update now in use, whose files are all still in place.</summary>
+    private string GetPreviousVersionFilePath() => GetUpdatedVersionFilePath() + ".accepted";
+
+    /// <summary>Reads every bundle that the catalogue changes, and runs the game's readers over it.</summary>
+    /// <exception cref="InvalidDataException">The content is unreadable; the message names the bundle, the entry and why.</exception>
+    /// <exception cref="IOException">A file cannot be read now, which says nothing of the update.</exception>
+    private void Try(VersionConfig catalogue)
+    {
+        using var trial = new TrialBundles(this, catalogue);
+        HashSet<string> changed = [.. catalogue.Bundles.Where(record => IsChanged(record) && IsUpdated(record)).Select(record => record.Name)];
+        foreach (string name in changed)
+            BundleTrial.ReadWhole(trial.Require(name));
+        foreach ((string[] bundles, Action<Func<string, TextAsset?>> read) in ContentReaders.Where(reader => reader.Bundles.Any(changed.Contains)))
+            read(path => trial.Resolve(path, typeof(TextAsset)) as TextAsset);
+    }
+
+    /// <summary>
+    /// A failure, while playing, of what an update brought: the version is refused for good, and the next start serves the
+    /// catalogue that was in use before it.
+    /// </summary>
+    private void OnUnreadable(string? bundleName, InvalidDataException damage)
+    {
+        if (bundleName is null || FindInfo(bundleName) is not { } record || !IsUpdated(record) || RefusedVersion == VersionNumber)
+            return;
+        Log.Error($"Version {VersionNumber} is refused: {damage.Message} The next start serves the content in use before it.");
+        try
+        {
+            string previous = GetPreviousVersionFilePath();
+            VersionConfig before = File.Exists(previous)
+                ? VersionConfig.ParseJson(PlainFile.ReadAll(previous, MaxSavedCatalogueBytes))
+                : VersionConfig.ParseJson(LoadFile(_localVersionFileRelativePath, fromResourcesPath: true));
+            before.RefusedVersion = VersionNumber;
+            SaveVersionConfig(before);
+            File.Delete(previous);
+            _localVersionConfig.RefusedVersion = VersionNumber;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Log.Warning($"The refusal of version {VersionNumber} cannot be saved. {exception.Message}");
+        }
+    }
+
+    /// <summary>The bundles of a catalogue that is not yet in use, opened apart from those of the game.</summary>
+    private sealed class TrialBundles(AssetBundleManager manager, VersionConfig catalogue) : OpenBundles
+    {
+        private readonly Dictionary<string, BundleInfo> _records = catalogue.CreateDictionary();
+        private readonly HashSet<string> _opened = [];
+
+        public Bundle Require(string name) => Find(name)
+            ?? throw new InvalidDataException($"The catalogue lists no bundle {name}.");
+
+        protected override Bundle? Find(string name)
+        {
+            if (base.Find(name) is { } open)
+                return open;
+            if (!_records.TryGetValue(name, out BundleInfo? record) || !_opened.Add(name))
+                return null;
+            bool updated = manager.IsUpdated(record);
+            string path = updated ? manager.GetUpdatedPath(record, catalogue) : manager.GetInPackagePath(record.Name);
+            byte[] file = updated ? PlainFile.ReadAll(path, (int)Math.Min(record.Size, int.MaxValue)) : LoadFile(path, false);
+            byte[] plain = record.Encrypted ? manager.Decrypt(file) ?? [] : file;
+            try
+            {
+                Bundle bundle = Bundle.Open(plain, record.Name, this);
+                // Play finds the assets that others name by the name that the bundle gives itself.
+                return bundle.Name == record.Name ? bundle
+                    : throw new InvalidDataException($"the file calls itself {bundle.Name}.");
+            }
+            catch (InvalidDataException damage)
+            {
+                throw new InvalidDataException($"The bundle {record.Name}: {damage.Message}", damage);
+            }
+        }
+    }
+}
