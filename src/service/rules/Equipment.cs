@@ -14,7 +14,7 @@ internal static class Equipment
     public sealed record UpgradeRequest(string Id, UpgradeType Type);
 
     public static Item Owned(Player player, string? guid) =>
-        player.Items.GetValueOrDefault(guid ?? "") ?? throw new Refusal(ErrorCode.ParamError, "The player owns no such item.");
+        player.Inventory.Find(guid ?? "") ?? throw new Refusal(ErrorCode.ParamError, "The player owns no such item.");
 
     public static bool IsWorn(Player player, Item item) => player.Worn.GetValueOrDefault(item.Slot) == item.Guid;
 
