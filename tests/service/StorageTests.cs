@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Holdout.Service.Tests;
 
 public class StorageTests : ServiceTest
@@ -163,6 +165,78 @@ public class StorageTests : ServiceTest
         Assert.Contains("player 100001 is damaged", refused.Text);
         Assert.True(Faults.TryDequeue(out string? logged));
         Assert.Contains(fault, logged);
+        Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void Items_are_rows_of_their_own_so_the_record_that_every_request_reads_and_writes_stays_small()
+    {
+        long empty = (long)Query("SELECT length(record) FROM players")!;
+        Player.Edit(data =>
+        {
+            JsonNode contents = data["Equipments"]!["contents"]!;
+            for (int index = 0; index < 2000; index++)
+                contents[$"item {index}"] = JsonSerializer.SerializeToNode(new Item($"item {index}", 1, 0, 1, 0));
+        });
+        Player.Do("appEquipmentUse", new { id = "item 7" });
+
+        Assert.InRange((long)Query("SELECT length(record) FROM players")!, empty, empty + 100);
+        Assert.Equal(2000L, Query("SELECT count(*) FROM items"));
+        Assert.Equal(["item 7"], Player.Worn());
+    }
+
+    [Fact]
+    public void A_record_of_the_first_version_has_its_items_moved_to_rows_and_keeps_them_and_the_levels_they_had()
+    {
+        Player.Set(Gems, 10_000);
+        Item drawn = Player.Do("drawCard", new { id = 1, free = false }).Items().Single();
+        Player.Do("drawCard", new { id = 1, free = false });
+        Upgrade();
+        Player.Do("appEquipmentDecompose", new { id = drawn.Guid });
+        Item[] before = Player.Items();
+        object? upgrades = Query("SELECT record ->> '$.deeds.Upgrade' FROM players");
+        Stop();
+        Query("""
+            UPDATE players SET record = json_set(record,
+                '$.items', json((SELECT json_group_object(guid, json_object('Guid', guid, 'EquipmentId', equipment,
+                    'QualityId', quality, 'Level', level, 'Type', slot)) FROM items WHERE player = players.id)),
+                '$.levelsReached', json((SELECT json_group_object(guid, reached) FROM items WHERE player = players.id)));
+            DROP TABLE items;
+            PRAGMA user_version = 1;
+            """);
+
+        Restart(checksRecords: true);
+
+        Assert.Equal(2L, Query("PRAGMA user_version"));
+        Assert.Equal(before, Player.Items());
+        Upgrade();
+        Assert.Equal(upgrades, Query("SELECT record ->> '$.deeds.Upgrade' FROM players"));
+        Assert.DoesNotContain(Player.Do("drawCard", new { id = 1, free = false }).Items().Single(), before);
+
+        void Upgrade()
+        {
+            Player.Set(Gold, 10_000);
+            Player.Set(MaterialOf(drawn.Slot), 100);
+            Player.Do("appEquipmentUpgrade", new { id = drawn.Guid, type = 1 });
+        }
+    }
+
+    [Fact]
+    public async Task The_store_writes_no_record_that_its_check_refuses()
+    {
+        Stop();
+        object? before = Stored();
+        using var database = Storage.Database.Open(DatabasePath, _ => { });
+        var store = new Storage.PlayerStore(database);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => database.Transact(() =>
+        {
+            Player player = store.FindByDevice("first device", Tables)!;
+            player.Worn[2] = "an item that nobody owns";
+            store.Save(player, Tables);
+            return 0;
+        }));
+
         Assert.Equal(before, Stored());
     }
 

@@ -17,9 +17,6 @@ internal interface IInventory
 
     void Remove(string guid);
 
-    /// <summary>Removes every item.</summary>
-    void Clear();
-
     /// <summary>The highest level that the item has had, its own included.</summary>
     int LevelReached(Item item);
 

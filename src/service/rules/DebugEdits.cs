@@ -36,7 +36,9 @@ internal static class DebugEdits
 
         player.User = data.User;
         player.Consumables = data.Consumables.Contents;
-        player.Inventory.Clear();
+        // An item that stays keeps the levels that it has had.
+        foreach (Item item in player.Inventory.All().Where(item => !data.Equipments.Contents.ContainsKey(item.Guid)))
+            player.Inventory.Remove(item.Guid);
         foreach (Item item in data.Equipments.Contents.Values)
             player.Inventory.Put(item);
         player.Worn = [];

@@ -25,7 +25,6 @@ internal sealed class ItemStore(Database database)
         private readonly Dictionary<string, Row?> _changes = [];
         private readonly List<string> _changeOrder = [];
         private readonly Dictionary<string, Row?> _read = [];
-        private bool _cleared;
 
         private sealed record Row(Item Item, int Reached);
 
@@ -35,21 +34,18 @@ internal sealed class ItemStore(Database database)
         {
             List<Item> items = [];
             HashSet<string> stored = [];
-            if (!_cleared)
-            {
-                database.Each(
-                    $"SELECT {Columns} FROM items WHERE player = $1 ORDER BY id",
-                    rows =>
-                    {
-                        Row row = Read(rows);
-                        stored.Add(row.Item.Guid);
-                        if (!_changes.TryGetValue(row.Item.Guid, out Row? changed))
-                            items.Add(row.Item);
-                        else if (changed is not null)
-                            items.Add(changed.Item);
-                    },
-                    player);
-            }
+            database.Each(
+                $"SELECT {Columns} FROM items WHERE player = $1 ORDER BY id",
+                rows =>
+                {
+                    Row row = Read(rows);
+                    stored.Add(row.Item.Guid);
+                    if (!_changes.TryGetValue(row.Item.Guid, out Row? changed))
+                        items.Add(row.Item);
+                    else if (changed is not null)
+                        items.Add(changed.Item);
+                },
+                player);
             foreach (string guid in _changeOrder)
             {
                 if (!stored.Contains(guid) && _changes[guid] is { } added)
@@ -63,14 +59,6 @@ internal sealed class ItemStore(Database database)
 
         public void Remove(string guid) => Change(guid, null);
 
-        public void Clear()
-        {
-            _cleared = true;
-            _changes.Clear();
-            _changeOrder.Clear();
-            _read.Clear();
-        }
-
         public int LevelReached(Item item) => Math.Max(item.Level, Get(item.Guid)?.Reached ?? 0);
 
         public void Reach(Item item, int level)
@@ -81,7 +69,7 @@ internal sealed class ItemStore(Database database)
 
         public long HighestSerial()
         {
-            long stored = _cleared ? 0 : database.First(
+            long stored = database.First(
                 "SELECT coalesce(max(serial), 0) FROM items WHERE player = $1", rows => rows.GetInt64(0), player);
             long changed = _changes.Values.OfType<Row>().Select(row => ItemGuid.SerialOf(player, row.Item.Guid) ?? 0).DefaultIfEmpty().Max();
             return Math.Max(stored, changed);
@@ -95,8 +83,6 @@ internal sealed class ItemStore(Database database)
             if (puts.FirstOrDefault(row => !RecordCheck.IsSound(tables, row.Item)) is { } unsound)
                 throw new InvalidOperationException($"The service was about to store an item that its check refuses: {unsound.Item}.");
 
-            if (_cleared)
-                database.Execute("DELETE FROM items WHERE player = $1", player);
             string[] removed = [.. _changeOrder.Where(guid => _changes[guid] is null)];
             if (removed.Length > 0)
             {
@@ -121,7 +107,6 @@ internal sealed class ItemStore(Database database)
                     player, JsonSerializer.Serialize(puts.Select(Cells)));
             }
 
-            _cleared = false;
             foreach ((string guid, Row? row) in _changes)
                 _read[guid] = row;
             _changes.Clear();
@@ -149,8 +134,6 @@ internal sealed class ItemStore(Database database)
         {
             if (_changes.TryGetValue(guid, out Row? changed))
                 return changed;
-            if (_cleared)
-                return null;
             if (!_read.TryGetValue(guid, out Row? row))
             {
                 row = database.First(
