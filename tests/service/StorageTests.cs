@@ -133,6 +133,7 @@ public class StorageTests : ServiceTest
     [InlineData("paid_gold = -5, paid_material = 0", "item 100001-1", false)]
     [InlineData("level = 2147483648", "item 100001-1", false)]
     [InlineData("reached = 0", "item 100001-1", false)]
+    [InlineData("slot = 'x'", "item 100001-1", false)]
     [InlineData("guid = '100001-2', serial = 2", "made 1 items", true)]
     public void An_item_out_of_range_or_beyond_what_the_player_has_made_is_damaged_too(string change, string fault, bool foundAtLogin)
     {

@@ -79,6 +79,8 @@ internal static class Equipment
     {
         if (item.Paid is { } paid)
             return paid;
+        if (item.Level == 1)
+            return new Price(0, 0);
         UpgradeRow[] steps = [.. tables.Upgrades.Where(row => row.Level < item.Level)];
         return new Price(Counts.Add(0, steps.Sum(row => (long)row.Gold)), Counts.Add(0, steps.Sum(row => (long)row.Material)));
     }

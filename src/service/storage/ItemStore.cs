@@ -40,6 +40,7 @@ internal sealed class ItemStore(Database database)
                 {
                     Row row = Read(rows);
                     stored.Add(row.Item.Guid);
+                    _read[row.Item.Guid] = row;
                     if (!_changes.TryGetValue(row.Item.Guid, out Row? changed))
                         items.Add(row.Item);
                     else if (changed is not null)
@@ -151,7 +152,7 @@ internal sealed class ItemStore(Database database)
             {
                 if (rows.IsDBNull(column) && column is 5 or 6)
                     cells[column - 1] = -1;
-                else if (rows.GetFieldValue<object>(column) is long cell && cell is >= int.MinValue and <= int.MaxValue)
+                else if (rows.GetFieldType(column) == typeof(long) && rows.GetInt64(column) is >= int.MinValue and <= int.MaxValue and var cell)
                     cells[column - 1] = (int)cell;
                 else
                     throw Damaged(guid);

@@ -8,12 +8,12 @@ using System.Text.Json.Nodes;
 namespace Holdout.Playtest;
 
 /// <param name="SettlesPerSecond">Of players with few items, by <c>Players</c> devices at once, every answer kept.</param>
-/// <param name="HoardSettlesPerSecond">Of the one player, while their items grow to <c>Items</c>.</param>
+/// <param name="HoardRequestsPerSecond">Of the one player, draws or settles, while their items grow to <c>Items</c>.</param>
 /// <param name="Hoard">Milliseconds of the hoarder's requests, once they own every item.</param>
-/// <param name="LongestWaitMs">The longest answer that another player got while the hoarder downloaded and merged.</param>
+/// <param name="LongestWaitMs">The longest that another player waited for an answer while the hoarder downloaded and merged.</param>
 /// <param name="ReceiptBytes">What the service kept of the replies to each player, at most.</param>
 public sealed record ServiceReport(
-    int Items, int Players, double SettlesPerSecond, double HoardSettlesPerSecond, Dictionary<string, double> Hoard,
+    int Items, int Players, double SettlesPerSecond, double HoardRequestsPerSecond, Dictionary<string, double> Hoard,
     double LongestWaitMs, long RecordBytes, long ReceiptBytes, long DatabaseMb)
 {
     public override string ToString() => JsonSerializer.Serialize(this, JsonSerializerOptions.Web);
@@ -34,6 +34,7 @@ public static class ServiceCommand
     private const int HoarderThreads = 4;
     private const int HoardChapter = 6;
     private const int CratesPerRun = 3;
+    private static readonly object TenDraw = new { id = 5, free = false };
 
     public static int Run(CommandLine line)
     {
@@ -46,37 +47,41 @@ public static class ServiceCommand
         using var data = new TempFolder();
         using var service = StandaloneService.Start(data.Path);
         var devices = Enumerable.Range(0, players).Select(index => new Device(service.RootUrl, $"player {index}")).ToArray();
-        double settlesPerSecond = SettleFor(devices, TimeSpan.FromSeconds(seconds)).PerSecond;
+        double settlesPerSecond;
+        using (var time = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
+            settlesPerSecond = SettleFor(devices, time.Token).PerSecond;
 
         var hoarder = new Device(service.RootUrl, "hoarder");
         JsonNode model = hoarder.Do("appGetUserData");
         model["User"]!["maxChapter"] = HoardChapter - 1;
+        model["Consumables"]!["contents"]!["1"] = 999_999_999;
         hoarder.Do("internal/updateUserData", new { uid = hoarder.Uid, userData = model });
         var clock = Stopwatch.StartNew();
-        int runs = (items + CratesPerRun - 1) / CratesPerRun;
-        Parallel.For(0, HoarderThreads, new ParallelOptions { MaxDegreeOfParallelism = HoarderThreads }, thread =>
-        {
-            for (int run = thread; run < runs; run += HoarderThreads)
-                hoarder.Do("settleChapter", Device.Lost(HoardChapter, CratesPerRun));
-        });
-        double hoardSettlesPerSecond = Math.Round(runs / clock.Elapsed.TotalSeconds);
+        int requests = Grow(hoarder, items);
+        double hoardRequestsPerSecond = Math.Round(requests / clock.Elapsed.TotalSeconds);
 
-        // The others play on while the hoarder reads and changes everything they own.
-        var others = Task.Run(() => SettleFor(devices, TimeSpan.FromSeconds(seconds)));
         Dictionary<string, double> hoard = [];
         string guid = hoarder.Do("appGetUserData")["Equipments"]!["contents"]!.AsObject().First().Key;
-        hoard["appGetUserData"] = hoarder.Time("appGetUserData");
         hoard["settleChapter"] = hoarder.Time("settleChapter", Device.Lost(HoardChapter, CratesPerRun));
         hoard["appEquipmentUse"] = hoarder.Time("appEquipmentUse", new { id = guid });
-        hoard["equipmentComposeAll"] = hoarder.Time("equipmentComposeAll");
+        hoard["appGetUserData"] = hoarder.Time("appGetUserData");
+
+        // The others play on while the hoarder reads and merges everything they own.
+        using var stop = new CancellationTokenSource();
+        var others = Task.Run(() => SettleFor(devices, stop.Token));
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        hoard["appGetUserData while others play"] = hoarder.Time("appGetUserData");
+        hoard["equipmentComposeAll while others play"] = hoarder.Time("equipmentComposeAll");
         hoard["appGetUserData after merging"] = hoarder.Time("appGetUserData");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        stop.Cancel();
         double longestWait = others.Result.LongestMs;
 
         service.Stop();
         using var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data.Path, "players.db")};Pooling=false");
         database.Open();
         Console.WriteLine(new ServiceReport(
-            items, players, settlesPerSecond, hoardSettlesPerSecond, hoard, Math.Round(longestWait, 1),
+            items, players, settlesPerSecond, hoardRequestsPerSecond, hoard, Math.Round(longestWait, 1),
             Scalar(database, "SELECT max(length(record)) FROM players"),
             Scalar(database, "SELECT max(bytes) FROM (SELECT sum(length(reply)) AS bytes FROM receipts GROUP BY player)"),
             new FileInfo(Path.Combine(data.Path, "players.db")).Length >> 20));
@@ -90,14 +95,37 @@ public static class ServiceCommand
         return Convert.ToInt64(command.ExecuteScalar());
     }
 
-    /// <summary>Each device settles lost runs of the first chapter, one after another, until the time is up.</summary>
-    private static (double PerSecond, double LongestMs) SettleFor(Device[] devices, TimeSpan time)
+    /// <summary>
+    /// Ten-draws while an S-class round runs, else lost runs of the last chapter, each of which opens its crates, from a few
+    /// threads at once.
+    /// </summary>
+    /// <returns>The number of requests.</returns>
+    private static int Grow(Device hoarder, int items)
+    {
+        bool drawing = hoarder.TryDo("drawCard", TenDraw);
+        int each = drawing ? 10 : CratesPerRun;
+        int requests = (items - (drawing ? each : 0) + each - 1) / each;
+        Parallel.For(0, HoarderThreads, new ParallelOptions { MaxDegreeOfParallelism = HoarderThreads }, thread =>
+        {
+            for (int request = thread; request < requests; request += HoarderThreads)
+            {
+                if (drawing)
+                    hoarder.Do("drawCard", TenDraw);
+                else
+                    hoarder.Do("settleChapter", Device.Lost(HoardChapter, CratesPerRun));
+            }
+        });
+        return requests;
+    }
+
+    /// <summary>Each device settles lost runs of the first chapter, one after another, until it is stopped.</summary>
+    private static (double PerSecond, double LongestMs) SettleFor(Device[] devices, CancellationToken stop)
     {
         var clock = Stopwatch.StartNew();
         var results = new (int Runs, double LongestMs)[devices.Length];
         Parallel.For(0, devices.Length, new ParallelOptions { MaxDegreeOfParallelism = devices.Length }, index =>
         {
-            while (clock.Elapsed < time)
+            while (!stop.IsCancellationRequested)
             {
                 double ms = devices[index].Time("settleChapter", Device.Lost(1, 0));
                 results[index] = (results[index].Runs + 1, Math.Max(results[index].LongestMs, ms));
@@ -177,7 +205,7 @@ public static class ServiceCommand
                 ["requestId"] = RequestId,
                 ["timestamp"] = Timestamp,
                 ["sign"] = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(signed))),
-            });
+            }).Envelope["data"]!;
             _token = (string)login["token"]!;
             Uid = (string)login["uid"]!;
         }
@@ -194,7 +222,13 @@ public static class ServiceCommand
             useEnergy = true,
         };
 
-        public JsonNode Do(string operation, object? body = null) => Post(
+        public JsonNode Do(string operation, object? body = null) => Send(operation, body) is var (code, envelope) && code == 0
+            ? envelope["data"]!
+            : throw new PlaytestException($"{operation} was refused: {envelope.ToJsonString()}");
+
+        public bool TryDo(string operation, object? body = null) => Send(operation, body).Code == 0;
+
+        private (int Code, JsonNode Envelope) Send(string operation, object? body) => Post(
             operation, body ?? new { }, new() { ["Authorization"] = _token, ["requestId"] = Guid.NewGuid().ToString() });
 
         /// <returns>Milliseconds until the whole reply had come.</returns>
@@ -205,7 +239,7 @@ public static class ServiceCommand
             return Math.Round(clock.Elapsed.TotalMilliseconds, 1);
         }
 
-        private JsonNode Post(string operation, object body, Dictionary<string, string> headers)
+        private (int Code, JsonNode Envelope) Post(string operation, object body, Dictionary<string, string> headers)
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, _rootUrl + "rogue/api/v1/" + operation)
             {
@@ -215,9 +249,7 @@ public static class ServiceCommand
                 request.Headers.TryAddWithoutValidation(name, value);
             using HttpResponseMessage response = Http.Send(request);
             JsonNode envelope = JsonNode.Parse(response.Content.ReadAsStream())!;
-            return (int)envelope["code"]! == 0
-                ? envelope["data"]!
-                : throw new PlaytestException($"{operation} was refused: {envelope.ToJsonString()}");
+            return ((int)envelope["code"]!, envelope);
         }
     }
 }
