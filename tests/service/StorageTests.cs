@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Holdout.Service.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -104,16 +105,50 @@ public class StorageTests : ServiceTest
     }
 
     [Theory]
-    [InlineData("$.consumables.\"0\"", "2147483647", "2147483647 of consumable 0")]
-    [InlineData("$.consumables.\"1\"", "-1", "-1 of consumable 1")]
-    [InlineData("$.consumables.\"77\"", "5", "5 of consumable 77")]
-    [InlineData("$.items.a", "json('{\"Guid\":\"a\",\"EquipmentId\":1,\"QualityId\":99,\"Level\":1,\"Type\":0}')", "quality 99")]
-    [InlineData("$.items.a", "json('{\"Guid\":\"a\",\"EquipmentId\":1,\"QualityId\":0,\"Level\":1,\"Type\":0,\"Paid\":{\"Gold\":-5,\"Material\":0}}')", "item a")]
-    [InlineData("$.user.maxChapter", "99", "chapter")]
-    public void A_record_out_of_range_or_beyond_the_tables_is_damaged_at_the_start_and_at_its_login(string member, string value, string fault)
+    [InlineData("record = json_set(record, '$.consumables.\"0\"', 2147483647)", "2147483647 of consumable 0")]
+    [InlineData("record = json_set(record, '$.consumables.\"1\"', -1)", "-1 of consumable 1")]
+    [InlineData("record = json_set(record, '$.consumables.\"77\"', 5)", "5 of consumable 77")]
+    [InlineData("record = json_set(record, '$.user.maxChapter', 99)", "chapter")]
+    [InlineData("record = json_set(record, '$.user.lastFreeDrawCardTime.\"9\"', 0)", "user")]
+    [InlineData("record = json_set(record, '$.user.processBoxes', json('[11, 11]'))", "box")]
+    [InlineData("record = json_set(record, '$.user.lastEnergyRecoverTime', 9223372036854775807)", "time")]
+    [InlineData("record = json_set(record, '$.patrol.startedAt', -9223372036854775000)", "patrol")]
+    [InlineData("record = json_set(record, '$.patrol.cyclesPaid', 9223372036854775807)", "patrol")]
+    [InlineData("record = json_set(record, '$.createdAt', 9223372036854775807)", "first or last request")]
+    [InlineData("record = json_set(record, '$.lastSeenAt', 9223372036854775807)", "first or last request")]
+    [InlineData("record = json_set(record, '$.deeds.\"99\"', 1)", "deed")]
+    [InlineData("record = json_set(record, '$.claimedFund', json('[[]]'))", "fund")]
+    [InlineData("record = json_set(record, '$.bestTimes.\"99\"', 1)", "best time")]
+    [InlineData("record = json_set(record, '$.worn.\"2\"', '100001-1')", "wears the item 100001-1")]
+    [InlineData("record = json_set(record, '$.items', json('{}'))", "does not keep")]
+    public void A_record_out_of_range_or_beyond_the_tables_is_damaged_at_the_start_and_at_its_login(string change, string fault)
     {
+        Player.Set(Gems, 1000);
+        Player.Do("drawCard", new { id = 1, free = false });
         Stop();
-        Query($"UPDATE players SET record = json_set(record, '{member}', {value})");
+        Query($"UPDATE players SET {change}");
+        AssertDamaged(fault);
+    }
+
+    [Theory]
+    [InlineData("quality = 99", "item 100001-1", false)]
+    [InlineData("paid_gold = -5, paid_material = 0", "item 100001-1", false)]
+    [InlineData("level = 2147483648", "item 100001-1", false)]
+    [InlineData("reached = 0", "item 100001-1", false)]
+    [InlineData("slot = 'x'", "item 100001-1", false)]
+    [InlineData("guid = '100001-2', serial = 2", "made 1 items", true)]
+    public void An_item_out_of_range_or_beyond_what_the_player_has_made_is_damaged_too(string change, string fault, bool foundAtLogin)
+    {
+        Player.Set(Gems, 1000);
+        Player.Do("drawCard", new { id = 1, free = false });
+        Stop();
+        Query($"UPDATE items SET {change}");
+        AssertDamaged(fault, foundAtLogin);
+    }
+
+    /// <param name="foundAtLogin">Whether the login reads what is damaged; an item is read by the requests that need it.</param>
+    private void AssertDamaged(string fault, bool foundAtLogin = true)
+    {
         object? before = Stored();
 
         var error = Assert.Throws<InvalidDataException>(() => Restart(checksRecords: true));
@@ -123,11 +158,88 @@ public class StorageTests : ServiceTest
         Assert.Equal(before, Stored());
 
         Restart();
-        Reply refused = Player.TryLogIn();
+        if (!foundAtLogin)
+        {
+            Player.LogIn();
+            before = Stored();
+        }
+        Reply refused = foundAtLogin ? Player.TryLogIn() : Player.Send("appGetUserData");
         Assert.Equal(ErrorCode.UndefinedError, refused.Code);
         Assert.Contains("player 100001 is damaged", refused.Text);
         Assert.True(Faults.TryDequeue(out string? logged));
         Assert.Contains(fault, logged);
+        Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void Items_are_rows_of_their_own_so_the_record_that_every_request_reads_and_writes_stays_small()
+    {
+        long empty = (long)Query("SELECT length(record) FROM players")!;
+        Player.Edit(data =>
+        {
+            JsonNode contents = data["Equipments"]!["contents"]!;
+            for (int index = 0; index < 2000; index++)
+                contents[$"item {index}"] = JsonSerializer.SerializeToNode(new Item($"item {index}", 1, 0, 1, 0));
+        });
+        Player.Do("appEquipmentUse", new { id = "item 7" });
+
+        Assert.InRange((long)Query("SELECT length(record) FROM players")!, empty, empty + 100);
+        Assert.Equal(2000L, Query("SELECT count(*) FROM items"));
+        Assert.Equal(["item 7"], Player.Worn());
+    }
+
+    [Fact]
+    public void A_record_of_the_first_version_has_its_items_moved_to_rows_and_keeps_them_and_the_levels_they_had()
+    {
+        Player.Set(Gems, 10_000);
+        Item drawn = Player.Do("drawCard", new { id = 1, free = false }).Items().Single();
+        Player.Do("drawCard", new { id = 1, free = false });
+        Upgrade();
+        Player.Do("appEquipmentDecompose", new { id = drawn.Guid });
+        Item[] before = Player.Items();
+        object? upgrades = Query("SELECT record ->> '$.deeds.Upgrade' FROM players");
+        Stop();
+        Query("""
+            UPDATE players SET record = json_set(record,
+                '$.items', json((SELECT json_group_object(guid, json_object('Guid', guid, 'EquipmentId', equipment,
+                    'QualityId', quality, 'Level', level, 'Type', slot)) FROM items WHERE player = players.id)),
+                '$.levelsReached', json((SELECT json_group_object(guid, reached) FROM items WHERE player = players.id)));
+            DROP TABLE items;
+            PRAGMA user_version = 1;
+            """);
+
+        Restart(checksRecords: true);
+
+        Assert.Equal(2L, Query("PRAGMA user_version"));
+        Assert.Equal(before, Player.Items());
+        Upgrade();
+        Assert.Equal(upgrades, Query("SELECT record ->> '$.deeds.Upgrade' FROM players"));
+        Assert.DoesNotContain(Player.Do("drawCard", new { id = 1, free = false }).Items().Single(), before);
+
+        void Upgrade()
+        {
+            Player.Set(Gold, 10_000);
+            Player.Set(MaterialOf(drawn.Slot), 100);
+            Player.Do("appEquipmentUpgrade", new { id = drawn.Guid, type = 1 });
+        }
+    }
+
+    [Fact]
+    public async Task The_store_writes_no_record_that_its_check_refuses()
+    {
+        Stop();
+        object? before = Stored();
+        using var database = Storage.Database.Open(DatabasePath, _ => { });
+        var store = new Storage.PlayerStore(database);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => database.Transact(() =>
+        {
+            Player player = store.FindByDevice("first device", Tables)!;
+            player.Worn[2] = "an item that nobody owns";
+            store.Save(player, Tables);
+            return 0;
+        }));
+
         Assert.Equal(before, Stored());
     }
 

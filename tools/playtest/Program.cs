@@ -16,6 +16,7 @@ internal static class Program
         ("bench", BenchCommand.Usage, BenchCommand.Run),
         ("startup", StartupCommand.Usage, StartupCommand.Run),
         ("memory", MemoryCommand.Usage, MemoryCommand.Run),
+        ("service", ServiceCommand.Usage, ServiceCommand.Run),
     ];
 
     private static int Main(string[] arguments)

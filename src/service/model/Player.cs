@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
+
 namespace Holdout.Service.Model;
 
-/// <summary>Everything the service knows of one player. It is stored as JSON; times are Unix seconds.</summary>
+/// <summary>Everything the service knows of one player. It is stored as JSON, apart from its items; times are Unix seconds.</summary>
 internal sealed class Player
 {
     public required long Id { get; init; }
@@ -11,18 +13,15 @@ internal sealed class Player
 
     public UserFields User { get; set; } = new();
     public SortedDictionary<int, int> Consumables { get; set; } = [];
-    public OrderedDictionary<string, Item> Items { get; set; } = [];
+
+    /// <summary>Given by the store that reads or makes the record.</summary>
+    [JsonIgnore]
+    public IInventory Inventory { get; set; } = null!;
 
     /// <summary>A slot to the guid of the item worn in it. All roles share one set.</summary>
     public SortedDictionary<int, string> Worn { get; set; } = [];
 
     public SortedSet<int> Roles { get; init; } = [0];
-
-    /// <summary>
-    /// An item's guid to the highest level it has had. Decomposing refunds every level, so only a level the item never had
-    /// before counts as an upgrade. Records from before this have no entry; there an item has had its current level.
-    /// </summary>
-    public SortedDictionary<string, int> LevelsReached { get; init; } = [];
 
     /// <summary>The number of items ever made for this player; it keeps their guids apart.</summary>
     public long ItemsMade { get; set; }
@@ -42,15 +41,22 @@ internal sealed class Player
 
     public PatrolState Patrol { get; init; } = new();
 
+    /// <summary>Members that the service does not keep, such as the items of a record that an older version wrote.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, System.Text.Json.JsonElement>? Unknown { get; set; }
+
     public int Count(int consumable) => Consumables.GetValueOrDefault(consumable);
 
     public void Record(Deed deed, int times = 1) => Deeds[deed] = Counts.Add(Deeds.GetValueOrDefault(deed), times);
 
-    /// <summary>Notes that an item rose from its level to a new one, and gives the levels it had never had.</summary>
+    /// <summary>
+    /// Notes that an item rose from its level to a new one, and gives the levels it had never had. Decomposing refunds every
+    /// level, so only a level the item never had before counts as an upgrade.
+    /// </summary>
     public int Reach(Item item, int level)
     {
-        int reached = Math.Max(item.Level, LevelsReached.GetValueOrDefault(item.Guid));
-        LevelsReached[item.Guid] = Math.Max(reached, level);
+        int reached = Inventory.LevelReached(item);
+        Inventory.Reach(item, level);
         return Math.Max(0, level - reached);
     }
 }

@@ -36,13 +36,14 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         Refusal.Unless(login.LoginType == DeviceLogin, "Only devices can log in.", ErrorCode.LoginError);
         Refusal.Unless(login.DeviceId.Length is > 0 and <= MaxDeviceIdLength, "The device id is empty or too long.");
 
-        Player? known = _players.FindByDevice(login.DeviceId, _tables);
-        Player player = known ?? new Player { Id = _players.Register(login.DeviceId), CreatedAt = now };
-        Turn turn = BeginTurn(player, now);
+        GameTables tables = _tables;
+        Player? known = _players.FindByDevice(login.DeviceId, tables);
+        Player player = known ?? _players.Register(login.DeviceId, now, tables);
+        Turn turn = BeginTurn(player, tables, now);
         if (known is null)
             Account.Welcome(turn);
 
-        _players.Save(player);
+        _players.Save(player, tables);
         return Json.Success(new
         {
             token = _players.IssueToken(player, now),
@@ -54,7 +55,8 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
 
     private byte[] Operate(Call call, long now)
     {
-        Player player = _players.FindByToken(call.Token, now, _tables)
+        GameTables tables = _tables;
+        Player player = _players.FindByToken(call.Token, now, tables)
                         ?? throw new Refusal(ErrorCode.TokenVerifyFailure, "The token is unknown or has expired.");
         Operation operation = Operations.Find(call.Operation, options.Debug);
         Refusal.Unless(call.HasRequestId, "The request id is missing or too long.");
@@ -67,21 +69,21 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
             return receipt.Reply;
         }
 
-        byte[] reply = Json.Success(operation.Run(BeginTurn(player, now), call.Body));
+        byte[] reply = Json.Success(operation.Run(BeginTurn(player, tables, now), call.Body));
         if (operation.Effect == Effect.Deletes)
             _players.Delete(player);
         else
-            _players.Save(player);
+            _players.Save(player, tables);
 
         if (operation.Effect == Effect.Changes)
             _receipts.Add(player, call.RequestId, new Receipt(fingerprint, reply), now);
         return reply;
     }
 
-    private Turn BeginTurn(Player player, long now)
+    private Turn BeginTurn(Player player, GameTables tables, long now)
     {
         player.LastSeenAt = Math.Max(player.LastSeenAt, now);
-        var turn = new Turn(player, _tables, options, _random);
+        var turn = new Turn(player, tables, options, _random);
         Account.CatchUp(turn);
         return turn;
     }

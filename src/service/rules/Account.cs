@@ -30,7 +30,7 @@ internal static class Account
         return new UserData(
             player.User,
             new ConsumablesModel(player.Consumables),
-            new EquipmentsModel(player.Items),
+            new EquipmentsModel(new(player.Inventory.All().Select(item => KeyValuePair.Create(item.Guid, item)))),
             new RolesModel(new() { [RoleRecord.Wearer] = wearer }, player.Roles));
     }
 

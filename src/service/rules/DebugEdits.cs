@@ -21,7 +21,7 @@ internal static class DebugEdits
         RequireOwnId(turn, request.Uid);
         UserData data = Read(request.UserData);
         GameTables tables = turn.Tables;
-        Refusal.Unless(RecordCheck.IsSound(tables, data.User), "A field of the user is out of range.");
+        Refusal.Unless(RecordCheck.IsSound(tables, data.User, turn.Now), "A field of the user is out of range.");
         Refusal.Unless(
             data.Consumables.Contents.All(entry => tables.Consumables.Has(entry.Key) && RecordCheck.IsCount(entry.Value)),
             "A consumable is unknown or out of range.");
@@ -30,15 +30,23 @@ internal static class DebugEdits
             "An item is unknown or out of range.");
 
         Player player = turn.Player;
+        Refusal.Unless(
+            data.Equipments.Contents.Keys.All(guid => (ItemGuid.SerialOf(player.Id, guid) ?? 0) <= player.ItemsMade),
+            "An item has a guid that the service has yet to make.");
+
         player.User = data.User;
         player.Consumables = data.Consumables.Contents;
-        player.Items = data.Equipments.Contents;
+        // An item that stays keeps the levels that it has had.
+        foreach (Item item in player.Inventory.All().Where(item => !data.Equipments.Contents.ContainsKey(item.Guid)))
+            player.Inventory.Remove(item.Guid);
+        foreach (Item item in data.Equipments.Contents.Values)
+            player.Inventory.Put(item);
         player.Worn = [];
 
         // Clearing the items leaves their guids in the client's slots.
         foreach (string? guid in data.Roles.Contents.GetValueOrDefault(RoleRecord.Wearer)?.Equipments.Values.ToArray() ?? [])
         {
-            if (player.Items.TryGetValue(guid ?? "", out Item? item))
+            if (data.Equipments.Contents.TryGetValue(guid ?? "", out Item? item))
                 player.Worn[item.Slot] = item.Guid;
         }
 

@@ -14,7 +14,7 @@ internal static class Equipment
     public sealed record UpgradeRequest(string Id, UpgradeType Type);
 
     public static Item Owned(Player player, string? guid) =>
-        player.Items.GetValueOrDefault(guid ?? "") ?? throw new Refusal(ErrorCode.ParamError, "The player owns no such item.");
+        player.Inventory.Find(guid ?? "") ?? throw new Refusal(ErrorCode.ParamError, "The player owns no such item.");
 
     public static bool IsWorn(Player player, Item item) => player.Worn.GetValueOrDefault(item.Slot) == item.Guid;
 
@@ -79,6 +79,8 @@ internal static class Equipment
     {
         if (item.Paid is { } paid)
             return paid;
+        if (item.Level == 1)
+            return new Price(0, 0);
         UpgradeRow[] steps = [.. tables.Upgrades.Where(row => row.Level < item.Level)];
         return new Price(Counts.Add(0, steps.Sum(row => (long)row.Gold)), Counts.Add(0, steps.Sum(row => (long)row.Material)));
     }

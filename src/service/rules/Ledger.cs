@@ -4,7 +4,8 @@ namespace Holdout.Service.Rules;
 internal sealed class Ledger(Player player, GameTables tables)
 {
     private readonly SortedSet<int> _changedCounts = [];
-    private readonly OrderedDictionary<string, Item> _changedItems = [];
+    private readonly Dictionary<string, Item> _changedItems = [];
+    private readonly List<string> _changeOrder = [];
     private readonly List<string> _consumedItems = [];
     private readonly List<int> _newRoles = [];
 
@@ -45,7 +46,7 @@ internal sealed class Ledger(Player player, GameTables tables)
     }
 
     public void GrantItem(int equipmentId, int quality) =>
-        Put(new Item($"{player.Id}-{++player.ItemsMade}", equipmentId, quality, Level: 1, tables.Equipment[equipmentId].Slot));
+        Put(new Item(ItemGuid.Make(player.Id, ++player.ItemsMade), equipmentId, quality, Level: 1, tables.Equipment[equipmentId].Slot));
 
     public void Spend(int consumable, int count)
     {
@@ -62,7 +63,9 @@ internal sealed class Ledger(Player player, GameTables tables)
     /// <summary>Adds an item, or replaces the one with its guid.</summary>
     public void Put(Item item)
     {
-        player.Items[item.Guid] = item;
+        player.Inventory.Put(item);
+        if (!_changedItems.ContainsKey(item.Guid))
+            _changeOrder.Add(item.Guid);
         _changedItems[item.Guid] = item;
     }
 
@@ -70,8 +73,7 @@ internal sealed class Ledger(Player player, GameTables tables)
     {
         if (Equipment.IsWorn(player, item))
             player.Worn.Remove(item.Slot);
-        player.Items.Remove(item.Guid);
-        player.LevelsReached.Remove(item.Guid);
+        player.Inventory.Remove(item.Guid);
         _changedItems.Remove(item.Guid);
         _consumedItems.Add(item.Guid);
     }
@@ -85,7 +87,8 @@ internal sealed class Ledger(Player player, GameTables tables)
             user = user with { LastEnergyRecoverTime = player.User.LastEnergyRecoverTime };
 
         ConsumableCount[] counts = [.. _changedCounts.Select(id => new ConsumableCount(id, player.Count(id)))];
-        var block = new UpdateBlock(counts, [.. _changedItems.Values], [.. _consumedItems], [.. _newRoles]);
+        Item[] items = [.. _changeOrder.Distinct().Where(_changedItems.ContainsKey).Select(guid => _changedItems[guid])];
+        var block = new UpdateBlock(counts, items, [.. _consumedItems], [.. _newRoles]);
         return new ChangeReply(block, user, expand);
     }
 

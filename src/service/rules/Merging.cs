@@ -25,39 +25,58 @@ internal static class Merging
 
     public static ChangeReply MergeAll(Turn turn)
     {
+        // The items as they stand, in the order they came; a consumed one leaves a hole.
+        Item?[] items = [.. turn.Player.Inventory.All()];
         int merges = 0;
         foreach (QualityRow rule in turn.Tables.Qualities.Where(row => row.Id <= HighestAutomaticQuality && CanRise(turn, row)))
-            merges += MergeAllOf(turn, rule);
+            merges += MergeAllOf(turn, rule, items);
 
         Refusal.Unless(merges > 0, "Nothing can be merged.");
         return turn.Ledger.Reply();
     }
 
-    /// <summary>The worn and the most upgraded items rise; the least upgraded are consumed.</summary>
-    private static int MergeAllOf(Turn turn, QualityRow rule)
+    /// <summary>
+    /// The worn and the most upgraded items rise; the least upgraded are consumed, the earliest first among equals. Each item
+    /// is sorted once into the partners of its kind, so the whole is in n log n of the items.
+    /// </summary>
+    private static int MergeAllOf(Turn turn, QualityRow rule, Item?[] items)
     {
         Player player = turn.Player;
-        Item[] targets =
+        Dictionary<int, SortedSet<(int Level, int Index)>> partnersByKind = [];
+        for (int index = 0; index < items.Length; index++)
+        {
+            if (items[index] is { } item && item.QualityId == rule.PartnerQuality && !Equipment.IsWorn(player, item))
+            {
+                if (!partnersByKind.TryGetValue(KindOf(rule, item), out SortedSet<(int, int)>? partners))
+                    partnersByKind[KindOf(rule, item)] = partners = [];
+                partners.Add((item.Level, index));
+            }
+        }
+
+        int[] targets =
         [
-            .. player.Items.Values
-                .Where(item => item.QualityId == rule.Id)
-                .OrderByDescending(item => (Equipment.IsWorn(player, item), item.Level)),
+            .. Enumerable.Range(0, items.Length)
+                .Where(index => items[index]?.QualityId == rule.Id)
+                .OrderByDescending(index => (Equipment.IsWorn(player, items[index]!), items[index]!.Level)),
         ];
 
         int merges = 0;
-        foreach (Item target in targets.Where(item => player.Items.ContainsKey(item.Guid)))
+        foreach (int index in targets)
         {
-            Item[] partners =
-            [
-                .. player.Items.Values
-                    .Where(item => Fits(rule, target, item) && !Equipment.IsWorn(player, item))
-                    .OrderBy(item => item.Level)
-                    .Take(rule.PartnerCount),
-            ];
+            if (items[index] is not { } target || !partnersByKind.TryGetValue(KindOf(rule, target), out var kind))
+                continue;
+            (int Level, int Index)[] partners = [.. kind.Where(partner => partner.Index != index).Take(rule.PartnerCount)];
             if (partners.Length < rule.PartnerCount)
                 continue;
 
-            Apply(turn, target, partners);
+            kind.Remove((target.Level, index));
+            Item[] consumed = [.. partners.Select(partner => items[partner.Index]!)];
+            foreach ((int level, int partner) in partners)
+            {
+                kind.Remove((level, partner));
+                items[partner] = null;
+            }
+            items[index] = Apply(turn, target, consumed);
             merges++;
         }
 
@@ -71,7 +90,7 @@ internal static class Merging
         && partner.QualityId == rule.PartnerQuality
         && (rule.MergesBySlot ? partner.Slot == target.Slot : partner.EquipmentId == target.EquipmentId);
 
-    private static void Apply(Turn turn, Item target, Item[] partners)
+    private static Item Apply(Turn turn, Item target, Item[] partners)
     {
         foreach (Item partner in partners)
         {
@@ -79,7 +98,12 @@ internal static class Merging
             turn.Ledger.Consume(partner);
         }
 
-        turn.Ledger.Put(target with { QualityId = target.QualityId + 1 });
+        Item risen = target with { QualityId = target.QualityId + 1 };
+        turn.Ledger.Put(risen);
         turn.Player.Record(Deed.Merge);
+        return risen;
     }
+
+    /// <summary>What a partner must share with its target: the slot, or the piece of equipment.</summary>
+    private static int KindOf(QualityRow rule, Item item) => rule.MergesBySlot ? item.Slot : item.EquipmentId;
 }

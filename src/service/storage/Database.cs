@@ -7,7 +7,7 @@ namespace Holdout.Service.Storage;
 /// <summary>The SQLite file. Transactions run one at a time, and each is on disk before it returns.</summary>
 internal sealed class Database : IDisposable
 {
-    private const long Version = 1;
+    private const long Version = 2;
     private const int PageBytes = 4096;
 
     // SQLite's answer to a write once the file that it has open is no longer at its path.
@@ -35,7 +35,54 @@ internal sealed class Database : IDisposable
         CREATE INDEX tokens_by_expiry ON tokens (expires_at);
         CREATE INDEX receipts_by_expiry ON receipts (expires_at);
         INSERT INTO sqlite_sequence (name, seq) VALUES ('players', 100000);
-        PRAGMA user_version = 1;
+        """ + Items + "PRAGMA user_version = 2;";
+
+    // Version 2 keeps each item in a row of its own, so that a request writes only the items that it changes.
+    private const string Items = """
+        CREATE TABLE items (
+            id            INTEGER PRIMARY KEY,
+            player        INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            guid          TEXT NOT NULL,
+            serial        INTEGER,
+            equipment     INTEGER NOT NULL,
+            quality       INTEGER NOT NULL,
+            level         INTEGER NOT NULL,
+            slot          INTEGER NOT NULL,
+            paid_gold     INTEGER,
+            paid_material INTEGER,
+            reached       INTEGER NOT NULL,
+            UNIQUE (player, guid));
+        CREATE INDEX items_in_order ON items (player, id);
+        CREATE INDEX items_by_serial ON items (player, serial);
+        """;
+
+    // A record of version 1 holds its items, under their guids, and the highest level of each. One whose items could not be
+    // read then stays as it was, to be reported as damaged.
+    private const string ItemsMovedOut = Items + """
+        CREATE TEMP TABLE movable AS SELECT id FROM players
+        WHERE json_valid(record) AND json_type(record, '$.items') = 'object' AND NOT EXISTS (
+            SELECT 1 FROM json_each(record, '$.items') AS item
+            WHERE item.type <> 'object'
+               OR (SELECT count(*) FROM json_each(item.value) AS cell
+                   WHERE cell.key IN ('EquipmentId', 'QualityId', 'Level', 'Type') AND cell.type = 'integer') <> 4);
+        INSERT INTO items (player, guid, serial, equipment, quality, level, slot, paid_gold, paid_material, reached)
+        SELECT players.id, item.key,
+               CASE WHEN substr(item.key, 1, length(players.id) + 1) = players.id || '-'
+                         AND substr(item.key, length(players.id) + 2) GLOB '[1-9]*'
+                         AND CAST(CAST(substr(item.key, length(players.id) + 2) AS INTEGER) AS TEXT)
+                             = substr(item.key, length(players.id) + 2)
+                    THEN CAST(substr(item.key, length(players.id) + 2) AS INTEGER) END,
+               json_extract(item.value, '$.EquipmentId'), json_extract(item.value, '$.QualityId'),
+               json_extract(item.value, '$.Level'), json_extract(item.value, '$.Type'),
+               json_extract(item.value, '$.Paid.Gold'), json_extract(item.value, '$.Paid.Material'),
+               max(json_extract(item.value, '$.Level'),
+                   coalesce(json_extract(players.record, '$.levelsReached.' || json_quote(item.key)), 0))
+        FROM players, json_each(players.record, '$.items') AS item
+        WHERE players.id IN movable
+        ORDER BY players.id, item.id;
+        UPDATE players SET record = json_remove(record, '$.items', '$.levelsReached') WHERE id IN movable;
+        DROP TABLE movable;
+        PRAGMA user_version = 2;
         """;
 
     private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -131,9 +178,9 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Reads every row of a query.</summary>
-    public void Each(string sql, Action<SqliteDataReader> read)
+    public void Each(string sql, Action<SqliteDataReader> read, params object[] values)
     {
-        using SqliteCommand command = Command(sql, []);
+        using SqliteCommand command = Command(sql, values);
         using SqliteDataReader rows = command.ExecuteReader();
         while (rows.Read())
             read(rows);
@@ -214,6 +261,8 @@ internal sealed class Database : IDisposable
             throw new InvalidDataException(NotOurs());
 
         Execute(Settings);
+        if (version == 1)
+            Execute($"BEGIN; {ItemsMovedOut} COMMIT;");
     }
 
     // A file without the mark that Create leaves is either emptied by damage or another program's database.

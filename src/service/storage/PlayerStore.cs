@@ -12,6 +12,11 @@ internal sealed class PlayerStore(Database database)
     private const long TokenLifetime = 30 * TimeSpan.SecondsPerDay;
     private const int TokenLength = 64;
 
+    /// <summary>The tokens that a player keeps; the oldest go first. Each login makes one.</summary>
+    public const int TokensKept = 8;
+
+    private readonly ItemStore _items = new(database);
+
     /// <param name="tables">What the record may own and reach.</param>
     /// <exception cref="DamagedRecord">The player's record is damaged; it is left as it is.</exception>
     public Player? FindByDevice(string deviceId, GameTables tables) =>
@@ -22,12 +27,24 @@ internal sealed class PlayerStore(Database database)
         "SELECT id, record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2",
         row => Read(row, tables), Hash(token), now);
 
-    /// <summary>Takes the next id for a device. The caller saves the record in the same transaction.</summary>
-    public long Register(string deviceId) => database.First(
-        "INSERT INTO players (device, record) VALUES ($1, '') RETURNING id", row => row.GetInt64(0), Hash(deviceId));
+    /// <summary>Makes a player for a device. The caller saves the record in the same transaction.</summary>
+    public Player Register(string deviceId, long now, GameTables tables)
+    {
+        long id = database.First(
+            "INSERT INTO players (device, record) VALUES ($1, '') RETURNING id", row => row.GetInt64(0), Hash(deviceId));
+        return new Player { Id = id, CreatedAt = now, LastSeenAt = now, Inventory = _items.Of(id, tables) };
+    }
 
-    public void Save(Player player) => database.Execute(
-        "UPDATE players SET record = $2 WHERE id = $1", player.Id, JsonSerializer.Serialize(player, Json.Options));
+    /// <summary>The one place where records are written: one that the record check refuses is never written.</summary>
+    /// <exception cref="InvalidOperationException">The record, or an item it changed, is one that the check refuses.</exception>
+    public void Save(Player player, GameTables tables)
+    {
+        if (RecordCheck.FaultOf(tables, player) is { } fault)
+            throw new InvalidOperationException($"The service was about to store a record that its check refuses: {fault}.");
+        ((ItemStore.Inventory)player.Inventory).Save();
+        database.Execute(
+            "UPDATE players SET record = $2 WHERE id = $1", player.Id, JsonSerializer.Serialize(player, Json.Options));
+    }
 
     public void Delete(Player player) => database.Execute("DELETE FROM players WHERE id = $1", player.Id);
 
@@ -36,17 +53,24 @@ internal sealed class PlayerStore(Database database)
         string token = RandomNumberGenerator.GetHexString(TokenLength, lowercase: true);
         database.Execute("DELETE FROM tokens WHERE expires_at <= $1", now);
         database.Execute("INSERT INTO tokens VALUES ($1, $2, $3)", Hash(token), player.Id, now + TokenLifetime);
+        database.Execute(
+            """
+            DELETE FROM tokens WHERE player = $1 AND rowid NOT IN
+                (SELECT rowid FROM tokens WHERE player = $1 ORDER BY expires_at DESC, rowid DESC LIMIT $2)
+            """,
+            player.Id, TokensKept);
         return token;
     }
 
-    /// <summary>Reads every record, so that a damaged one stops the start instead of failing each of its player's requests.</summary>
+    /// <summary>Reads every record and item, so that a damaged one stops the start instead of failing its player's requests.</summary>
     /// <param name="tables">What a record may own and reach; null to check only what no table decides.</param>
     /// <exception cref="DamagedRecord">A record does not parse, or holds what the tables lack or what no count holds.</exception>
-    public void RequireReadable(GameTables? tables) => database.Each("SELECT id, record FROM players", row => Read(row, tables));
+    public void RequireReadable(GameTables? tables) =>
+        database.Each("SELECT id, record FROM players", row => Read(row, tables).Inventory.All());
 
     private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
 
-    private static Player Read(SqliteDataReader row, GameTables? tables)
+    private Player Read(SqliteDataReader row, GameTables? tables)
     {
         long id = row.GetInt64(0);
         Player player;
@@ -58,6 +82,12 @@ internal sealed class PlayerStore(Database database)
         {
             throw new DamagedRecord(id, error.Message, error);
         }
+
+        if (player.Id != id)
+            throw new DamagedRecord(id, $"it names player {player.Id}.");
+        if (player.Unknown?.Keys.FirstOrDefault() is { } unknown)
+            throw new DamagedRecord(id, $"it holds \"{unknown}\", which this version does not keep.");
+        player.Inventory = _items.Of(id, tables);
         return RecordCheck.FaultOf(tables, player) is { } fault ? throw new DamagedRecord(id, fault + ".") : player;
     }
 }

@@ -57,4 +57,22 @@ public class ResendTests : ServiceTest
         Assert.Single(replies.DistinctBy(reply => reply.Text));
         Assert.Equal(99 * Exchange.Gem, Player.Count(Gems));
     }
+
+    [Fact]
+    public void A_player_keeps_the_receipts_of_their_newest_requests_and_tokens_of_their_newest_logins_however_many_they_send()
+    {
+        const int Receipts = 32;
+        const int Tokens = 8;
+        Player.Set(Gems, 1000 * Exchange.Gem);
+        Reply[] replies = [.. Enumerable.Range(0, 3 * Receipts).Select(index => Player.Send("buyGold", Purchase, $"r{index}"))];
+        for (int login = 0; login < 3 * Tokens; login++)
+            Player.LogIn();
+        int gems = Player.Count(Gems);
+
+        Assert.Equal((long)Receipts, Query($"SELECT count(*) FROM receipts WHERE player = {Player.Uid}"));
+        Assert.Equal((long)Tokens, Query($"SELECT count(*) FROM tokens WHERE player = {Player.Uid}"));
+        for (int index = 2 * Receipts; index < 3 * Receipts; index++)
+            Assert.Equal(replies[index].Text, Player.Send("buyGold", Purchase, $"r{index}").Text);
+        Assert.Equal(gems, Player.Count(Gems));
+    }
 }

@@ -61,7 +61,11 @@ public abstract class ServiceTest : IDisposable
 
     /// <summary>Everything that is stored, for telling that nothing changed.</summary>
     protected object? Stored() => Query(
-        "SELECT group_concat(record) || (SELECT count(*) FROM receipts) || '/' || (SELECT count(*) FROM tokens) FROM players");
+        """
+        SELECT group_concat(record) || (SELECT count(*) FROM receipts) || '/' || (SELECT count(*) FROM tokens)
+               || (SELECT coalesce(group_concat(guid || ':' || quality || ':' || level, ','), '') FROM items)
+        FROM players
+        """);
 
     private protected static int CountIn(IEnumerable<Reward> rewards, int consumable) =>
         rewards.Where(reward => reward.Kind == RewardKind.Consumable && reward.Id == consumable).Sum(reward => reward.Count);
