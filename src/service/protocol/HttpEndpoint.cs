@@ -28,6 +28,11 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
             logError(damaged.Message);
             reply = Json.Failure(ErrorCode.UndefinedError, damaged.Refusal);
         }
+        catch (StorageUnavailable)
+        {
+            // The database has told the log once.
+            reply = Json.Failure(ErrorCode.UndefinedError, StorageUnavailable.Refusal);
+        }
         catch (Exception error)
         {
             logError($"The service failed to answer a request: {error}");

@@ -23,14 +23,14 @@ public sealed partial class AssetBundleManager
         {
             if (_verifiedFiles.TryGetValue(path, out var passed) && passed == Stamp(path))
                 return true;
-            using (FileStream file = File.OpenRead(path))
+            using (FileStream file = PlainFile.OpenRead(path))
             {
                 if (file.Length != record.Size || Convert.ToHexStringLower(MD5.HashData(file)) != record.MD5)
                     return false;
             }
             using Stream plain = record.Encrypted
-                ? new MemoryStream(Decrypt(File.ReadAllBytes(path)) ?? [])
-                : File.OpenRead(path);
+                ? new MemoryStream(Decrypt(PlainFile.ReadAll(path, Array.MaxLength)) ?? [])
+                : PlainFile.OpenRead(path);
             if (!Bundle.CanOpen(plain))
                 return false;
             _verifiedFiles[path] = Stamp(path);
