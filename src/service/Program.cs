@@ -8,16 +8,17 @@ internal static class Program
 {
     private const string DefaultUrls = "http://127.0.0.1:5080";
 
+    private static readonly TimeSpan StopDeadline = TimeSpan.FromSeconds(5);
+
     private const string Usage =
         "usage: Holdout.Service --data DIR [--urls URL] [--LoginSecret KEY] [--Solt WORD] [--Debug true] [--FreePurchases true]";
 
     private static int Main(string[] args)
     {
+        GameService service;
         try
         {
-            using var service = GameService.Start(ReadOptions(args));
-            ServeUntilSignal(service);
-            return 0;
+            service = GameService.Start(ReadOptions(args));
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
                                           or FormatException or InvalidOperationException)
@@ -25,6 +26,12 @@ internal static class Program
             Console.Error.WriteLine($"The service cannot start: {error.Message}");
             return 1;
         }
+
+        ServeUntilSignal(service);
+        // Every answered change is on disk already; a request that is stuck is given up with the process.
+        if (!Task.Run(service.Dispose).Wait(StopDeadline))
+            Console.Error.WriteLine($"The service did not stop within {StopDeadline.TotalSeconds} seconds of being asked to, and ends now. Every answered change is stored.");
+        return 0;
     }
 
     private static ServiceOptions ReadOptions(string[] args)
