@@ -33,7 +33,15 @@ internal static class Program
         GameWindow.RequireDisplay();
         CompileAhead();
         using var data = DataFolder.Claim(options.DataPath);
-        RequireIdentity(data.Path);
+        try
+        {
+            RequireIdentity(data.Path);
+        }
+        catch
+        {
+            data.Forsake();
+            throw;
+        }
 
         // Both take a while, and the window must be made on this thread.
         var startingServices = Task.Run(() => new LocalServices(new Host

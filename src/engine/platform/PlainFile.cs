@@ -4,7 +4,12 @@ using Microsoft.Win32.SafeHandles;
 namespace Holdout.Engine.Platform;
 
 /// <summary>What stands at a path, seen without following a link.</summary>
-public enum EntryKind
+#if SERVICE
+internal
+#else
+public
+#endif
+enum EntryKind
 {
     Missing,
     File,
