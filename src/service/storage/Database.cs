@@ -144,22 +144,25 @@ internal sealed class Database : IDisposable
     // is gone.
     private void RequireFilesInPlace()
     {
-        (EntryKind kind, int links, long length) = PlainFile.Look(_journal);
-        if (kind == EntryKind.File && links == 1 && length > 0 && _endedCleanly)
+        var journal = PlainFile.Look(_journal);
+        if (journal is (EntryKind.File, 1, > 0) && _endedCleanly)
+        {
             SetStrayJournalAside();
+            journal = (EntryKind.Missing, 0, 0);
+        }
 
-        string? fault = Fault(_path) ?? Fault(_journal);
+        string? fault = Fault(_path, PlainFile.Look(_path)) ?? Fault(_journal, journal);
         if (fault != _fault)
             _log(fault ?? $"The files of the database {_path} are plain again, and changes are stored again.");
         _fault = fault;
         if (fault is not null)
             throw new StorageUnavailable(fault);
 
-        static string? Fault(string file) => PlainFile.Look(file) switch
+        static string? Fault(string file, (EntryKind Kind, int Links, long) look) => look switch
         {
             (EntryKind.Missing, _, _) or (EntryKind.File, 1, _) => null,
             (EntryKind.File, _, _) => $"{file} has another name (a hard link), and the service stores no change until it has none.",
-            var (kind, _, _) => $"{file} is {PlainFile.Describe(kind)}, where the service keeps a plain file, and it stores no change until it is one.",
+            _ => $"{file} is {PlainFile.Describe(look.Kind)}, where the service keeps a plain file, and it stores no change until it is one.",
         };
     }
 
