@@ -197,7 +197,7 @@ static class PlainFile
             var mode = (flags & Create) != 0 ? FileMode.OpenOrCreate : FileMode.Open;
             if ((flags & Append) != 0)
                 mode = FileMode.Append;
-            return new FileStream(path, mode, access, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+            return new FileStream(path, mode, access, FileShare.ReadWrite | FileShare.Delete, bufferSize: 4096);
         }
 
         var handle = new SafeFileHandle((IntPtr)open(path, flags | NoLinks | DoNotWait | CloseOnExec, 0b110_000_000), ownsHandle: true);
@@ -217,7 +217,7 @@ static class PlainFile
             // A plain file never waits; without a way to tell what was opened, reads stay unable to wait.
             if (status is not null)
                 fcntl(handle, SetFlags, fcntl(handle, GetFlags, 0) & ~DoNotWait);
-            return new FileStream(handle, access, bufferSize: 1);
+            return new FileStream(handle, access, bufferSize: 4096);
         }
         catch
         {

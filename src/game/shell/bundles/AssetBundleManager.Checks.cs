@@ -42,7 +42,7 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    private static (long, DateTime) Stamp(string path) => new FileInfo(path) is var file && file.Exists
+    private static (long, DateTime) Stamp(string path) => new FileInfo(path) is var file && file.Exists && file.LinkTarget is null
         ? (file.Length, file.LastWriteTimeUtc)
         : (-1, default);
 
