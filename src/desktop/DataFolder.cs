@@ -7,8 +7,9 @@ public sealed class DataFolder : IDisposable
 {
     private const string LockName = "holdout.lock";
 
-    // Damaged settings and updated bundles are set aside under this mark, for the player, and never opened again.
-    private const string KeptAsideMark = ".damaged";
+    // Damaged settings and updated bundles, and journals of another database, are set aside under these marks, for the
+    // player, and never opened again.
+    private static readonly string[] KeptAsideMarks = [".damaged", ".foreign-"];
 
     // The system lets go of an open file however the process ends, so a crash leaves no stale lock.
     private readonly FileStream _lock;
@@ -167,7 +168,8 @@ public sealed class DataFolder : IDisposable
                 $"{entry} is {PlainFile.Describe(kind)}, and the game keeps only plain files and folders in its data folder. Move it away, and start again.");
     }
 
-    private static bool IsKeptAside(string path) => System.IO.Path.GetFileName(path).Contains(KeptAsideMark, StringComparison.Ordinal);
+    private static bool IsKeptAside(string path) =>
+        KeptAsideMarks.Any(mark => System.IO.Path.GetFileName(path).Contains(mark, StringComparison.Ordinal));
 
     private static void RequireOpenable(string file)
     {
