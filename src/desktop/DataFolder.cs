@@ -7,16 +7,19 @@ public sealed class DataFolder : IDisposable
 {
     private const string LockName = "holdout.lock";
 
-    // Damaged settings and updated bundles are set aside under this mark, for the player, and never opened again.
-    private const string KeptAsideMark = ".damaged";
+    // Damaged settings and updated bundles, and journals of another database, are set aside under these marks, for the
+    // player, and never opened again.
+    private static readonly string[] KeptAsideMarks = [".damaged", ".foreign-"];
 
     // The system lets go of an open file however the process ends, so a crash leaves no stale lock.
     private readonly FileStream _lock;
+    private readonly bool _isLockNew;
 
-    private DataFolder(string path, FileStream lockFile)
+    private DataFolder(string path, FileStream lockFile, bool isLockNew)
     {
         Path = path;
         _lock = lockFile;
+        _isLockNew = isLockNew;
     }
 
     /// <summary>Where this user's programs keep their data, and in it the game's folder.</summary>
@@ -34,32 +37,48 @@ public sealed class DataFolder : IDisposable
         string lockPath = System.IO.Path.Combine(path, LockName);
         _ = KindOf(lockPath);
         FileStream lockFile;
+        bool isNew;
         try
         {
-            lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            lockFile = PlainFile.Hold(lockPath, out isNew);
         }
         catch (UnauthorizedAccessException)
         {
             throw Forbidden($"file {lockPath}", "write");
         }
-        catch (IOException)
+        catch (HeldFileException)
         {
             throw new StartupException($"Another copy is playing from {path}. Close it, or name another folder with --data.");
+        }
+        catch (IOException error)
+        {
+            throw Unusable(lockPath, error);
         }
 
         try
         {
             RequireUsable(path, lockPath);
-            return new DataFolder(path, lockFile);
+            return new DataFolder(path, lockFile, isNew);
         }
         catch
         {
+            // A folder that the game refuses keeps nothing of it.
+            if (isNew)
+                File.Delete(lockPath);
             lockFile.Dispose();
             throw;
         }
     }
 
     public void Dispose() => _lock.Dispose();
+
+    /// <summary>Lets the folder go after a start that failed, taking away the lock if this claim made it.</summary>
+    public void Forsake()
+    {
+        if (_isLockNew)
+            File.Delete(System.IO.Path.Combine(Path, LockName));
+        Dispose();
+    }
 
     private static void RequireWritable(string path)
     {
@@ -149,15 +168,23 @@ public sealed class DataFolder : IDisposable
                 $"{entry} is {PlainFile.Describe(kind)}, and the game keeps only plain files and folders in its data folder. Move it away, and start again.");
     }
 
-    private static bool IsKeptAside(string path) => System.IO.Path.GetFileName(path).Contains(KeptAsideMark, StringComparison.Ordinal);
+    private static bool IsKeptAside(string path) =>
+        KeptAsideMarks.Any(mark => System.IO.Path.GetFileName(path).Contains(mark, StringComparison.Ordinal));
 
     private static void RequireOpenable(string file)
     {
         bool isWritten = IsChangedInPlace(file);
         try
         {
-            var access = isWritten ? FileAccess.ReadWrite : FileAccess.Read;
-            new FileStream(file, FileMode.Open, access, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1).Dispose();
+            (isWritten ? PlainFile.OpenToChange(file) : PlainFile.OpenRead(file)).Dispose();
+        }
+        catch (SharedFileException) when (IsMadeAnew(file))
+        {
+        }
+        catch (SharedFileException)
+        {
+            throw new StartupException(
+                $"{file} has another name (a hard link), and the game changes it only while it has none. Put a copy of its own in its place, and start again.");
         }
         catch (UnauthorizedAccessException)
         {
@@ -172,6 +199,9 @@ public sealed class DataFolder : IDisposable
     // The database, its journal, the analytics and drafts of saves; every other file is only read, or replaced whole.
     private static bool IsChangedInPlace(string file) =>
         System.IO.Path.GetExtension(file) is ".db" or ".jsonl" or ".tmp" || file.EndsWith("-journal", StringComparison.Ordinal);
+
+    // Analytics and drafts that have another name are made anew at their next write; the database is written in place.
+    private static bool IsMadeAnew(string file) => System.IO.Path.GetExtension(file) is ".jsonl" or ".tmp";
 
     private static StartupException Forbidden(string what, string rights) =>
         new($"The user {Environment.UserName} may not {rights} the {what}. Give them the right to, and start again.");

@@ -30,7 +30,7 @@ internal static class LostDatabase
     {
         try
         {
-            using var document = JsonDocument.Parse(PlainFile.ReadAll(preferences, Preferences.MaxFileBytes));
+            using var document = Preferences.ReadFile(preferences);
             return document.RootElement.TryGetProperty(PlayerKey, out JsonElement id) && id.GetString() is { Length: > 0 } value
                 ? value
                 : null;

@@ -34,7 +34,15 @@ internal static class Program
         CompileAhead();
         using var data = DataFolder.Claim(options.DataPath);
         var log = TerminalLog.ForErrorStream();
-        RequireIdentity(data.Path);
+        try
+        {
+            RequireIdentity(data.Path);
+        }
+        catch
+        {
+            data.Forsake();
+            throw;
+        }
 
         // Both take a while, and the window must be made on this thread.
         var startingServices = Task.Run(() => new LocalServices(new Host

@@ -11,6 +11,8 @@ public sealed class GameService : IDisposable
 {
     public const string DatabaseFile = "players.db";
 
+    private static readonly TimeSpan RequestsFinishWithin = TimeSpan.FromSeconds(3);
+
     private readonly WebApplication _web;
     private readonly Database _database;
     private readonly Dispatcher _dispatcher;
@@ -143,7 +145,9 @@ public sealed class GameService : IDisposable
 
     private async Task StopListening()
     {
-        await _web.StopAsync();
+        // Requests under way get a moment to finish; one that is stuck is cut off, and what it changed is undone.
+        using var patience = new CancellationTokenSource(RequestsFinishWithin);
+        await _web.StopAsync(patience.Token);
         await _web.DisposeAsync();
     }
 

@@ -8,6 +8,8 @@ internal static class Program
 {
     private const string DefaultUrls = "http://127.0.0.1:5080";
 
+    private static readonly TimeSpan StopDeadline = TimeSpan.FromSeconds(5);
+
     private static readonly (string Name, string Value, string Meaning, bool IsRequired)[] Settings =
     [
         ("data", "DIR", "the folder of the database, players.db; made when missing", true),
@@ -33,12 +35,10 @@ internal static class Program
             Console.WriteLine(Help);
             return 0;
         }
-
+        GameService service;
         try
         {
-            using var service = GameService.Start(ReadOptions(args));
-            ServeUntilSignal(service);
-            return 0;
+            service = GameService.Start(ReadOptions(args));
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
                                           or FormatException or InvalidOperationException)
@@ -46,6 +46,12 @@ internal static class Program
             Console.Error.WriteLine($"The service cannot start: {error.Message}");
             return 1;
         }
+
+        ServeUntilSignal(service);
+        // Every answered change is on disk already; a request that is stuck is given up with the process.
+        if (!Task.Run(service.Dispose).Wait(StopDeadline))
+            Console.Error.WriteLine($"The service did not stop within {StopDeadline.TotalSeconds} seconds of being asked to, and ends now. Every answered change is stored.");
+        return 0;
     }
 
     private static ServiceOptions ReadOptions(string[] args)

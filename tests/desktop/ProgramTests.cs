@@ -94,9 +94,61 @@ public sealed class ProgramTests : IDisposable
 
             Assert.Contains($"{path} is {kind}", line);
             Assert.Equal(["note"], Directory.GetFileSystemEntries(outside["theirs"]).Select(Path.GetFileName));
+            Assert.Equal(entry == "holdout.lock", Path.Exists(_data["game/holdout.lock"]));
             Directory.Delete(_data["game"], recursive: true);
         }
         sockets.ForEach(socket => socket.Dispose());
+    }
+
+    [XFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_that_has_another_name_is_never_written_in_place()
+    {
+        using var server = new XServer();
+        using var outside = new TempFolder();
+        string decoy = outside.Write(".profile", "the user's");
+        Directory.CreateDirectory(_data["game/service"]);
+
+        OddEntries.MakeHardLink(_data["game/service/players.db"], decoy);
+        AssertRefused(Launch(server.Display), $"{_data["game/service/players.db"]} has another name (a hard link)");
+        File.Delete(_data["game/service/players.db"]);
+
+        OddEntries.MakeHardLink(_data["game/analytics.jsonl"], decoy);
+        var game = Launch(server.Display);
+        Eventually.True(() => game.HasExited || Logins().Length == 1);
+        Posix.Terminate(game);
+        Assert.Equal(0, Outcome(game).ExitCode);
+
+        Assert.Equal("the user's", File.ReadAllText(decoy));
+        Assert.Equal(1, PlainFile.LinkCount(decoy));
+    }
+
+    [XFact]
+    [UnsupportedOSPlatform("windows")]
+    public void On_a_full_disk_the_first_start_names_the_file_in_one_line_and_leaves_nothing_behind()
+    {
+        using var server = new XServer();
+        string disk = _data["disk"];
+        Directory.CreateDirectory(disk);
+        ProcessStartInfo game = Start(server.Display);
+        int dataOption = game.ArgumentList.IndexOf("--data") + 1;
+        game.ArgumentList[dataOption] = Path.Combine(disk, "game");
+
+        // A disk of its own, which only the game sees, filled to the last byte.
+        var onFullDisk = new ProcessStartInfo("unshare", ["--map-root-user", "--mount", "sh", "-c",
+            """disk=$1; shift; mount -t tmpfs -o size=64k tmpfs "$disk" && head -c 65536 /dev/zero > "$disk/filler" && "$@"; status=$?; ls -A "$disk/game"; exit $status""",
+            "sh", disk, game.FileName, .. game.ArgumentList])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = server.Display },
+        };
+
+        Process program = Launch(onFullDisk);
+        string line = RefusalOf(program);
+
+        Assert.Contains($"The disk is full, and {Path.Combine(disk, "game", "device-id")} could not be written.", line);
+        Assert.Equal("", program.StandardOutput.ReadToEnd().Trim());
     }
 
     [XFact]

@@ -123,6 +123,44 @@ public sealed class ProcessTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link")]
+    [InlineData("a hard link")]
+    public void What_stands_in_the_journals_place_while_it_runs_is_named_holds_no_one_up_and_once_gone_is_forgotten(string thing)
+    {
+        Start();
+        var player = new Client(() => _rootUrl, "device");
+        player.LogIn();
+        string journal = _folder[GameService.DatabaseFile + "-journal"];
+        string outside = _folder.Write("outside/.profile", "the user's");
+        File.Delete(journal);
+        Action make = thing switch
+        {
+            "a named pipe" => () => OddEntries.MakePipe(journal),
+            "a link" => () => File.CreateSymbolicLink(journal, outside),
+            _ => () => OddEntries.MakeHardLink(journal, outside),
+        };
+        make();
+
+        Reply refused = OddEntries.Within(() => player.TryLogIn(), seconds: 10);
+        Assert.Equal(ErrorCode.UndefinedError, refused.Code);
+        Assert.Contains("The service cannot store changes now; nothing was changed.", refused.Text);
+        Assert.Equal(ErrorCode.UndefinedError, OddEntries.Within(() => player.TryLogIn(), seconds: 10).Code);
+
+        File.Delete(journal);
+        Assert.NotNull(player.LogIn().Data()["User"]);
+        Assert.Equal("the user's", File.ReadAllText(outside));
+
+        Process.Start("kill", ["-TERM", $"{_process!.Id}"])!.WaitForExit();
+        Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(10)), "It went on after it was told to stop.");
+        string[] said = _process.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, _process.ExitCode);
+        Assert.Equal(2, said.Length);
+        Assert.Contains($"{journal} {(thing == "a hard link" ? "has another name" : "is " + thing)}", said[0]);
+        Assert.Contains("plain again", said[1]);
+    }
+
     private static Process Launch(params string[] arguments) => Process.Start(Command(arguments))!;
 
     private static ProcessStartInfo Command(params string[] arguments) =>

@@ -58,6 +58,24 @@ public class StorageTests : ServiceTest
         Assert.Equal(before, File.ReadAllBytes(DatabasePath));
     }
 
+    [Theory]
+    [InlineData("CREATE TRIGGER more_gold AFTER UPDATE ON players BEGIN UPDATE players SET record = record WHERE 0; END;", "the trigger \"more_gold\"")]
+    [InlineData("CREATE VIEW everyone AS SELECT * FROM players;", "the view \"everyone\"")]
+    [InlineData("CREATE TABLE notes (text);", "the table \"notes\"")]
+    [InlineData("DROP INDEX tokens_by_expiry;", "no index \"tokens_by_expiry\"")]
+    [InlineData("DROP INDEX tokens_by_expiry; CREATE INDEX tokens_by_expiry ON tokens (player);", "another form of the index \"tokens_by_expiry\"")]
+    public void A_database_whose_schema_is_not_this_services_is_named_so_and_left_as_it_is(string change, string expected)
+    {
+        Stop();
+        Query(change);
+        byte[] before = File.ReadAllBytes(DatabasePath);
+
+        var error = Assert.Throws<InvalidDataException>(() => Restart());
+
+        Assert.Contains($"It is not this service's: it has {expected}", error.Message);
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
+    }
+
     [Fact]
     public void A_file_where_the_folder_of_the_service_belongs_is_named_and_left_as_it_is()
     {

@@ -14,6 +14,15 @@ public static class OddEntries
             throw new IOException($"mkfifo {path} failed.");
     }
 
+    /// <summary>A second name of <paramref name="target"/> at <paramref name="path"/>.</summary>
+    public static void MakeHardLink(string path, string target)
+    {
+        using var ln = Process.Start("ln", [target, path]);
+        ln.WaitForExit();
+        if (ln.ExitCode != 0)
+            throw new IOException($"ln {target} {path} failed.");
+    }
+
     /// <summary>A listening socket, whose file goes when it is disposed.</summary>
     public static Socket MakeSocket(string path)
     {

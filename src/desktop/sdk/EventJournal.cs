@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Platform;
 
@@ -34,13 +35,13 @@ public sealed class EventJournal(string folder, TimeProvider clock, int maxBytes
     }
 
     // The JSON writer escapes everything but ASCII, so a character is a byte. A link would append to the file that it
-    // points to, and a pipe would wait for a reader.
+    // points to, a pipe would wait for a reader, and a file of two names would grow under its other name too.
     private void Append(string line)
     {
-        PlainFile.RequirePlainOrMissing(Path);
-        var file = new FileInfo(Path);
-        if (file.Exists && file.Length + line.Length > maxBytes)
-            file.MoveTo(System.IO.Path.ChangeExtension(Path, "old.jsonl"), overwrite: true);
-        File.AppendAllText(Path, line);
+        (EntryKind kind, _, long length) = PlainFile.Look(Path);
+        if (kind == EntryKind.File && length + line.Length > maxBytes)
+            File.Move(Path, System.IO.Path.ChangeExtension(Path, "old.jsonl"), overwrite: true);
+        using FileStream file = PlainFile.OpenToAppend(Path);
+        file.Write(Encoding.ASCII.GetBytes(line));
     }
 }

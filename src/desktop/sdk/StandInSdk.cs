@@ -18,7 +18,7 @@ public sealed class StandInSdk(EventJournal journal, Action<Action<bool>> playVi
     public const string Analytics = "com.tembrel.thinkingAnalytics.ThinkingAnalyticsSDK";
 
     private readonly StandInAds _ads = new(playVideo);
-    private readonly bool _isFirstLaunch = !File.Exists(journal.Path);
+    private readonly bool _isFirstLaunch = PlainFile.KindOf(journal.Path) == EntryKind.Missing;
     private readonly Dictionary<string, double> _eventStarts = [];
 
     /// <exception cref="MissingMethodException">The layer has no such class, method or list of arguments.</exception>

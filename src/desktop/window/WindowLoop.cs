@@ -8,7 +8,10 @@ public sealed class WindowLoop(GameWindow window, Runtime runtime)
 {
     private const int HurriedFrameRate = 240;
 
+    private static readonly TimeSpan StopWithin = TimeSpan.FromSeconds(5);
+
     private volatile bool _isInterrupted;
+    private Timer? _deadline;
 
     /// <summary>Raised before each frame, and at the same pace during a pause, with whether the application is paused.</summary>
     public event Action<bool>? Ticked;
@@ -46,8 +49,17 @@ public sealed class WindowLoop(GameWindow window, Runtime runtime)
 
     private void QuitInGoodOrder(PosixSignalContext signal)
     {
-        // A second signal is left to end the process, in case the first found the game stuck.
+        // A second signal is left to end the process, in case the first found the game stuck; so is the deadline.
         signal.Cancel = !_isInterrupted;
+        if (!_isInterrupted)
+            _deadline = new Timer(_ => GiveUp(), null, StopWithin, Timeout.InfiniteTimeSpan);
         _isInterrupted = true;
+    }
+
+    // The game saves as it quits, on its own thread; one that does not get there in time is stuck, and has nothing to save.
+    private static void GiveUp()
+    {
+        Console.Error.WriteLine($"The game did not stop within {StopWithin.TotalSeconds} seconds of being asked to, and ends now.");
+        Environment.Exit(1);
     }
 }

@@ -7,11 +7,23 @@ public static class AtomicFile
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string draft = path + ".tmp";
-        using (FileStream stream = PlainFile.CreateDraft(draft))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (FileStream stream = PlainFile.CreateDraft(draft))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(draft, path, overwrite: true);
         }
-        File.Move(draft, path, overwrite: true);
+        catch (IOException error)
+        {
+            // A draft that could not be finished is of no use to anyone.
+            if (PlainFile.KindOf(draft) == EntryKind.File)
+                File.Delete(draft);
+            if (PlainFile.IsDiskFull(error))
+                throw new IOException($"The disk is full, and {path} could not be written. Make room on it, and try again.", error);
+            throw;
+        }
     }
 }

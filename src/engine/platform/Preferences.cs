@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Holdout.Engine.Platform;
@@ -12,6 +13,15 @@ public static class Preferences
     public const int MaxFileBytes = 16 << 20;
 
     private static Store Current => Runtime.Get<Store>();
+
+    /// <summary>Reads the store's file as JSON; an editor may have put a byte-order mark at its head.</summary>
+    /// <exception cref="JsonException">It is no JSON.</exception>
+    public static JsonDocument ReadFile(string path)
+    {
+        byte[] bytes = PlainFile.ReadAll(path, MaxFileBytes);
+        int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        return JsonDocument.Parse(bytes.AsMemory(start));
+    }
 
     public static bool HasKey(string key) => Current.Values.ContainsKey(key);
 
@@ -83,7 +93,7 @@ public static class Preferences
             }
             try
             {
-                using JsonDocument document = JsonDocument.Parse(PlainFile.ReadAll(_path, MaxFileBytes));
+                using JsonDocument document = ReadFile(_path);
                 foreach (JsonProperty entry in document.RootElement.EnumerateObject())
                     Values[entry.Name] = entry.Value.GetString() ?? "";
             }

@@ -29,6 +29,11 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
             logError(damaged.Message);
             reply = Json.Failure(ErrorCode.UndefinedError, damaged.Refusal);
         }
+        catch (StorageUnavailable)
+        {
+            // The database has told the log once.
+            reply = Json.Failure(ErrorCode.UndefinedError, StorageUnavailable.Refusal);
+        }
         catch (Exception error) when (StorageFaults.Of(error) is { } fault)
         {
             // Its transaction rolled back, so the same request may simply be sent again once the folder takes writes.

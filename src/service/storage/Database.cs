@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Holdout.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Storage;
@@ -14,9 +15,15 @@ internal sealed class Database : IDisposable
     private const int MovedWhileOpen = 1032;
 
     // No write-ahead log: after a crash that would hold answered progress, and SQLite drops a damaged one without a word.
-    private const string Settings = "PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;";
+    // Pages stay in memory until the commit, which writes the first page first: what tells a journal of this database
+    // from any other (HotJournal).
+    private const string Settings =
+        "PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_spill = OFF;";
 
-    private const string Schema = """
+    private const string Schema = FirstTables + Items + "PRAGMA user_version = 2;";
+
+    // The tables of version 1, which version 2 keeps as they are.
+    private const string FirstTables = """
         CREATE TABLE players (
             id     INTEGER PRIMARY KEY AUTOINCREMENT,
             device BLOB NOT NULL UNIQUE,
@@ -35,7 +42,7 @@ internal sealed class Database : IDisposable
         CREATE INDEX tokens_by_expiry ON tokens (expires_at);
         CREATE INDEX receipts_by_expiry ON receipts (expires_at);
         INSERT INTO sqlite_sequence (name, seq) VALUES ('players', 100000);
-        """ + Items + "PRAGMA user_version = 2;";
+        """;
 
     // Version 2 keeps each item in a row of its own, so that a request writes only the items that it changes.
     private const string Items = """
@@ -87,28 +94,55 @@ internal sealed class Database : IDisposable
 
     private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    private static readonly Lazy<SchemaObject[]> OurSchema = new(() => SchemaMadeBy(Schema));
+
+    // A database of version 1 is read by its own schema, and then given the items' table.
+    private static readonly Lazy<SchemaObject[]> FirstSchema = new(() => SchemaMadeBy(FirstTables));
+
+    private static SchemaObject[] SchemaMadeBy(string sql)
+    {
+        using var model = new SqliteConnection("Data Source=:memory:");
+        model.Open();
+        using (SqliteCommand create = model.CreateCommand())
+        {
+            create.CommandText = sql;
+            create.ExecuteNonQuery();
+        }
+        return SchemaOf(model);
+    }
+
     private readonly SqliteConnection _connection;
     private readonly SemaphoreSlim _gate = new(1);
     private readonly string _path;
+    private readonly string _journal;
     private readonly Action<string> _log;
+
+    // What keeps changes from being stored, told once when it comes and once when it goes.
+    private string? _fault;
+
+    // A journal of this process is empty between transactions unless one ended in a failure, which SQLite mends at the next.
+    private bool _endedCleanly = true;
 
     private Database(string path, Action<string> log)
     {
         _path = path;
+        _journal = path + "-journal";
         _log = log;
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
     }
 
-    /// <param name="log">Hears that the file was written back after it had been deleted.</param>
+    /// <param name="log">Hears that the file was written back after it had been deleted, that a journal that was not the
+    /// database's was set aside, and that a file in the way keeps changes from being stored.</param>
     public static Database Open(string path, Action<string> log)
     {
-        RequireNoFolderInPlace(path);
+        RequirePlainInPlace(path);
         var database = new Database(path, log);
         try
         {
-            if (!File.Exists(path))
+            if (PlainFile.KindOf(path) == EntryKind.Missing)
                 Create(path);
             RequireWritable(path);
+            HotJournal.Settle(path, IsOurs, log);
             database.Prepare(path);
             return database;
         }
@@ -134,20 +168,65 @@ internal sealed class Database : IDisposable
         await _gate.WaitAsync();
         try
         {
+            RequireFilesInPlace();
+            _endedCleanly = false;
+            T result;
             try
             {
-                return Run(work);
+                result = Run(work);
             }
-            catch (SqliteException error) when (error.SqliteExtendedErrorCode == MovedWhileOpen && !Path.Exists(_path))
+            catch (SqliteException error) when (error.SqliteExtendedErrorCode == MovedWhileOpen && PlainFile.KindOf(_path) == EntryKind.Missing)
             {
                 PutBack();
-                return Run(work);
+                result = Run(work);
             }
+            _endedCleanly = true;
+            return result;
+        }
+        catch (Exception error) when (error is not SqliteException)
+        {
+            _endedCleanly = true;
+            throw;
         }
         finally
         {
             _gate.Release();
         }
+    }
+
+    // SQLite opens the journal by its name at each change, following a link, waiting on a pipe for ever, and playing into
+    // the database whatever journal it finds there: each is looked at first, and anything in the way stops changes until it
+    // is gone.
+    private void RequireFilesInPlace()
+    {
+        var journal = PlainFile.Look(_journal);
+        if (journal is (EntryKind.File, 1, > 0) && _endedCleanly)
+        {
+            SetStrayJournalAside();
+            journal = (EntryKind.Missing, 0, 0);
+        }
+
+        string? fault = Fault(_path, PlainFile.Look(_path)) ?? Fault(_journal, journal);
+        if (fault != _fault)
+            _log(fault ?? $"The files of the database {_path} are plain again, and changes are stored again.");
+        _fault = fault;
+        if (fault is not null)
+            throw new StorageUnavailable(fault);
+
+        static string? Fault(string file, (EntryKind Kind, int Links, long) look) => look switch
+        {
+            (EntryKind.Missing, _, _) or (EntryKind.File, 1, _) => null,
+            (EntryKind.File, _, _) => $"{file} has another name (a hard link), and the service stores no change until it has none.",
+            _ => $"{file} is {PlainFile.Describe(look.Kind)}, where the service keeps a plain file, and it stores no change until it is one.",
+        };
+    }
+
+    private void SetStrayJournalAside()
+    {
+        string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_journal}.foreign-{n}")
+            .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
+        File.Move(_journal, aside);
+        _log($"The journal {_journal} appeared while the service ran, and is none of its own: it was kept as {aside}, and not played into the database.");
     }
 
     private T Run<T>(Func<T> work)
@@ -216,25 +295,27 @@ internal sealed class Database : IDisposable
         File.Move(draft, path);
     }
 
-    // A folder where the database, its journal or its draft belongs is no damage: it is named, and nothing is changed.
-    private static void RequireNoFolderInPlace(string path)
+    // A folder, a link, a pipe or the like where the database, its journal or its draft belongs is no damage: it is named,
+    // and nothing is changed.
+    private static void RequirePlainInPlace(string path)
     {
         foreach (string file in (string[])[path, path + "-journal", path + ".tmp"])
         {
-            if (Directory.Exists(file))
-                throw new IOException($"{file} is a folder, where the service keeps a file. Move the folder away, and start again.");
+            if (PlainFile.KindOf(file) is var kind && kind is not (EntryKind.Missing or EntryKind.File))
+                throw new IOException($"{file} is {PlainFile.Describe(kind)}, where the service keeps a file. Move it away, and start again.");
         }
     }
 
     // SQLite would open a file that it may only read, and its journal only at the first change: every request would fail.
+    // SQLite writes both in place, which would also write a file that has another name.
     private static void RequireWritable(string path)
     {
         string journal = path + "-journal";
-        foreach (string file in File.Exists(journal) ? [path, journal] : new[] { path })
+        foreach (string file in PlainFile.KindOf(journal) == EntryKind.File ? [path, journal] : new[] { path })
         {
             try
             {
-                new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 1).Dispose();
+                PlainFile.OpenToChange(file).Dispose();
             }
             catch (UnauthorizedAccessException error)
             {
@@ -259,11 +340,47 @@ internal sealed class Database : IDisposable
             throw new InvalidDataException("A newer version of the service wrote it.");
         if (version == 0)
             throw new InvalidDataException(NotOurs());
+        if (SchemaDifference(_connection, version == 1 ? FirstSchema.Value : OurSchema.Value) is { } difference)
+            throw new InvalidDataException($"It is not this service's: it has {difference}.");
 
         Execute(Settings);
         if (version == 1)
             Execute($"BEGIN; {ItemsMovedOut} COMMIT;");
     }
+
+    private static bool IsOurs(SqliteConnection connection)
+    {
+        using SqliteCommand version = connection.CreateCommand();
+        version.CommandText = "PRAGMA user_version";
+        return (long)version.ExecuteScalar()! == Version && SchemaDifference(connection, OurSchema.Value) is null;
+    }
+
+    // A trigger, a view, a table or an index that the service does not make would change what it reads or writes.
+    private static string? SchemaDifference(SqliteConnection connection, SchemaObject[] ours)
+    {
+        SchemaObject[] found = SchemaOf(connection);
+        string[] differences =
+        [
+            .. found.Except(ours).Select(thing => ours.Any(our => our.Name == thing.Name)
+                ? $"another form of the {thing.Type} {Quoted(thing.Name)}"
+                : $"the {thing.Type} {Quoted(thing.Name)}"),
+            .. ours.Where(our => found.All(thing => thing.Name != our.Name)).Select(our => $"no {our.Type} {Quoted(our.Name)}"),
+        ];
+        return differences.Length == 0 ? null : string.Join(", ", differences);
+    }
+
+    private static SchemaObject[] SchemaOf(SqliteConnection connection)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT type, name, tbl_name, sql FROM sqlite_master ORDER BY name";
+        using SqliteDataReader rows = command.ExecuteReader();
+        List<SchemaObject> schema = [];
+        while (rows.Read())
+            schema.Add(new SchemaObject(rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.IsDBNull(3) ? null : rows.GetString(3)));
+        return [.. schema];
+    }
+
+    private sealed record SchemaObject(string Type, string Name, string Table, string? Sql);
 
     // A file without the mark that Create leaves is either emptied by damage or another program's database.
     private string NotOurs()

@@ -40,6 +40,62 @@ public sealed class PlainFileTests : IDisposable
         Assert.Equal(kind, PlainFile.KindOf(path));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOpenRefusesWhatIsNoPlainFileWithoutWaitingAndWithOrWithoutStatx(bool hasStatx)
+    {
+        string outside = _folder.Write("outside", "elsewhere");
+        OddEntries.MakePipe(_folder["pipe"]);
+        File.CreateSymbolicLink(_folder["link"], outside);
+        using var socket = OddEntries.MakeSocket(_folder["socket"]);
+        Func<string, FileStream>[] opens = [PlainFile.OpenRead, PlainFile.OpenToChange, PlainFile.OpenToAppend];
+
+        PlainFile.CanAskTheSystem = hasStatx;
+        try
+        {
+            foreach (string entry in (string[])["pipe", "link", "socket", "/dev/zero"])
+            {
+                foreach (Func<string, FileStream> open in opens)
+                {
+                    string path = entry.StartsWith('/') ? entry : _folder[entry];
+                    var error = OddEntries.Within(() => Assert.ThrowsAny<IOException>(() => open(path).Dispose()), seconds: 5);
+                    Assert.Contains(path, error.Message);
+                }
+            }
+            Assert.Equal("elsewhere"u8.ToArray(), PlainFile.ReadAll(outside, 100));
+        }
+        finally
+        {
+            PlainFile.CanAskTheSystem = OperatingSystem.IsLinux();
+        }
+        Assert.Equal("elsewhere", File.ReadAllText(outside));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFileWithAnotherNameIsNeverWrittenInPlace(bool hasStatx)
+    {
+        string outside = _folder.Write("outside/.profile", "the user's");
+        OddEntries.MakeHardLink(_folder["log"], outside);
+        OddEntries.MakeHardLink(_folder["database"], outside);
+
+        PlainFile.CanAskTheSystem = hasStatx;
+        try
+        {
+            Assert.Throws<SharedFileException>(() => PlainFile.OpenToChange(_folder["database"]).Dispose());
+            using (FileStream log = PlainFile.OpenToAppend(_folder["log"]))
+                log.Write("a line\n"u8);
+            Assert.Equal(2, PlainFile.LinkCount(outside));
+        }
+        finally
+        {
+            PlainFile.CanAskTheSystem = OperatingSystem.IsLinux();
+        }
+        Assert.Equal(("the user's", "a line\n"), (File.ReadAllText(outside), File.ReadAllText(_folder["log"])));
+    }
+
     [Fact]
     public void ADraftReplacesWhateverStoodThereAndOnlyItsOwnerMayReadIt()
     {

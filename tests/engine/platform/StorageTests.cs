@@ -45,6 +45,18 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void PreferencesThatAnEditorSavedWithAByteOrderMarkAreRead()
+    {
+        File.WriteAllText(_data[Preferences.FileName], "{\"level\": \"7\"}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        using TestHost host = Start();
+
+        Assert.Equal(7, Preferences.GetInt("level"));
+        Assert.Empty(host.TakeErrors());
+        Assert.False(File.Exists(_data[Preferences.FileName + ".damaged-1"]));
+    }
+
+    [Fact]
     public void AFolderInPlaceOfThePreferencesIsSetAsideWithAllInIt()
     {
         _data.Write(Preferences.FileName + "/note", "the player's");

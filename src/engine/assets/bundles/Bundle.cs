@@ -114,7 +114,7 @@ public sealed class Bundle
     }
 
     internal static Bundle? LoadFromFile(string path, OpenBundles among) =>
-        Open(path, () => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete), among);
+        Open(path, () => PlainFile.OpenRead(path), among);
 
     private static Bundle? Open(string origin, Func<Stream> openStream, OpenBundles among)
     {

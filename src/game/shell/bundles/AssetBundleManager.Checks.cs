@@ -37,7 +37,7 @@ public sealed partial class AssetBundleManager
 
     private static bool HasSizeAndMD5(BundleInfo record, string path)
     {
-        using FileStream file = File.OpenRead(path);
+        using FileStream file = PlainFile.OpenRead(path);
         return file.Length == record.Size && Convert.ToHexStringLower(MD5.HashData(file)) == record.MD5;
     }
 
@@ -45,12 +45,12 @@ public sealed partial class AssetBundleManager
     private void RequireOpens(BundleInfo record, string path)
     {
         using Stream plain = record.Encrypted
-            ? new MemoryStream(Decrypt(File.ReadAllBytes(path)) ?? [])
-            : File.OpenRead(path);
+            ? new MemoryStream(Decrypt(PlainFile.ReadAll(path, Array.MaxLength)) ?? [])
+            : PlainFile.OpenRead(path);
         using BundleArchive archive = BundleArchive.Open(plain, record.Name);
     }
 
-    private static (long, DateTime) Stamp(string path) => new FileInfo(path) is var file && file.Exists
+    private static (long, DateTime) Stamp(string path) => new FileInfo(path) is var file && file.Exists && file.LinkTarget is null
         ? (file.Length, file.LastWriteTimeUtc)
         : (-1, default);
 

@@ -69,7 +69,7 @@ public sealed partial class AssetBundleManager
     {
         if (!File.Exists(filePath))
             return false;
-        using FileStream file = File.OpenRead(filePath);
+        using FileStream file = PlainFile.OpenRead(filePath);
         return Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(file)) == md5;
     }
 

@@ -28,7 +28,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
     public static byte[] LoadFile(string path, bool fromResourcesPath)
     {
         if (!fromResourcesPath)
-            return File.ReadAllBytes(path);
+            return PlainFile.ReadAll(path, Array.MaxLength);
         TextAsset text = Resources.Load<TextAsset>(path)
             ?? throw new FileNotFoundException($"The game's content in {Application.ContentFolder} has no '{path}'.");
         Resources.UnloadAsset(text);
