@@ -290,20 +290,20 @@ public sealed class ProgramTests : IDisposable
         using var server = new XServer();
         WalletAfterALife(server);
         string database = _data["game/service/players.db"];
-        (string Member, string Value, string Fault)[] damages =
+        (string Damage, string Fault)[] damages =
         [
-            ("$.consumables.\"0\"", "2147483647", "2147483647 of consumable 0"),
-            ("$.items.a", "json('{\"Guid\":\"a\",\"EquipmentId\":1,\"QualityId\":99,\"Level\":1,\"Type\":0}')", "quality 99"),
+            ("UPDATE players SET record = json_set(record, '$.consumables.\"0\"', 2147483647)", "2147483647 of consumable 0"),
+            ("UPDATE items SET quality = 99", "quality 99"),
         ];
         string whole = Convert.ToBase64String(File.ReadAllBytes(database));
-        foreach ((string member, string value, string fault) in damages)
+        foreach ((string damage, string fault) in damages)
         {
             File.WriteAllBytes(database, Convert.FromBase64String(whole));
             using (var connection = new SqliteConnection($"Data Source={database};Pooling=false"))
             {
                 connection.Open();
-                using var command = new SqliteCommand($"UPDATE players SET record = json_set(record, '{member}', {value})", connection);
-                command.ExecuteNonQuery();
+                using var command = new SqliteCommand(damage, connection);
+                Assert.True(command.ExecuteNonQuery() > 0);
             }
             byte[] damaged = File.ReadAllBytes(database);
 

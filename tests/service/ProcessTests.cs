@@ -144,9 +144,9 @@ public sealed class ProcessTests : IDisposable
         make();
 
         Reply refused = OddEntries.Within(() => player.TryLogIn(), seconds: 10);
-        Assert.Equal(ErrorCode.UndefinedError, refused.Code);
+        Assert.Equal(ErrorCode.StorageFailure, refused.Code);
         Assert.Contains("The service cannot store changes now; nothing was changed.", refused.Text);
-        Assert.Equal(ErrorCode.UndefinedError, OddEntries.Within(() => player.TryLogIn(), seconds: 10).Code);
+        Assert.Equal(ErrorCode.StorageFailure, OddEntries.Within(() => player.TryLogIn(), seconds: 10).Code);
 
         File.Delete(journal);
         Assert.NotNull(player.LogIn().Data()["User"]);

@@ -324,6 +324,8 @@ public class StorageTests : ServiceTest
 
         Assert.Equal(ErrorCode.None, Player.Send("freeGem", new { id = 1 }, requestId: "bought once").Code);
         Assert.NotEqual(before, Stored());
+        Assert.True(Faults.TryDequeue(out string? mended));
+        Assert.Contains("plain again", mended);
     }
 
     [Fact]

@@ -31,8 +31,9 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
         }
         catch (StorageUnavailable)
         {
-            // The database has told the log once.
-            reply = Json.Failure(ErrorCode.UndefinedError, StorageUnavailable.Refusal);
+            // The database has told the log once which file is in the way; the player can mend it as any unwritable folder.
+            reply = Json.Failure(
+                ErrorCode.StorageFailure, StorageUnavailable.Refusal, new StorageFailure(StorageFailure.Unwritable, namesFolder ? folder : null));
         }
         catch (Exception error) when (StorageFaults.Of(error) is { } fault)
         {
