@@ -293,7 +293,8 @@ public sealed class ProgramTests : IDisposable
         (string Damage, string Fault)[] damages =
         [
             ("UPDATE players SET record = json_set(record, '$.consumables.\"0\"', 2147483647)", "2147483647 of consumable 0"),
-            ("UPDATE items SET quality = 99", "quality 99"),
+            ("INSERT INTO items (player, guid, equipment, quality, level, slot, reached) SELECT id, 'a', 1, 99, 1, 0, 1 FROM players",
+                "its item a is unknown or out of range"),
         ];
         string whole = Convert.ToBase64String(File.ReadAllBytes(database));
         foreach ((string damage, string fault) in damages)
