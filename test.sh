@@ -19,8 +19,11 @@ totals=$(grep -oE '(Passed|Failed)! +- +Failed: +[0-9]+, Passed: +[0-9]+, Skippe
                 END { printf "%d passed, %d failed, %d skipped", passed, failed, skipped }')
 
 # The tour starts Xvfb by itself where there is no display. Each of its legs ends with a line like "home: 3 pictures in ...".
-tour="not taken, since options were given"
-if ((status == 0 && $# == 0)); then
+if (($# > 0)); then
+  tour="not taken, since options were given"
+elif ((status != 0)); then
+  tour="not taken, since a test failed"
+else
   for language in English Spanish; do
     dotnet run --project tools/playtest --configuration Release --no-build -- \
       tour --language "$language" --out "artifacts/tour/$language" | tee -a "$report" || status=$?
