@@ -125,7 +125,7 @@ public sealed class UpdateScenarios
     public static TheoryData<string, string> UnreadableUpdates() => new()
     {
         { "a text with a placeholder that the package's text lacks", "config/json/languages/English: the text of HomePanel_start" },
-        { "a table in two files", "config/csv/tables/ChapterConfig.csv: a second entry" },
+        { "a table in two files", "a second entry for the asset 'ChapterConfig'" },
         { "a picture that claims more texels than it holds", "ui/home/_atlas: A cell of the texture" },
     };
 
