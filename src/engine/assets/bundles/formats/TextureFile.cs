@@ -91,7 +91,7 @@ public static class TextureFile
         {
             var (x, y, width, height) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             int packedLength = reader.ReadInt32();
-            if (x < 0 || y < 0 || width <= 0 || height <= 0 || width > textureWidth - x || height > textureHeight - y
+            if (x < 0 || y < 0 || width < 0 || height < 0 || width > textureWidth - x || height > textureHeight - y
                 || packedLength < 0 || packedLength > file.Length - reader.BaseStream.Position)
             {
                 throw new InvalidDataException(
@@ -99,6 +99,10 @@ public static class TextureFile
             }
             var packed = new MemoryStream(file, (int)reader.BaseStream.Position, packedLength);
             reader.BaseStream.Position += packedLength;
+
+            // A glyph that draws nothing, such as a space, has a cell of no texels.
+            if (width == 0 || height == 0)
+                continue;
 
             using var unpacked = new DeflateStream(packed, CompressionMode.Decompress);
             int rowBytes = width * encoding.BytesPerTexel();
