@@ -70,6 +70,30 @@ public sealed class UpdateScenarios
     }
 
     [Fact]
+    public void AnUpdateOfEveryBundleAsThePackageHasItIsTakenWhole()
+    {
+        using var patchHost = new LoopbackServer();
+        string key = Options.Parse([]).Settings["BundleKey"]!;
+        VersionConfig catalogue = PackageCatalogue();
+        List<(BundleInfo, byte[])> files = [];
+        foreach (BundleInfo packaged in catalogue.Bundles.ToArray())
+        {
+            byte[] file = Xxtea.Encrypt(File.ReadAllBytes(Path.Combine(Package.Locate(), Package.PathOf(packaged.Name))), key);
+            var record = packaged with { Encrypted = true, MD5 = BundleInfo.EncryptMD5(file), Size = (uint)file.Length };
+            catalogue.Put(record);
+            files.Add((record, file));
+        }
+        Serve(patchHost, catalogue, [.. files]);
+
+        GameSession.Play(static game =>
+        {
+            game.WaitUntil(() => LoadingManager.Instance.Progress == 1 && DB.User is { Id.Length: > 0 });
+            Assert.Empty(game.TakeFaults());
+            Assert.Equal(PackageCatalogue().VersionNum, AssetBundleManager.Instance.VersionNumber);
+        }, new SessionOptions { Arguments = ["--Debug", "true", "--PatchUrl", patchHost.Url] });
+    }
+
+    [Fact]
     public void TablesThatTheServiceRefusesServeNeitherTheScreensNorTheService()
     {
         using var patchHost = new LoopbackServer();

@@ -419,6 +419,31 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
     }
 
+    [Fact]
+    public void AnAssetThatAnAdoptedUpdateLacksAndThePackageHasRefusesItAndTheNextStartPlaysThePackage()
+    {
+        new BundleSet(1).Add("same", "same")
+            .Add("config/tables", Faulty.Bundle("config/tables", ("Hint.txt", "packaged hint"), ("Note.txt", "old table")), encrypted: false, [])
+            .InstallIn(_folder);
+        Assert.Equal((2, "new table"), StartGame());
+
+        using (TestHost host = BundleSet.Start(_folder))
+        {
+            Assert.Null(Bundles.LoadAsset<TextAsset>("config/tables", "NoSuchAsset"));
+            Assert.Null(Bundles.LoadAsset<TextAsset>("config/tables", "Hint"));
+            Assert.Contains("Version 2 is refused: config/tables/Hint is missing", Assert.Single(host.TakeErrors(), error => error.Contains("is refused")));
+        }
+
+        using (TestHost host = BundleSet.Start(_folder))
+        {
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.Equal("packaged hint", Bundles.LoadAsset<TextAsset>("config/tables", "Hint")?.Text);
+        }
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+    }
+
     [Theory]
     [InlineData("\"Name\":\"extra\"", "\"Name\":\"../../../extra\"")]
     [InlineData("\"Name\":\"extra\"", "\"Name\":\"/tmp/extra\"")]

@@ -13,9 +13,12 @@ public sealed partial class AssetBundleManager
 
     public T? LoadAsset<T>(string bundleName, string assetName) where T : Asset
     {
-        T? asset = LoadAssetBundle(bundleName)?.LoadAsset<T>(assetName);
+        Bundle? bundle = LoadAssetBundle(bundleName);
+        T? asset = bundle?.LoadAsset<T>(assetName);
         if (asset is null)
             Log.Warning(AssetFailure(bundleName, assetName));
+        if (asset is null && bundle is not null)
+            OnMissing(bundleName, assetName);
         return asset;
     }
 
@@ -25,9 +28,12 @@ public sealed partial class AssetBundleManager
 
     public Asset? LoadAsset(string bundleName, string assetName, Type type)
     {
-        Asset? asset = LoadAssetBundle(bundleName)?.LoadAsset(assetName, type);
+        Bundle? bundle = LoadAssetBundle(bundleName);
+        Asset? asset = bundle?.LoadAsset(assetName, type);
         if (asset is null)
             Log.Error(AssetFailure(bundleName, assetName));
+        if (asset is null && bundle is not null)
+            OnMissing(bundleName, assetName);
         return asset;
     }
 
@@ -59,7 +65,10 @@ public sealed partial class AssetBundleManager
         {
             operation.asset = asset;
             if (asset is null)
+            {
                 Log.Error(AssetFailure(bundleName, assetName));
+                OnMissing(bundleName, assetName);
+            }
         }));
     }
 
@@ -70,7 +79,10 @@ public sealed partial class AssetBundleManager
         {
             operation.assets = assets;
             if (assets.Length == 0)
+            {
                 Log.Error(AssetFailure(bundleName, assetName));
+                OnMissing(bundleName, assetName);
+            }
         }));
     }
 

@@ -54,6 +54,34 @@ public sealed partial class AssetBundleManager
         }
     }
 
+    /// <summary>
+    /// An asset that play asks of a bundle that an update brought, and that the bundle lacks though the package's copy has
+    /// it: the trial reads what an update holds, not what play will ask of it, so the version is refused as one that play
+    /// could not read.
+    /// </summary>
+    private void OnMissing(string bundleName, string assetName)
+    {
+        string name = GetBundleName(bundleName);
+        if (FindInfo(name) is not { } record || !IsUpdated(record) || RefusedVersion == VersionNumber
+            || _packageInfoDict.GetValueOrDefault(name) is not { } packaged || !PackageHas(packaged, assetName))
+            return;
+        OnUnreadable(name, new InvalidDataException($"{name}/{assetName} is missing, though the package's copy of the bundle has it."));
+    }
+
+    private bool PackageHas(BundleInfo packaged, string assetName)
+    {
+        try
+        {
+            byte[] file = LoadFile(GetInPackagePath(packaged.Name), false);
+            using var apart = new OpenBundles();
+            return Bundle.Open(packaged.Encrypted ? Decrypt(file) ?? [] : file, packaged.Name, apart).AssetNames.Contains(assetName);
+        }
+        catch (Exception failure) when (failure is InvalidDataException || IsFileFailure(failure))
+        {
+            return false;
+        }
+    }
+
     /// <summary>The bundles of a catalogue that is not yet in use, opened apart from those of the game.</summary>
     private sealed class TrialBundles(AssetBundleManager manager, VersionConfig catalogue) : OpenBundles
     {

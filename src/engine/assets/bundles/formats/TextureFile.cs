@@ -103,6 +103,10 @@ public static class TextureFile
             if (width == 0 || height == 0)
                 continue;
 
+            // A glyph that draws nothing, such as a space, has a cell of no texels.
+            if (width == 0 || height == 0)
+                continue;
+
             using var unpacked = new DeflateStream(packed, CompressionMode.Decompress);
             int rowBytes = width * encoding.BytesPerTexel();
             for (int top = 0; top < height; top += PatchBytes / rowBytes)
