@@ -99,10 +99,6 @@ public static class TextureFile
             }
             var packed = new MemoryStream(file, (int)reader.BaseStream.Position, packedLength);
             reader.BaseStream.Position += packedLength;
-            // An empty cell, such as a space's in a font, has no texels to draw.
-            if (width == 0 || height == 0)
-                continue;
-
             // A glyph that draws nothing, such as a space, has a cell of no texels.
             if (width == 0 || height == 0)
                 continue;
