@@ -11,13 +11,16 @@ public sealed class DataFolder : IDisposable
     // player, and never opened again.
     private static readonly string[] KeptAsideMarks = [".damaged", ".foreign-"];
 
-    // The system lets go of an open file however the process ends, so a crash leaves no stale lock.
+    // The system lets go of an open file however the process ends, so a crash leaves no stale lock. The folder itself is
+    // held, for the lock file can be taken away while the game runs; the file stays for the copies that look only at it.
+    private readonly IDisposable _folder;
     private readonly FileStream _lock;
     private readonly bool _isLockNew;
 
-    private DataFolder(string path, FileStream lockFile, bool isLockNew)
+    private DataFolder(string path, IDisposable folder, FileStream lockFile, bool isLockNew)
     {
         Path = path;
+        _folder = folder;
         _lock = lockFile;
         _isLockNew = isLockNew;
     }
@@ -36,29 +39,29 @@ public sealed class DataFolder : IDisposable
         RequireWritable(path);
         string lockPath = System.IO.Path.Combine(path, LockName);
         _ = KindOf(lockPath);
+        IDisposable? folder = null;
         FileStream lockFile;
         bool isNew;
         try
         {
+            folder = PlainFile.HoldFolder(path);
             lockFile = PlainFile.Hold(lockPath, out isNew);
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw Forbidden($"file {lockPath}", "write");
-        }
-        catch (HeldFileException)
-        {
-            throw new StartupException($"Another copy is playing from {path}. Close it, or name another folder with --data.");
-        }
-        catch (IOException error)
-        {
-            throw Unusable(lockPath, error);
+            folder?.Dispose();
+            throw error switch
+            {
+                HeldFileException => new StartupException($"Another copy is playing from {path}. Close it, or name another folder with --data."),
+                UnauthorizedAccessException => Forbidden($"file {lockPath}", "write"),
+                _ => Unusable(folder is null ? path : lockPath, error),
+            };
         }
 
         try
         {
             RequireUsable(path, lockPath);
-            return new DataFolder(path, lockFile, isNew);
+            return new DataFolder(path, folder, lockFile, isNew);
         }
         catch
         {
@@ -66,11 +69,16 @@ public sealed class DataFolder : IDisposable
             if (isNew)
                 File.Delete(lockPath);
             lockFile.Dispose();
+            folder.Dispose();
             throw;
         }
     }
 
-    public void Dispose() => _lock.Dispose();
+    public void Dispose()
+    {
+        _lock.Dispose();
+        _folder.Dispose();
+    }
 
     /// <summary>Lets the folder go after a start that failed, taking away the lock if this claim made it.</summary>
     public void Forsake()

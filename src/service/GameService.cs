@@ -1,3 +1,4 @@
+using Holdout.Engine.Platform;
 using Holdout.Service.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -14,13 +15,15 @@ public sealed class GameService : IDisposable
     private static readonly TimeSpan RequestsFinishWithin = TimeSpan.FromSeconds(3);
 
     private readonly WebApplication _web;
+    private readonly IDisposable _folder;
     private readonly Database _database;
     private readonly Dispatcher _dispatcher;
     private bool _disposed;
 
-    private GameService(WebApplication web, Database database, Dispatcher dispatcher)
+    private GameService(WebApplication web, IDisposable folder, Database database, Dispatcher dispatcher)
     {
         _web = web;
+        _folder = folder;
         _database = database;
         _dispatcher = dispatcher;
         RootUrl = web.Urls.First() + "/";
@@ -39,8 +42,18 @@ public sealed class GameService : IDisposable
         if (File.Exists(options.DataFolder))
             throw new IOException($"{options.DataFolder} is a file, where the service keeps a folder. Move the file away, and start again.");
         Directory.CreateDirectory(options.DataFolder);
+        IDisposable folder = HoldFolder(options.DataFolder);
         string path = Path.Combine(options.DataFolder, DatabaseFile);
-        var database = Database.Open(path, options.LogError);
+        Database database;
+        try
+        {
+            database = Database.Open(path, options.LogError);
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
         try
         {
             // Embedded, the tables to judge rows by come after the game's update step, which checks the records again.
@@ -48,12 +61,26 @@ public sealed class GameService : IDisposable
                 RequireRecords(path, database, options.TablesToCome ? null : tables);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError, options.DataFolder, options.NamesFolderToPlayers);
-            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
+            return new GameService(Wait(() => Listen(options.Urls, endpoint)), folder, database, dispatcher);
         }
         catch
         {
             database.Dispose();
+            folder.Dispose();
             throw;
+        }
+    }
+
+    // Two services on one database would each take the other's journal for one left behind.
+    private static IDisposable HoldFolder(string folder)
+    {
+        try
+        {
+            return PlainFile.HoldFolder(folder);
+        }
+        catch (HeldFileException)
+        {
+            throw new IOException($"Another game service is using {folder}. Stop it, or name another folder.");
         }
     }
 
@@ -107,6 +134,7 @@ public sealed class GameService : IDisposable
         _disposed = true;
         Task.Run(StopListening).GetAwaiter().GetResult();
         _database.Dispose();
+        _folder.Dispose();
     }
 
     private static void RequireRecords(string path, Database database, GameTables? tables)

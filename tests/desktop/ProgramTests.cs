@@ -161,6 +161,10 @@ public sealed class ProgramTests : IDisposable
             Eventually.True(() => game.HasExited || Logins().Length == life);
             AssertRefused(Launch(server.Display), "Another copy");
 
+            // Without its lock file the folder is still held, for the hold is on the folder itself.
+            File.Delete(_data["game/holdout.lock"]);
+            AssertRefused(Launch(server.Display), "Another copy");
+
             Posix.Terminate(game);
             var (exitCode, errors) = Outcome(game);
             Assert.True(exitCode == 0 && !errors.Contains("[E"), errors);

@@ -99,6 +99,23 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_second_service_on_the_same_folder_is_refused_and_the_first_goes_on()
+    {
+        Start();
+        new Client(() => _rootUrl, "device").LogIn();
+
+        using Process second = Launch(
+            "--data", _folder.Path, "--urls", "http://127.0.0.1:0", "--LoginSecret", Client.LoginSecret, "--Solt", Client.Solt);
+        bool hasExited = second.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!hasExited)
+            second.Kill();
+        Assert.True(hasExited, "A second service started on the folder.");
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains($"Another game service is using {_folder.Path}.", second.StandardError.ReadToEnd());
+        new Client(() => _rootUrl, "another device").LogIn();
+    }
+
+    [Fact]
     [UnsupportedOSPlatform("windows")]
     public void A_database_or_journal_that_it_may_not_read_and_write_is_named_and_left_as_it_is()
     {

@@ -59,6 +59,7 @@ static class PlainFile
 
     // The flag is numbered differently on the ARM family.
     private static readonly int NoLinks = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+    private static readonly int FolderOnly = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x4000 : 0x10000;
 
     private static readonly bool IsLinux = OperatingSystem.IsLinux();
 
@@ -169,6 +170,32 @@ static class PlainFile
         throw new HeldFileException(error == WouldBlock ? $"{path} is held by another process." : $"{path} cannot be held (error {error}).");
     }
 
+    /// <summary>
+    /// Holds a folder for this process alone while it runs. The hold is on the folder itself, so that a file taken out of
+    /// it lets no second holder in, and the system lets go of it however the process ends. Elsewhere than on Linux an
+    /// open file cannot be taken away, and the folder is not held.
+    /// </summary>
+    /// <exception cref="HeldFileException">Another process holds the folder.</exception>
+    /// <exception cref="IOException">A link, or anything but a folder, stands at the path.</exception>
+    public static IDisposable HoldFolder(string path)
+    {
+        if (!IsLinux)
+            return new MemoryStream();
+
+        var handle = new SafeFileHandle((IntPtr)open(path, ReadOnly | FolderOnly | NoLinks | CloseOnExec, 0), ownsHandle: true);
+        if (handle.IsInvalid)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw error is NotAFolder or TooManyLinks ? NotPlainFolder(path, KindOf(path)) : OpenFailure(path, error);
+        }
+        if (flock(handle, LockExclusive | LockDoNotWait) == 0)
+            return handle;
+        int refusal = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        throw new HeldFileException(refusal == WouldBlock ? $"{path} is held by another process." : $"{path} cannot be held (error {refusal}).");
+    }
+
     /// <summary>Reads a whole plain file of at most <paramref name="maxBytes"/>.</summary>
     /// <exception cref="IOException">Something other than a plain file stands at the path.</exception>
     /// <exception cref="InvalidDataException">The file is larger.</exception>
@@ -238,6 +265,9 @@ static class PlainFile
 
     private static IOException NotPlain(string path, EntryKind kind) =>
         new($"{path} is {Describe(kind)}, where the game keeps a plain file.");
+
+    private static IOException NotPlainFolder(string path, EntryKind kind) =>
+        new($"{path} is {Describe(kind)}, where the game keeps a folder.");
 
     private readonly record struct Status(EntryKind Kind, int Links, long Length);
 
