@@ -172,22 +172,23 @@ static class PlainFile
 
     /// <summary>
     /// Holds a folder for this process alone while it runs. The hold is on the folder itself, so that a file taken out of
-    /// it lets no second holder in, and the system lets go of it however the process ends. Elsewhere than on Linux an
-    /// open file cannot be taken away, and the folder is not held.
+    /// it lets no second holder in, and the system lets go of it however the process ends. The path is the folder that
+    /// the player named, and may be a link to it. Elsewhere than on Linux an open file cannot be taken away, and the
+    /// folder is not held.
     /// </summary>
     /// <exception cref="HeldFileException">Another process holds the folder.</exception>
-    /// <exception cref="IOException">A link, or anything but a folder, stands at the path.</exception>
+    /// <exception cref="IOException">Something other than a folder stands at the path.</exception>
     public static IDisposable HoldFolder(string path)
     {
         if (!IsLinux)
             return new MemoryStream();
 
-        var handle = new SafeFileHandle((IntPtr)open(path, ReadOnly | FolderOnly | NoLinks | CloseOnExec, 0), ownsHandle: true);
+        var handle = new SafeFileHandle((IntPtr)open(path, ReadOnly | FolderOnly | CloseOnExec, 0), ownsHandle: true);
         if (handle.IsInvalid)
         {
             int error = Marshal.GetLastPInvokeError();
             handle.Dispose();
-            throw error is NotAFolder or TooManyLinks ? NotPlainFolder(path, KindOf(path)) : OpenFailure(path, error);
+            throw error == NotAFolder ? NotPlainFolder(path, KindOf(path)) : OpenFailure(path, error);
         }
         if (flock(handle, LockExclusive | LockDoNotWait) == 0)
             return handle;
