@@ -139,6 +139,21 @@ public sealed class MonkeyScenarios
             }
         });
 
+    // The service keeps a few tokens of each player, and pushes out the oldest at a login.
+    [Fact]
+    public void The_monkeys_audits_leave_the_games_token_alone() => Isolated.Run(static () =>
+    {
+        var diary = new Diary("audited", traces: false);
+        using var network = new BadNetwork(seed: 1, diary) { IsCalm = true };
+        using var game = new GameSession(new SessionOptions(), network.Under);
+        game.WaitForStartup();
+
+        for (int audit = 0; audit < 20; audit++)
+            Assert.NotNull(network.AskService()?["User"]);
+
+        Assert.Empty(Faults(game, "getEnergy"));
+    });
+
     [Fact]
     public void The_monkey_notices_a_forged_wallet_and_a_screen_that_takes_no_input() => Isolated.Run(static () =>
     {

@@ -35,6 +35,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     private readonly HashSet<string> _expired = [];
     private readonly HiddenReplies _hidden = new();
     private HttpCall? _login;
+    private string? _auditToken;
     private float _latency;
     private bool _isNextCut;
 
@@ -61,14 +62,26 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     public void OutliveTokens() => _expired.UnionWith(_seen);
 
     /// <summary>The player's record, fetched past the game with a login of its own. Null until the game has tried one.</summary>
+    /// <remarks>
+    /// The service keeps only a few tokens of a player, and each login makes one: the audit keeps its token for as long as it
+    /// is taken, or it would push out the game's own.
+    /// </remarks>
     public JsonNode? AskService()
     {
         if (_login is null)
             return null;
 
-        var token = (string)Post(_login.Url, _login.Headers, _login.Body!)["token"]!;
-        var headers = new Dictionary<string, string> { [TokenHeader] = token, [RequestIdHeader] = "audit" };
-        return Post(new Uri(new Uri(_login.Url), Download).ToString(), headers, []);
+        if (_auditToken is not null && Fetch(_auditToken) is { } record)
+            return record;
+        _auditToken = (string)Post(_login.Url, _login.Headers, _login.Body!)["data"]!["token"]!;
+        return Fetch(_auditToken) ?? throw new InvalidOperationException("The service refused a token that it has just given.");
+
+        JsonNode? Fetch(string token)
+        {
+            var headers = new Dictionary<string, string> { [TokenHeader] = token, [RequestIdHeader] = "audit" };
+            var reply = Post(new Uri(new Uri(_login.Url), Download).ToString(), headers, []);
+            return (int?)reply["code"] == (int)HttpManager.CodeErrorEnum.TokenVerifyFailure ? null : reply["data"];
+        }
     }
 
     // The game's thread waits meanwhile (see Host.HttpLatency), so the dice fall in the same order in every run.
@@ -167,7 +180,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         foreach (var (name, value) in headers)
             request.Headers.TryAddWithoutValidation(name, value);
         using var reply = Send(request, CancellationToken.None);
-        return JsonNode.Parse(reply.Content.ReadAsStream())!["data"]!;
+        return JsonNode.Parse(reply.Content.ReadAsStream())!;
     }
 
     private sealed record Envelope(int Code, string? Message, JsonNode? Data)
