@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameCore;
 using GameModule.EquipmentSystem;
@@ -114,9 +115,9 @@ public sealed class MonkeyScenarios
             Assert.StartsWith("[Refused] resurrectPlayer: 2022009", Assert.Single(Faults(game, "resurrectPlayer")));
         });
 
-    // The store makes no gem check before a paid gold exchange: the service decides.
+    // The store makes no gem check before a paid gold exchange: the service decides, whatever the wallet showed.
     [Fact]
-    public void A_paid_gold_exchange_may_be_refused_for_gems_that_the_wallet_showed_and_nothing_else_may() =>
+    public void A_paid_gold_exchange_may_be_refused_for_gems_and_nothing_else_may() =>
         Isolated.Run(static () =>
         {
             var diary = new Diary("stale wallet", traces: false);
@@ -128,7 +129,7 @@ public sealed class MonkeyScenarios
             (int Wallet, string Operation, Dictionary<string, object>? Body, bool IsFault)[] cases =
             [
                 (1000, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, false),
-                (10, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, true), // the wallet knew
+                (10, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, false), // the wallet may lag behind
                 (1000, "resurrectPlayer", null, true),
                 (1000, "buyGold", new() { ["id"] = 102, ["isFree"] = true }, true), // no free exchange is left
             ];
@@ -138,6 +139,42 @@ public sealed class MonkeyScenarios
                 Assert.Equal(isFault, Faults(game, operation, body).Length > 0);
             }
         });
+
+    // The service carried out a claim in one life of the game and kept its reply, which the game then learnt from a read.
+    // The next life claims it again, having forgotten that read, or after a read of its own.
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)] // told nothing of the life before
+    [InlineData(true, true, true)]
+    public void A_reply_kept_from_one_life_of_the_game_excuses_what_the_next_decides_before_learning_it(
+        bool isCarried, bool readsFirst, bool isFault)
+    {
+        using var data = new TempFolder();
+        string kept = Isolated.Run(data.Path, static folder =>
+        {
+            using var network = new BadNetwork(seed: 1, new Diary("first", traces: false)) { IsCalm = true };
+            using var game = new GameSession(new SessionOptions { DataFolder = folder }, network.Under);
+            game.WaitForStartup();
+            network.CutNextReply();
+            Assert.Empty(Faults(game, "claimSevenDayTask", new() { ["id"] = 101, ["type"] = 1 }));
+            Assert.Empty(Faults(game, "getSevenDayActivity"));
+            return JsonSerializer.Serialize(Assert.Single(network.KeptReplies()));
+        });
+
+        string[] faults = Isolated.Run((Folder: data.Path, Kept: isCarried ? kept : null, readsFirst), static given =>
+        {
+            HiddenReplies.Kept[] carried = given.Kept is null ? [] : [JsonSerializer.Deserialize<HiddenReplies.Kept>(given.Kept)!];
+            using var network = new BadNetwork(seed: 1, new Diary("next", traces: false), carried) { IsCalm = true };
+            using var game = new GameSession(new SessionOptions { DataFolder = given.Folder }, network.Under);
+            game.WaitForStartup();
+            if (given.readsFirst)
+                Assert.Empty(Faults(game, "getSevenDayActivity"));
+            game.Advance(1);
+            return Faults(game, "claimSevenDayTask", new() { ["id"] = 101, ["type"] = 1 });
+        });
+
+        Assert.Equal(isFault, faults.Length > 0);
+    }
 
     // The service keeps a few tokens of each player, and pushes out the oldest at a login.
     [Fact]

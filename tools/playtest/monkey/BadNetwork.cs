@@ -7,7 +7,9 @@ using UserData;
 namespace Holdout.Playtest;
 
 /// <summary>Lies between the game and its service. It loses requests, loses and delays replies, and spoils tokens.</summary>
-public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+/// <param name="kept">The replies that it kept from an earlier life of the game on the same account.</param>
+public sealed class BadNetwork(int seed, Diary diary, IEnumerable<HiddenReplies.Kept>? kept = null)
+    : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
 {
     private const string TokenHeader = "Authorization";
     private const string RequestIdHeader = "requestId";
@@ -33,7 +35,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     private readonly Random _random = new(seed);
     private readonly HashSet<string> _seen = [];
     private readonly HashSet<string> _expired = [];
-    private readonly HiddenReplies _hidden = new();
+    private readonly HiddenReplies _hidden = new(kept);
     private HttpCall? _login;
     private string? _auditToken;
     private float _latency;
@@ -49,6 +51,13 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
 
     /// <summary>Refusals so far that only the news of a kept reply could have spared, or that the game expects.</summary>
     public int Excused { get; private set; }
+
+    /// <summary>
+    /// What the next life of the game on this account takes over. The game has forgotten what only their reads told it, for it
+    /// keeps little of that, and only for a while when it is killed; the download at the login tells it the rest again.
+    /// </summary>
+    public IReadOnlyList<HiddenReplies.Kept> KeptReplies() =>
+        [.. _hidden.Replies.Select(kept => kept.Forget(Facts.IsToldByItsReadAlone))];
 
     /// <summary>For now, every request is answered by the next frame.</summary>
     public bool IsCalm { get; set; }

@@ -29,6 +29,9 @@ internal static partial class Facts
     // Every merge that it can make depends on every item.
     private static readonly HashSet<string> OnTheWholeBag = ["equipmentComposeAll"];
 
+    /// <summary>Whether only a read of its own tells the game this fact, and not the download of the player's record.</summary>
+    public static bool IsToldByItsReadAlone(string fact) => ReadOf.ContainsKey(OperationOf(fact));
+
     /// <summary>What a reply kept from the game changed, as the game sees it now.</summary>
     /// <param name="data">The reply's data.</param>
     /// <param name="believed">The count of a consumable that the game believes in.</param>

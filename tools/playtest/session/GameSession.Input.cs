@@ -26,7 +26,11 @@ public sealed partial class GameSession
     /// Leaves the game minimised for a while and taps the control as it comes back: the press and the release reach the first
     /// frame, whose input is handled before anything has updated.
     /// </summary>
-    public void TapOnReturn(string target, TimeSpan away) => Tap(() => Sight.Matching(target), Patience, target, point =>
+    public void TapOnReturn(string target, TimeSpan away) =>
+        Tap(() => Sight.Matching(target), Patience, target, point => TapOnReturn(point, away));
+
+    /// <inheritdoc cref="TapOnReturn(string, TimeSpan)"/>
+    public void TapOnReturn(Vector2 point, TimeSpan away)
     {
         Engine.Runtime.NotifyPause(true);
         Engine.Clock.Advance(away);
@@ -34,7 +38,7 @@ public sealed partial class GameSession
         Engine.Input.Press(Canvas.ToScreen(point));
         Engine.Input.Release(Canvas.ToScreen(point));
         Engine.Step();
-    });
+    }
 
     public void TapAt(Vector2 point)
     {
