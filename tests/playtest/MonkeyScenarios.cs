@@ -48,6 +48,30 @@ public sealed class MonkeyScenarios
     }
 
     [Fact]
+    public void After_a_kill_what_the_record_holds_excuses_refusals_until_the_next_download()
+    {
+        var hidden = new HiddenReplies([HiddenReplies.Kept.LostInAKill]);
+
+        Assert.True(hidden.Explains(decidedAt: 100, ["count 101"]) && hidden.Explains(decidedAt: 100, ["item a", "box 3"]));
+        Assert.False(hidden.Explains(decidedAt: 100, ["""offer claimSevenDayTask {"type":1,"id":101}"""])); // read afresh
+        hidden.Tell(Facts.ToldBy("getEnergy", "", isRefusal: false, data: null), cameAt: 100.5);
+        Assert.True(hidden.Explains(decidedAt: 101, ["count 101"]));
+        hidden.Tell(Facts.ToldBy("appGetUserData", "", isRefusal: false, data: null), cameAt: 101.5);
+        Assert.False(hidden.Explains(decidedAt: 102, ["count 101"]));
+    }
+
+    // The game makes no gem check for a draw that it believes a material pays for.
+    [Fact]
+    public void A_draw_refused_for_gems_stands_on_the_material_that_would_have_paid() => Isolated.Run(static () =>
+    {
+        using var game = new GameSession(new SessionOptions());
+        game.WaitForStartup();
+
+        Assert.Equal(["count 1", "count 200"], Facts.StandsOn("drawCard", """{"id":1,"free":false}""", 2022009, null));
+        Assert.Equal(["count 1"], Facts.StandsOn("drawCard", """{"id":4,"free":false}""", 2022009, null));
+    });
+
+    [Fact]
     public void A_reply_changes_counts_that_fell_and_the_items_it_names_and_a_refusal_stands_on_its_cause()
     {
         var reply = JsonNode.Parse("""
@@ -158,7 +182,7 @@ public sealed class MonkeyScenarios
             network.CutNextReply();
             Assert.Empty(Faults(game, "claimSevenDayTask", new() { ["id"] = 101, ["type"] = 1 }));
             Assert.Empty(Faults(game, "getSevenDayActivity"));
-            return JsonSerializer.Serialize(Assert.Single(network.KeptReplies()));
+            return JsonSerializer.Serialize(Assert.Single(network.KeptReplies(isKilled: false)));
         });
 
         string[] faults = Isolated.Run((Folder: data.Path, Kept: isCarried ? kept : null, readsFirst), static given =>

@@ -56,8 +56,11 @@ public sealed class BadNetwork(int seed, Diary diary, IEnumerable<HiddenReplies.
     /// What the next life of the game on this account takes over. The game has forgotten what only their reads told it, for it
     /// keeps little of that, and only for a while when it is killed; the download at the login tells it the rest again.
     /// </summary>
-    public IReadOnlyList<HiddenReplies.Kept> KeptReplies() =>
-        [.. _hidden.Replies.Select(kept => kept.Forget(Facts.IsToldByItsReadAlone))];
+    public IReadOnlyList<HiddenReplies.Kept> KeptReplies(bool isKilled) =>
+    [
+        .. _hidden.Replies.Select(kept => kept.Forget(Facts.IsToldByItsReadAlone)),
+        .. isKilled ? [HiddenReplies.Kept.LostInAKill] : Array.Empty<HiddenReplies.Kept>(),
+    ];
 
     /// <summary>For now, every request is answered by the next frame.</summary>
     public bool IsCalm { get; set; }

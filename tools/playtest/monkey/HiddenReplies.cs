@@ -35,11 +35,21 @@ public sealed class HiddenReplies(IEnumerable<HiddenReplies.Kept>? kept = null)
 
     /// <summary>Whether a request decided in this second may have been refused for lack of news that the game never got.</summary>
     public bool Explains(long decidedAt, IEnumerable<string> standsOn) => standsOn.Any(fact => _kept.Any(kept =>
-        kept.News.TryGetValue(fact, out double? learntAt) && !(learntAt < decidedAt)));
+        kept.Holds(fact, out double? learntAt) && !(learntAt < decidedAt)));
 
     /// <param name="News">Each fact with the time at which the game learnt it, null until then.</param>
     public sealed record Kept(string RequestId, Dictionary<string, double?> News)
     {
+        /// <summary>
+        /// A killed game has lost what it had not flushed to disk, so the next life may believe anything of the player's record
+        /// until its first download.
+        /// </summary>
+        public static Kept LostInAKill => new("killed", new() { [Facts.WholeRecord] = null });
+
+        public bool Holds(string fact, out double? learntAt) =>
+            News.TryGetValue(fact, out learntAt)
+            || (!Facts.IsToldByItsReadAlone(fact) && News.TryGetValue(Facts.WholeRecord, out learntAt));
+
         /// <summary>The game has forgotten the facts that pass the test, whenever it learnt them.</summary>
         public Kept Forget(Func<string, bool> isForgotten) => this with
         {

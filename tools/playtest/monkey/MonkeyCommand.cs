@@ -83,7 +83,7 @@ public static class MonkeyCommand
         string preferences = Path.Combine(game.DataPath, Preferences.FileName);
         byte[]? saved = File.Exists(preferences) ? File.ReadAllBytes(preferences) : null;
         diary.Note(life.IsKilled ? "killed" : "quit");
-        var kept = network.KeptReplies();
+        var kept = network.KeptReplies(life.IsKilled);
         game.Dispose();
         if (life.IsKilled && saved is null)
             File.Delete(preferences);
