@@ -1,3 +1,4 @@
+using GameModule.SevenDaysActivity;
 using Holdout.Playtest.Tests.Home;
 using UserData;
 using static Holdout.Playtest.Tests.Store.StoreSteps;
@@ -32,6 +33,20 @@ public sealed class DeadlineScenarios
         game.WaitUntilGone("SevenDaysLayer", seconds: 0.5f);
         Assert.False(Sight.Shows("RewardDialog"));
         Assert.Equal(0, Gems);
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void AChestOfTheWeekThatWakesTheGameAfterItsEndOpensNothing() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0);
+        game.WaitFor("SevenDaysEntrance");
+        DB.SevenDaysActivity.ChestClaimState[1] = SevenDaysState.ClaimState_Get; // as if its score had been reached
+        game.Tap("SevenDaysEntrance");
+
+        game.TapOnReturn("Chests/Chest#1", TimeSpan.FromDays(10));
+
+        game.WaitUntilGone("SevenDaysLayer", seconds: 0.5f);
+        Assert.Equal(1, DB.Equipments.Contents.Count);
     }, HomeSteps.Debug);
 
     [Fact]
