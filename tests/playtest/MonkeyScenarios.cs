@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameCore;
 using GameModule.EquipmentSystem;
@@ -45,6 +46,30 @@ public sealed class MonkeyScenarios
         hidden.Replay("kept", cameAt: 105);
         Assert.False(hidden.Explains(decidedAt: 106, [Offer, "item a"]));
     }
+
+    [Fact]
+    public void After_a_kill_what_the_record_holds_excuses_refusals_until_the_next_download()
+    {
+        var hidden = new HiddenReplies([HiddenReplies.Kept.LostInAKill]);
+
+        Assert.True(hidden.Explains(decidedAt: 100, ["count 101"]) && hidden.Explains(decidedAt: 100, ["item a", "box 3"]));
+        Assert.False(hidden.Explains(decidedAt: 100, ["""offer claimSevenDayTask {"type":1,"id":101}"""])); // read afresh
+        hidden.Tell(Facts.ToldBy("getEnergy", "", isRefusal: false, data: null), cameAt: 100.5);
+        Assert.True(hidden.Explains(decidedAt: 101, ["count 101"]));
+        hidden.Tell(Facts.ToldBy("appGetUserData", "", isRefusal: false, data: null), cameAt: 101.5);
+        Assert.False(hidden.Explains(decidedAt: 102, ["count 101"]));
+    }
+
+    // The game makes no gem check for a draw that it believes a material pays for.
+    [Fact]
+    public void A_draw_refused_for_gems_stands_on_the_material_that_would_have_paid() => Isolated.Run(static () =>
+    {
+        using var game = new GameSession(new SessionOptions());
+        game.WaitForStartup();
+
+        Assert.Equal(["count 1", "count 200"], Facts.StandsOn("drawCard", """{"id":1,"free":false}""", 2022009, null));
+        Assert.Equal(["count 1"], Facts.StandsOn("drawCard", """{"id":4,"free":false}""", 2022009, null));
+    });
 
     [Fact]
     public void A_reply_changes_counts_that_fell_and_the_items_it_names_and_a_refusal_stands_on_its_cause()
@@ -114,9 +139,9 @@ public sealed class MonkeyScenarios
             Assert.StartsWith("[Refused] resurrectPlayer: 2022009", Assert.Single(Faults(game, "resurrectPlayer")));
         });
 
-    // The store makes no gem check before a paid gold exchange: the service decides.
+    // The store makes no gem check before a paid gold exchange: the service decides, whatever the wallet showed.
     [Fact]
-    public void A_paid_gold_exchange_may_be_refused_for_gems_that_the_wallet_showed_and_nothing_else_may() =>
+    public void A_paid_gold_exchange_may_be_refused_for_gems_and_nothing_else_may() =>
         Isolated.Run(static () =>
         {
             var diary = new Diary("stale wallet", traces: false);
@@ -128,7 +153,7 @@ public sealed class MonkeyScenarios
             (int Wallet, string Operation, Dictionary<string, object>? Body, bool IsFault)[] cases =
             [
                 (1000, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, false),
-                (10, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, true), // the wallet knew
+                (10, "buyGold", new() { ["id"] = 101, ["isFree"] = false }, false), // the wallet may lag behind
                 (1000, "resurrectPlayer", null, true),
                 (1000, "buyGold", new() { ["id"] = 102, ["isFree"] = true }, true), // no free exchange is left
             ];
@@ -138,6 +163,57 @@ public sealed class MonkeyScenarios
                 Assert.Equal(isFault, Faults(game, operation, body).Length > 0);
             }
         });
+
+    // The service carried out a claim in one life of the game and kept its reply, which the game then learnt from a read.
+    // The next life claims it again, having forgotten that read, or after a read of its own.
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)] // told nothing of the life before
+    [InlineData(true, true, true)]
+    public void A_reply_kept_from_one_life_of_the_game_excuses_what_the_next_decides_before_learning_it(
+        bool isCarried, bool readsFirst, bool isFault)
+    {
+        using var data = new TempFolder();
+        string kept = Isolated.Run(data.Path, static folder =>
+        {
+            using var network = new BadNetwork(seed: 1, new Diary("first", traces: false)) { IsCalm = true };
+            using var game = new GameSession(new SessionOptions { DataFolder = folder }, network.Under);
+            game.WaitForStartup();
+            network.CutNextReply();
+            Assert.Empty(Faults(game, "claimSevenDayTask", new() { ["id"] = 101, ["type"] = 1 }));
+            Assert.Empty(Faults(game, "getSevenDayActivity"));
+            return JsonSerializer.Serialize(Assert.Single(network.KeptReplies(isKilled: false)));
+        });
+
+        string[] faults = Isolated.Run((Folder: data.Path, Kept: isCarried ? kept : null, readsFirst), static given =>
+        {
+            HiddenReplies.Kept[] carried = given.Kept is null ? [] : [JsonSerializer.Deserialize<HiddenReplies.Kept>(given.Kept)!];
+            using var network = new BadNetwork(seed: 1, new Diary("next", traces: false), carried) { IsCalm = true };
+            using var game = new GameSession(new SessionOptions { DataFolder = given.Folder }, network.Under);
+            game.WaitForStartup();
+            if (given.readsFirst)
+                Assert.Empty(Faults(game, "getSevenDayActivity"));
+            game.Advance(1);
+            return Faults(game, "claimSevenDayTask", new() { ["id"] = 101, ["type"] = 1 });
+        });
+
+        Assert.Equal(isFault, faults.Length > 0);
+    }
+
+    // The service keeps a few tokens of each player, and pushes out the oldest at a login.
+    [Fact]
+    public void The_monkeys_audits_leave_the_games_token_alone() => Isolated.Run(static () =>
+    {
+        var diary = new Diary("audited", traces: false);
+        using var network = new BadNetwork(seed: 1, diary) { IsCalm = true };
+        using var game = new GameSession(new SessionOptions(), network.Under);
+        game.WaitForStartup();
+
+        for (int audit = 0; audit < 20; audit++)
+            Assert.NotNull(network.AskService()?["User"]);
+
+        Assert.Empty(Faults(game, "getEnergy"));
+    });
 
     [Fact]
     public void The_monkey_notices_a_forged_wallet_and_a_screen_that_takes_no_input() => Isolated.Run(static () =>

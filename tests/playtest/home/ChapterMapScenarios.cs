@@ -5,6 +5,7 @@ using GameModule.Home;
 using GameModule.Reward;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using HttpLibrary.Request;
 using Language;
 using Tembrel.EventSystem;
 using Tembrel.UI.Layer;
@@ -94,6 +95,21 @@ public sealed class ChapterMapScenarios
         game.Advance(1);
         Assert.Null(Sight.Find<RewardDialog>());
         game.ExpectWalletToMatchService();
+    }, HomeSteps.Debug);
+
+    [Fact]
+    public void BoxesOpenedOutOfSightAreShownOpenAfterTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAtHome(() => DB.User.MaxChapter = 1);
+        Assert.Equal(11, BoxesInView(game)[0]);
+
+        // They were opened, but the replies never came.
+        game.Call("getChapterBoxByBoxID", new() { ["boxId"] = 11, ["boxType"] = 0 });
+        game.Call("getChapterBoxByBoxID", new() { ["boxId"] = 12, ["boxType"] = 0 });
+        HttpRequest.Instance.GetUserData();
+
+        game.WaitUntil(() => Box(12).State == ChapterBoxState.Opened);
+        Assert.Equal((ChapterBoxState.Opened, 12), (Box(11).State, BoxesInView(game)[0]));
     }, HomeSteps.Debug);
 
     [Fact]

@@ -62,6 +62,25 @@ public sealed class StoreScenarios
     }, HomeSteps.Debug);
 
     [Fact]
+    public void FreeClaimsTakenOutOfSightAreShownTakenAfterTheNextDownload() => GameSession.Play(static game =>
+    {
+        game.BeginAfterChapter(1, gems: 0);
+        game.Tap("StoreTab");
+        game.WaitFor("SupplyDraw/Watch");
+
+        // They were claimed, but the replies never came.
+        game.Call("freeGem", new() { ["id"] = 1 });
+        game.Call("buyGold", new() { ["id"] = 101, ["isFree"] = true });
+        game.Call("drawCard", new() { ["id"] = 1, ["free"] = true });
+        HttpRequest.Instance.GetUserData();
+
+        game.WaitFor("SupplyDraw/Wait");
+        Assert.Equal(
+            ("Free(1)", "Free(1)", false),
+            (game.Read($"{FirstPack}/Claim/Price"), game.Read($"{FirstExchange}/Claim/Price"), Sight.Shows("SupplyDraw/Watch")));
+    }, HomeSteps.Debug);
+
+    [Fact]
     public void GoldIsSoldForGemsThatTheWalletDoesNotShowYet() => GameSession.Play(static game =>
     {
         game.BeginAfterChapter(1, gems: 0);

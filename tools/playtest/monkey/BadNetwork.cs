@@ -7,7 +7,9 @@ using UserData;
 namespace Holdout.Playtest;
 
 /// <summary>Lies between the game and its service. It loses requests, loses and delays replies, and spoils tokens.</summary>
-public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+/// <param name="kept">The replies that it kept from an earlier life of the game on the same account.</param>
+public sealed class BadNetwork(int seed, Diary diary, IEnumerable<HiddenReplies.Kept>? kept = null)
+    : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
 {
     private const string TokenHeader = "Authorization";
     private const string RequestIdHeader = "requestId";
@@ -33,8 +35,9 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     private readonly Random _random = new(seed);
     private readonly HashSet<string> _seen = [];
     private readonly HashSet<string> _expired = [];
-    private readonly HiddenReplies _hidden = new();
+    private readonly HiddenReplies _hidden = new(kept);
     private HttpCall? _login;
+    private string? _auditToken;
     private float _latency;
     private bool _isNextCut;
 
@@ -49,6 +52,16 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     /// <summary>Refusals so far that only the news of a kept reply could have spared, or that the game expects.</summary>
     public int Excused { get; private set; }
 
+    /// <summary>
+    /// What the next life of the game on this account takes over. The game has forgotten what only their reads told it, for it
+    /// keeps little of that, and only for a while when it is killed; the download at the login tells it the rest again.
+    /// </summary>
+    public IReadOnlyList<HiddenReplies.Kept> KeptReplies(bool isKilled) =>
+    [
+        .. _hidden.Replies.Select(kept => kept.Forget(Facts.IsToldByItsReadAlone)),
+        .. isKilled ? [HiddenReplies.Kept.LostInAKill] : Array.Empty<HiddenReplies.Kept>(),
+    ];
+
     /// <summary>For now, every request is answered by the next frame.</summary>
     public bool IsCalm { get; set; }
 
@@ -61,14 +74,26 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
     public void OutliveTokens() => _expired.UnionWith(_seen);
 
     /// <summary>The player's record, fetched past the game with a login of its own. Null until the game has tried one.</summary>
+    /// <remarks>
+    /// The service keeps only a few tokens of a player, and each login makes one: the audit keeps its token for as long as it
+    /// is taken, or it would push out the game's own.
+    /// </remarks>
     public JsonNode? AskService()
     {
         if (_login is null)
             return null;
 
-        var token = (string)Post(_login.Url, _login.Headers, _login.Body!)["token"]!;
-        var headers = new Dictionary<string, string> { [TokenHeader] = token, [RequestIdHeader] = "audit" };
-        return Post(new Uri(new Uri(_login.Url), Download).ToString(), headers, []);
+        if (_auditToken is not null && Fetch(_auditToken) is { } record)
+            return record;
+        _auditToken = (string)Post(_login.Url, _login.Headers, _login.Body!)["data"]!["token"]!;
+        return Fetch(_auditToken) ?? throw new InvalidOperationException("The service refused a token that it has just given.");
+
+        JsonNode? Fetch(string token)
+        {
+            var headers = new Dictionary<string, string> { [TokenHeader] = token, [RequestIdHeader] = "audit" };
+            var reply = Post(new Uri(new Uri(_login.Url), Download).ToString(), headers, []);
+            return (int?)reply["code"] == (int)HttpManager.CodeErrorEnum.TokenVerifyFailure ? null : reply["data"];
+        }
     }
 
     // The game's thread waits meanwhile (see Host.HttpLatency), so the dice fall in the same order in every run.
@@ -167,7 +192,7 @@ public sealed class BadNetwork(int seed, Diary diary) : DelegatingHandler(new So
         foreach (var (name, value) in headers)
             request.Headers.TryAddWithoutValidation(name, value);
         using var reply = Send(request, CancellationToken.None);
-        return JsonNode.Parse(reply.Content.ReadAsStream())!["data"]!;
+        return JsonNode.Parse(reply.Content.ReadAsStream())!;
     }
 
     private sealed record Envelope(int Code, string? Message, JsonNode? Data)

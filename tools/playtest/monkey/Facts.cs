@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Holdout.Config;
 using HttpLibrary;
+using Tembrel.CSVConfig;
 
 namespace Holdout.Playtest;
 
@@ -11,6 +13,9 @@ namespace Holdout.Playtest;
 /// </summary>
 internal static partial class Facts
 {
+    /// <summary>Everything that the download of the player's record tells.</summary>
+    public const string WholeRecord = "record";
+
     private const string Bag = "items";
     private const string OfferPrefix = "offer ";
     private const string Download = "appGetUserData";
@@ -28,6 +33,9 @@ internal static partial class Facts
 
     // Every merge that it can make depends on every item.
     private static readonly HashSet<string> OnTheWholeBag = ["equipmentComposeAll"];
+
+    /// <summary>Whether only a read of its own tells the game this fact, and not the download of the player's record.</summary>
+    public static bool IsToldByItsReadAlone(string fact) => ReadOf.ContainsKey(OperationOf(fact));
 
     /// <summary>What a reply kept from the game changed, as the game sees it now.</summary>
     /// <param name="data">The reply's data.</param>
@@ -75,7 +83,7 @@ internal static partial class Facts
             case HttpManager.CodeErrorEnum.GoldNotEnough:
                 return [Count(0)];
             case HttpManager.CodeErrorEnum.GemsNotEnough:
-                return [Count(1)];
+                return [Count(1), .. MaterialsOf(operation, Parse(body)).Select(Count)];
         }
 
         // The service names the consumable that it found short, unless it has a code of its own.
@@ -91,6 +99,14 @@ internal static partial class Facts
             .. OnTheWholeBag.Contains(operation) ? [Bag] : Array.Empty<string>(),
         ];
     }
+
+    // A draw is paid with a material where the player has enough of it, and else with gems. The game makes no gem check when
+    // it believes in the material.
+    private static IEnumerable<int> MaterialsOf(string operation, JsonNode? request) =>
+        operation == "drawCard" && request?["id"] is JsonValue id && id.TryGetValue(out int draw)
+            && ConfigManager.GetCSVConfig<DrawCardsConfigTable>().Rows.TryGetValue(draw, out var row)
+            ? row.PreCost.Keys
+            : [];
 
     // The body is written alike however the game spaced it.
     private static string Offer(string operation, string body) => $"{OfferPrefix}{operation} {Parse(body)?.ToJsonString()}";

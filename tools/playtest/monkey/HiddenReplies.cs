@@ -9,10 +9,15 @@ namespace Holdout.Playtest;
 /// The service carries out requests in the order in which this is told of them, so a kept reply that it holds came before the
 /// request being judged. Times are Unix seconds on the game's clock: a fact's at its arrival, a decision's as whole seconds,
 /// taken from the request id, so that a request decided in the second of an arrival may still stand on the picture before it.
+/// The calendar goes on from one life of the game to the next, and so do the kept replies, whose news the service holds
+/// whether the game was restarted or not; but what the game learnt of them may be lost with the restart.
 /// </remarks>
-internal sealed class HiddenReplies
+public sealed class HiddenReplies(IEnumerable<HiddenReplies.Kept>? kept = null)
 {
-    private readonly List<Kept> _kept = [];
+    private readonly List<Kept> _kept = [.. kept ?? []];
+
+    /// <summary>What a later life of the game takes over.</summary>
+    public IReadOnlyList<Kept> Replies => _kept;
 
     /// <param name="news">The facts that the reply changed.</param>
     public void Hide(string requestId, IEnumerable<string> news) =>
@@ -30,10 +35,27 @@ internal sealed class HiddenReplies
 
     /// <summary>Whether a request decided in this second may have been refused for lack of news that the game never got.</summary>
     public bool Explains(long decidedAt, IEnumerable<string> standsOn) => standsOn.Any(fact => _kept.Any(kept =>
-        kept.News.TryGetValue(fact, out double? learntAt) && !(learntAt < decidedAt)));
+        kept.Holds(fact, out double? learntAt) && !(learntAt < decidedAt)));
 
-    private sealed record Kept(string RequestId, Dictionary<string, double?> News)
+    /// <param name="News">Each fact with the time at which the game learnt it, null until then.</param>
+    public sealed record Kept(string RequestId, Dictionary<string, double?> News)
     {
+        /// <summary>
+        /// A killed game has lost what it had not flushed to disk, so the next life may believe anything of the player's record
+        /// until its first download.
+        /// </summary>
+        public static Kept LostInAKill => new("killed", new() { [Facts.WholeRecord] = null });
+
+        public bool Holds(string fact, out double? learntAt) =>
+            News.TryGetValue(fact, out learntAt)
+            || (!Facts.IsToldByItsReadAlone(fact) && News.TryGetValue(Facts.WholeRecord, out learntAt));
+
+        /// <summary>The game has forgotten the facts that pass the test, whenever it learnt them.</summary>
+        public Kept Forget(Func<string, bool> isForgotten) => this with
+        {
+            News = News.ToDictionary(each => each.Key, each => isForgotten(each.Key) ? null : each.Value),
+        };
+
         public void Learn(Func<string, bool> isTold, double cameAt)
         {
             foreach (var (fact, learntAt) in News.ToList())

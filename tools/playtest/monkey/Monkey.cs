@@ -130,7 +130,10 @@ public sealed class Monkey
         _diary.Note($"away for {time}");
         if (time >= LongAbsence)
             _network.OutliveTokens();
-        _game.Skip(time);
+        if (_random.Next(2) == 0)
+            _paws.TapOnReturn(time);
+        else
+            _game.Skip(time);
     }
 
     private void Help()

@@ -51,23 +51,30 @@ public static class MonkeyCommand
 
             var report = MonkeyReport.Nothing;
             int lives = 0;
+            IReadOnlyList<HiddenReplies.Kept> kept = [];
             while (secondsEach * (1 - DebugShare) - report.Seconds is > 0 and var left)
                 report += Live(options, (float)Math.Min(left, random.Next(2) == 0 ? random.Next(1, ShortLife) : LongLife));
             return report + Live(options with { Arguments = ["--debug"] }, secondsEach * DebugShare);
 
-            MonkeyReport Live(SessionOptions start, float seconds) => LiveApart(
-                new Life($"{account} {++lives}", start with { Seed = random.Next() }, seconds, random.Next(2) == 0, traces));
+            MonkeyReport Live(SessionOptions start, float seconds)
+            {
+                var life = new Life(
+                    $"{account} {++lives}", start with { Seed = random.Next() }, seconds, random.Next(2) == 0, traces, kept);
+                var lived = LiveApart(life);
+                kept = lived.Kept;
+                return lived.Report;
+            }
         }
     }
 
-    private static MonkeyReport LiveApart(Life life) => JsonSerializer.Deserialize<MonkeyReport>(Isolated.Run(
+    private static Lived LiveApart(Life life) => JsonSerializer.Deserialize<Lived>(Isolated.Run(
         JsonSerializer.Serialize(life),
         static given => JsonSerializer.Serialize(Live(JsonSerializer.Deserialize<Life>(given)!))))!;
 
-    private static MonkeyReport Live(Life life)
+    private static Lived Live(Life life)
     {
         var diary = new Diary(life.Name, life.Traces);
-        using var network = new BadNetwork(life.Options.Seed, diary);
+        using var network = new BadNetwork(life.Options.Seed, diary, life.Kept);
         using var game = new GameSession(life.Options, network.Under);
         var monkey = new Monkey(game, network, diary, life.Options.Seed) { Audits = life.Options.Arguments is [] };
         var report = monkey.Play(life.Seconds);
@@ -76,13 +83,18 @@ public static class MonkeyCommand
         string preferences = Path.Combine(game.DataPath, Preferences.FileName);
         byte[]? saved = File.Exists(preferences) ? File.ReadAllBytes(preferences) : null;
         diary.Note(life.IsKilled ? "killed" : "quit");
+        var kept = network.KeptReplies(life.IsKilled);
         game.Dispose();
         if (life.IsKilled && saved is null)
             File.Delete(preferences);
         else if (life.IsKilled)
             File.WriteAllBytes(preferences, saved!);
-        return report with { Errors = report.Errors + game.PrintFaults() };
+        return new Lived(report with { Errors = report.Errors + game.PrintFaults() }, kept);
     }
 
-    private sealed record Life(string Name, SessionOptions Options, float Seconds, bool IsKilled, bool Traces);
+    /// <param name="Kept">The replies that the network kept from the lives before on this account.</param>
+    private sealed record Life(
+        string Name, SessionOptions Options, float Seconds, bool IsKilled, bool Traces, IReadOnlyList<HiddenReplies.Kept> Kept);
+
+    private sealed record Lived(MonkeyReport Report, IReadOnlyList<HiddenReplies.Kept> Kept);
 }

@@ -34,6 +34,14 @@ internal sealed class Paws(GameSession game, Random random, Diary diary)
             TypeAWord();
     }
 
+    /// <summary>Leaves the game minimised, and wakes it with a tap that reaches its first frame back.</summary>
+    public void TapOnReturn(TimeSpan away)
+    {
+        var (name, point) = Choose();
+        diary.Note($"comes back with a tap on {name}");
+        game.TapOnReturn(point, away);
+    }
+
     public void TapAnywhere()
     {
         var point = Anywhere;

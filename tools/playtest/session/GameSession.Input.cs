@@ -22,6 +22,24 @@ public sealed partial class GameSession
     /// <summary>Taps the control that the component is, lies in, or holds.</summary>
     public void Tap(Component control, float seconds = Patience) => Tap(() => [control.Transform], seconds, control.Name);
 
+    /// <summary>
+    /// Leaves the game minimised for a while and taps the control as it comes back: the press and the release reach the first
+    /// frame, whose input is handled before anything has updated.
+    /// </summary>
+    public void TapOnReturn(string target, TimeSpan away) =>
+        Tap(() => Sight.Matching(target), Patience, target, point => TapOnReturn(point, away));
+
+    /// <inheritdoc cref="TapOnReturn(string, TimeSpan)"/>
+    public void TapOnReturn(Vector2 point, TimeSpan away)
+    {
+        Engine.Runtime.NotifyPause(true);
+        Engine.Clock.Advance(away);
+        Engine.Runtime.NotifyPause(false);
+        Engine.Input.Press(Canvas.ToScreen(point));
+        Engine.Input.Release(Canvas.ToScreen(point));
+        Engine.Step();
+    }
+
     public void TapAt(Vector2 point)
     {
         Press(point);
@@ -64,11 +82,11 @@ public sealed partial class GameSession
         Engine.Step();
     }
 
-    private void Tap(Func<IReadOnlyList<Transform>> find, float seconds, string name)
+    private void Tap(Func<IReadOnlyList<Transform>> find, float seconds, string name, Action<Vector2>? tapAt = null)
     {
         Vector2? point = null;
         WaitUntil(IsInReachAndStill, seconds, $"a chance to tap '{name}'");
-        TapAt(point!.Value);
+        (tapAt ?? TapAt)(point!.Value);
 
         bool IsInReachAndStill()
         {

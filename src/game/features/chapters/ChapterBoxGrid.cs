@@ -38,7 +38,14 @@ public sealed class ChapterBoxGrid : Component, IGridViewController
     protected override void OnAwake()
     {
         _gridView = RequireComponent<UIGridView>();
-        _eventSubscriber.Subscribe<ChapterBoxOpenedEvent>(OnChapterBoxOpened);
+        _eventSubscriber.Subscribe<ChapterBoxOpenedEvent>(_ => MoveOn());
+
+        // Boxes may have been opened out of sight.
+        _eventSubscriber.Subscribe<UpdateUserDataEvent>(_ =>
+        {
+            ChapterManager.Instance.RefreshMaxOpenedBoxID();
+            MoveOn();
+        });
     }
 
     protected override void OnStart()
@@ -50,7 +57,7 @@ public sealed class ChapterBoxGrid : Component, IGridViewController
 
     protected override void OnDestroy() => _eventSubscriber.Dispose();
 
-    private void OnChapterBoxOpened(ChapterBoxOpenedEvent e)
+    private void MoveOn()
     {
         this.KillTweens();
         Tweens.To(() => _gridView.HorizontalNormalizedPosition, Scroll, RestingPosition, ScrollSeconds).BoundTo(this);

@@ -59,6 +59,7 @@ public sealed class ChapterSelectBox : Component
     protected override void OnAwake()
     {
         _eventSubscriber.Subscribe<ChapterBoxOpenedEvent>(OnChapterBoxOpened);
+        _eventSubscriber.Subscribe<UpdateUserDataEvent>(_ => RefreshContent()); // a box may have been opened out of sight
         _button.AddClick(OnClick);
     }
 

@@ -111,8 +111,12 @@ public sealed class DrawCell : Component, IEventSender
             FreshUI();
     });
 
-    // A pack may hold keys, which the service would take in place of the gems shown.
-    protected override void OnStart() => _subscriber.Subscribe<StorePurchaseEvent>(_ => FreshUI());
+    // A pack may hold keys, which the service would take in place of the gems shown; a download may tell of a free draw.
+    protected override void OnStart()
+    {
+        _subscriber.Subscribe<StorePurchaseEvent>(_ => FreshUI());
+        _subscriber.Subscribe<UpdateUserDataEvent>(_ => FreshUI());
+    }
 
     protected override void OnDestroy() => _subscriber.Dispose();
 

@@ -97,6 +97,8 @@ public sealed class SClassCell : Component, IEventSender
 
     public void ClickButton(int id)
     {
+        if (!Countdown.HasTimeLeft(_durationTxt))
+            return;
         if (BagManager.Instance.CheckConsumableCost(SpecialConsumable.Gem, Draws[id].Cost))
             StartDraw(Draws[id]);
         else

@@ -59,7 +59,11 @@ public sealed class AccumulateRewardItem : Component
 
     public void SetStateToFinish() => SetState(ClaimState_Finish);
 
-    public void ClickClaimAward() => SevenDaysHttpRequest.ClaimTaskAward(Config.Id, SevenDaysAward.Chest, SetStateToFinish);
+    public void ClickClaimAward()
+    {
+        if (GetComponentInParent<SevenDaysLayer>()?.IsRunning() != false)
+            SevenDaysHttpRequest.ClaimTaskAward(Config.Id, SevenDaysAward.Chest, SetStateToFinish);
+    }
 
     private void SetState(int state)
     {

@@ -54,10 +54,14 @@ public sealed class DailyTaskRewardView : Component
         return row;
     }
 
-    public void ClickClaim(DailyTaskRewardItem row) =>
+    public void ClickClaim(DailyTaskRewardItem row)
+    {
+        if (!_controller.IsRunning())
+            return;
         SevenDaysHttpRequest.ClaimTaskAward(row.Config.Id, SevenDaysAward.Task, () =>
         {
             row.SetStateToFinish();
             _controller.AddAccumulativeExp(row.Config.Score);
         });
+    }
 }

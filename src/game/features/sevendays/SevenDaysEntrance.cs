@@ -4,6 +4,7 @@ using Holdout.Shell;
 using HttpLibrary;
 using Tembrel.Time;
 using UI.Button;
+using UserData;
 
 namespace GameModule.SevenDaysActivity;
 
@@ -41,6 +42,7 @@ public sealed class SevenDaysEntrance : Component
 
     private void ShowIfRunning(SevenDaysReport report)
     {
+        DB.SevenDaysActivity.ExpireAt = report.ExpireAt;
         var secondsLeft = report.ExpireAt - TimeManager.ServerTimeUTC;
         if (secondsLeft <= 0)
             return;

@@ -14,9 +14,24 @@ public sealed class SevenDaysLayer : PopupLayerContent
 
     public void AddAccumulativeExp(int exp) => _accumulativeReward.AddExp(exp);
 
+    /// <summary>
+    /// Whether the activity still runs. Once it has ended, nothing here can be claimed, and the popup closes. Every claim asks
+    /// first, for a tap is handled before the frame's update: on the first frame after a long minimise it comes before the
+    /// popup has seen the time.
+    /// </summary>
+    public bool IsRunning()
+    {
+        if (!SevenDaysState.IsOver)
+            return true;
+        Close();
+        return false;
+    }
+
     protected override void OnStart()
     {
         _close.AddClick(Close);
         _accumulativeReward.Initialize();
     }
+
+    protected override void OnUpdate() => IsRunning();
 }

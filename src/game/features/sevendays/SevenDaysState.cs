@@ -1,4 +1,5 @@
 using Holdout.Config;
+using Tembrel.Time;
 using UserData;
 
 namespace GameModule.SevenDaysActivity;
@@ -21,6 +22,9 @@ public static class SevenDaysState
 
     public static int OfChest(int id) => DB.SevenDaysActivity.ChestClaimState.AsDict.GetValueOrDefault(id);
 
+    /// <summary>Whether the service's clock has passed the end that it reported.</summary>
+    public static bool IsOver => DB.SevenDaysActivity.ExpireAt > 0 && TimeManager.ServerTimeUTC >= DB.SevenDaysActivity.ExpireAt;
+
     /// <summary>Whether the day has come and has a task to claim.</summary>
     public static bool HasClaimOn(int day) =>
         day <= DB.SevenDaysActivity.DayNumber && Tasks.Values.Any(task => task.Day == day && OfTask(task.Id) == ClaimState_Get);
@@ -29,6 +33,7 @@ public static class SevenDaysState
     public static void ParseData(SevenDaysReport report)
     {
         var activity = DB.SevenDaysActivity;
+        activity.ExpireAt = report.ExpireAt;
         activity.Score = report.Score;
         activity.DayNumber = SevenDaysHttpRequest.GetDays(report);
 

@@ -46,7 +46,7 @@ public sealed class NovicePackEntrance : Component
             return;
         if (DB.User.NovicePackActiveTime == NotOpened)
             DB.User.NovicePackActiveTime = Now;
-        if (Now - DB.User.NovicePackActiveTime > WindowSeconds(fallback: 0))
+        if (IsWindowOver)
             return;
 
         _button.AddClick(ClickEntrance);
@@ -82,11 +82,20 @@ public sealed class NovicePackEntrance : Component
             AskCount();
     }
 
+    protected override void OnUpdate()
+    {
+        if (_isInitialized && SceneObject.ActiveSelf && IsWindowOver)
+            Close();
+    }
+
     protected override void OnDestroy()
     {
         _countRequest?.ForceAbort();
         _subscriber.Dispose();
     }
+
+    // A window closed for good is long over.
+    private static bool IsWindowOver => Now - DB.User.NovicePackActiveTime > WindowSeconds(fallback: 0);
 
     private static int WindowSeconds(int fallback) => Info.Get(1, fallback);
 

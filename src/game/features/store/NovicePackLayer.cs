@@ -41,7 +41,11 @@ public sealed class NovicePackLayer : PopupLayerContent
         return layer;
     }
 
-    public void ClickBuy() => StoreManager.Instance.Buy(_config);
+    public void ClickBuy()
+    {
+        if (Countdown.HasTimeLeft(_textRemainingTime))
+            StoreManager.Instance.Buy(_config);
+    }
 
     public void PurchaseFinish(StorePurchaseEvent purchase)
     {

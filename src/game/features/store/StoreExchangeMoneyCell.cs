@@ -22,6 +22,8 @@ public sealed class StoreExchangeMoney : Component
 
 public sealed class StoreExchangeMoneyCell : Component, IEventSender
 {
+    private readonly EventSubscriber _subscriber = new();
+
     [Authored] private Text textMoney = null!;
     [Authored] private Text textGem = null!;
     [Authored] private SceneObject horizontalLayoutAds = null!;
@@ -42,6 +44,11 @@ public sealed class StoreExchangeMoneyCell : Component, IEventSender
         _storeExchangeConfig = row;
         FreshUI();
     }
+
+    // The free claims may have been taken out of sight.
+    protected override void OnStart() => _subscriber.Subscribe<UpdateUserDataEvent>(_ => FreshUI());
+
+    protected override void OnDestroy() => _subscriber.Dispose();
 
     public FreeClaim GetFreeState() => FreeClaim.Next(_storeExchangeConfig.FreeAdCount, ClaimsLeft);
 

@@ -10,6 +10,7 @@ public abstract class BaseSevenDaysActivity : PlayerModel
     [Transient] protected int dayNumber;
     [Transient] protected Dictionary<int, int> taskProgress = [];
     [Transient] protected Dictionary<int, int> taskClaimState = [];
+    [Transient] protected long expireAt;
 
     protected BaseSevenDaysActivity()
     {
@@ -24,6 +25,9 @@ public abstract class BaseSevenDaysActivity : PlayerModel
     public DBDictionary<int, int> TaskProgress { get; }
     public DBDictionary<int, int> TaskClaimState { get; }
 
+    /// <summary>The service's Unix seconds at which the activity ends; 0 until it has said.</summary>
+    public long ExpireAt { get => expireAt; set => expireAt = value; }
+
     protected override void SetDefaults()
     {
         score = 0;
@@ -31,6 +35,7 @@ public abstract class BaseSevenDaysActivity : PlayerModel
         dayNumber = 1;
         taskProgress = [];
         taskClaimState = [];
+        expireAt = 0;
     }
 
     private DBDictionary<int, int> BindForced(string name, Func<Dictionary<int, int>> raw)

@@ -24,6 +24,19 @@ public sealed class Countdown : Component
         countdown.Tick();
     }
 
+    /// <summary>
+    /// Whether the text's countdown has time left at this moment, which it completes if not. A tap is handled before the frame's
+    /// update, so a button of what the countdown limits asks here: after a long minimise the first frame's tap would otherwise
+    /// come before the countdown has seen that the time is up. A text with no countdown has no limit.
+    /// </summary>
+    public static bool HasTimeLeft(Text text)
+    {
+        if (text.SceneObject.GetComponent<Countdown>() is not { _format: not null } countdown)
+            return true;
+        countdown.Tick();
+        return countdown._shown > 0;
+    }
+
     /// <summary>Shows the time in the usual format, after the text of a language key if one is given.</summary>
     public static void Run(Text text, long seconds, Action onComplete, string? labelKey = null) =>
         Run(text, seconds, left => labelKey?.Localize() + TimeFormat.Instance.FormatSecToDay(left), onComplete);
