@@ -161,6 +161,108 @@ public sealed class ProcessTests : IDisposable
         Assert.Contains("plain again", said[1]);
     }
 
+    [Fact]
+    public async Task A_player_of_many_items_holds_no_other_player_up_while_their_items_are_read_and_merged()
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Client other = new Client(() => _rootUrl, "other").LogIn();
+        Kill();
+        Hoard(hoarder, 40_000);
+        Start();
+        // Each code path is compiled at its first use.
+        other.Settle(1, success: false, duration: 10);
+        hoarder.Do("getEnergy");
+
+        using var stop = new CancellationTokenSource();
+        Task<double> others = Task.Factory.StartNew(() => LongestSettle(other, stop.Token), TaskCreationOptions.LongRunning);
+        Thread.Sleep(200);
+        var clock = Stopwatch.StartNew();
+        Assert.Equal(40_000, hoarder.Items().Length);
+        hoarder.Do("equipmentComposeAll");
+        clock.Stop();
+        stop.Cancel();
+
+        double longest = await others;
+        Assert.True(longest < clock.Elapsed.TotalMilliseconds / 10,
+            $"Another player waited {longest:F0} ms while the hoarder's download and merge took {clock.Elapsed.TotalMilliseconds:F0} ms.");
+    }
+
+    [Fact]
+    public async Task Killed_while_a_merge_of_many_items_is_stored_it_comes_back_with_all_of_it_or_none_and_the_resend_finishes_it()
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Kill();
+        Hoard(hoarder, 20_000);
+        string database = _folder[GameService.DatabaseFile];
+        File.Copy(database, _folder["before.db"]);
+
+        Start();
+        string before = Inventory(hoarder);
+        var clock = Stopwatch.StartNew();
+        hoarder.Do("equipmentComposeAll");
+        double merging = clock.Elapsed.TotalMilliseconds;
+        string merged = Inventory(hoarder);
+        int gold = hoarder.Count(Gold);
+
+        foreach (double share in (double[])[0.5, 0.7, 0.85, 0.95, 1.1])
+        {
+            Kill();
+            File.Copy(_folder["before.db"], database, overwrite: true);
+            Start();
+            string requestId = Guid.NewGuid().ToString();
+            Task<Reply> merge = Task.Factory.StartNew(() => hoarder.Send("equipmentComposeAll", null, requestId), TaskCreationOptions.LongRunning);
+            Thread.Sleep(TimeSpan.FromMilliseconds(merging * share));
+            Kill();
+            await merge.ContinueWith(_ => { });
+            Start();
+
+            string after = Inventory(hoarder);
+            Assert.True(after == merged || after == before, $"Killed at {share:P0} of the merge, it came back with a part of it.");
+            Assert.Equal(ErrorCode.None, hoarder.Send("equipmentComposeAll", null, requestId).Code);
+            Assert.Equal(merged, Inventory(hoarder));
+            Assert.Equal(gold, hoarder.Count(Gold));
+        }
+    }
+
+    private static double LongestSettle(Client player, CancellationToken stop)
+    {
+        double longest = 0;
+        while (!stop.IsCancellationRequested)
+        {
+            var clock = Stopwatch.StartNew();
+            player.Settle(1, success: false, duration: 10);
+            longest = Math.Max(longest, clock.Elapsed.TotalMilliseconds);
+        }
+        return longest;
+    }
+
+    private static string Inventory(Client player) =>
+        string.Join(",", player.Items().OrderBy(item => item.Guid).Select(item => $"{item.Guid}:{item.QualityId}"));
+
+    /// <summary>Gives a player many items of the first quality, as settling runs for weeks would, while the service is stopped.</summary>
+    private void Hoard(Client player, int count)
+    {
+        var tables = new GameTables(ServiceOptions.ReadShippedTable);
+        int[] kinds = [.. tables.Attributes.Where(row => row.QualityId == 0).Select(row => row.EquipmentId).Distinct().Take(6)];
+        string kind = string.Join(" ", kinds.Select((id, index) => $"WHEN {index} THEN {id}"));
+        string slot = string.Join(" ", kinds.Select((id, index) => $"WHEN {index} THEN {tables.Equipment[id].Slot}"));
+        using var connection = new SqliteConnection($"Data Source={_folder[GameService.DatabaseFile]};Pooling=false");
+        connection.Open();
+        using var command = new SqliteCommand(
+            $"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {count})
+            INSERT INTO items (player, guid, serial, equipment, quality, level, slot, reached)
+            SELECT {player.Uid}, '{player.Uid}-' || i, i, CASE i % {kinds.Length} {kind} END, 0, 1,
+                   CASE i % {kinds.Length} {slot} END, 1
+            FROM n;
+            UPDATE players SET record = json_set(record, '$.itemsMade', {count}) WHERE id = {player.Uid};
+            """,
+            connection);
+        command.ExecuteNonQuery();
+    }
+
     private static Process Launch(params string[] arguments) => Process.Start(Command(arguments))!;
 
     private static ProcessStartInfo Command(params string[] arguments) =>

@@ -223,12 +223,13 @@ public class StorageTests : ServiceTest
                     'QualityId', quality, 'Level', level, 'Type', slot)) FROM items WHERE player = players.id)),
                 '$.levelsReached', json((SELECT json_group_object(guid, reached) FROM items WHERE player = players.id)));
             DROP TABLE items;
+            DROP TABLE pending;
             PRAGMA user_version = 1;
             """);
 
         Restart(checksRecords: true);
 
-        Assert.Equal(2L, Query("PRAGMA user_version"));
+        Assert.Equal(3L, Query("PRAGMA user_version"));
         Assert.Equal(before, Player.Items());
         Upgrade();
         Assert.Equal(upgrades, Query("SELECT record ->> '$.deeds.Upgrade' FROM players"));

@@ -10,7 +10,11 @@ internal enum Effect
     Deletes,
 }
 
-internal sealed record Operation(Effect Effect, Func<Turn, byte[], object> Run);
+/// <param name="ReadsEverything">
+/// Reads every item of the player: its rows are read a part at a time, and the rule and its reply are made away from the
+/// database, so that a player of many items holds no one else up.
+/// </param>
+internal sealed record Operation(Effect Effect, Func<Turn, byte[], object> Run, bool ReadsEverything = false);
 
 /// <summary>Every operation that takes a token, by the last part of its path.</summary>
 internal static class Operations
@@ -19,7 +23,7 @@ internal static class Operations
 
     private static readonly Dictionary<string, Operation> ByName = new()
     {
-        ["appGetUserData"] = Reads(Account.Download),
+        ["appGetUserData"] = Reads(Account.Download) with { ReadsEverything = true },
 
         ["settleChapter"] = Changes<Settlement.Request>(Settlement.Settle),
         ["resurrectPlayer"] = Changes(BattlePurchases.Revive),
@@ -31,7 +35,7 @@ internal static class Operations
         ["appEquipmentUpgrade"] = Changes<Equipment.UpgradeRequest>(Equipment.Upgrade),
         ["appEquipmentDecompose"] = Changes<Equipment.ItemRequest>(Equipment.Decompose),
         ["appEquipmentCompose"] = Changes<Merging.Request>(Merging.Merge),
-        ["equipmentComposeAll"] = Changes(Merging.MergeAll),
+        ["equipmentComposeAll"] = Changes(Merging.MergeAll) with { ReadsEverything = true },
         ["appActiveTalent"] = Changes<Talents.Request>(Talents.Activate),
 
         ["getEnergy"] = Reads(Energy.Report),
@@ -50,7 +54,7 @@ internal static class Operations
         ["getInappCountByIds"] = Of<Store.CountRequest>(Effect.Reads, Store.CountPurchases),
         ["drawCard"] = Changes<Draws.Request>(Draws.Draw),
 
-        [DebugPrefix + "updateUserData"] = Changes<DebugEdits.OverwriteRequest>(DebugEdits.Overwrite),
+        [DebugPrefix + "updateUserData"] = Changes<DebugEdits.OverwriteRequest>(DebugEdits.Overwrite) with { ReadsEverything = true },
         [DebugPrefix + "delUser"] = Of<DebugEdits.DeleteRequest>(Effect.Deletes, DebugEdits.ConfirmDelete),
     };
 

@@ -8,7 +8,7 @@ namespace Holdout.Service.Storage;
 /// <summary>The SQLite file. Its steps run one at a time, on one thread, and each is on disk before it is answered.</summary>
 internal sealed class Database : IDisposable
 {
-    private const long Version = 2;
+    private const long Version = 3;
     private const int PageBytes = 4096;
 
     // SQLite's answer to a write once the file that it has open is no longer at its path.
@@ -20,7 +20,7 @@ internal sealed class Database : IDisposable
     private const string Settings =
         "PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_spill = OFF;";
 
-    private const string Schema = FirstTables + Items + "PRAGMA user_version = 2;";
+    private const string Schema = FirstTables + Items + Pending + "PRAGMA user_version = 3;";
 
     // The tables of version 1, which version 2 keeps as they are.
     private const string FirstTables = """
@@ -63,6 +63,19 @@ internal sealed class Database : IDisposable
         CREATE INDEX items_by_serial ON items (player, serial);
         """;
 
+    // Version 3 holds the changes of a request that are too many to be written in one step of the database: they are written
+    // a part at a time, then marked ready in the step that stores the record and the reply, and then moved into the items a
+    // part at a time. Parts that are not ready are of a request that was never answered.
+    private const string Pending = """
+        CREATE TABLE pending (
+            player  INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            part    INTEGER NOT NULL,
+            ready   INTEGER NOT NULL,
+            removed TEXT NOT NULL,
+            puts    TEXT NOT NULL,
+            PRIMARY KEY (player, part));
+        """;
+
     // A record of version 1 holds its items, under their guids, and the highest level of each. One whose items could not be
     // read then stays as it was, to be reported as damaged.
     private const string ItemsMovedOut = Items + """
@@ -94,10 +107,11 @@ internal sealed class Database : IDisposable
 
     private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private static readonly Lazy<SchemaObject[]> OurSchema = new(() => SchemaMadeBy(Schema));
-
-    // A database of version 1 is read by its own schema, and then given the items' table.
-    private static readonly Lazy<SchemaObject[]> FirstSchema = new(() => SchemaMadeBy(FirstTables));
+    // A database of an older version is read by its own schema, and then given the tables that came since.
+    private static readonly Lazy<SchemaObject[]>[] Schemas =
+    [
+        new(() => SchemaMadeBy(FirstTables)), new(() => SchemaMadeBy(FirstTables + Items)), new(() => SchemaMadeBy(Schema)),
+    ];
 
     private static SchemaObject[] SchemaMadeBy(string sql)
     {
@@ -193,6 +207,13 @@ internal sealed class Database : IDisposable
         }
         return step.Outcome.Task;
     }
+
+    /// <inheritdoc cref="Transact{T}"/>
+    public Task Transact(Action work) => Transact(() =>
+    {
+        work();
+        return true;
+    });
 
     private abstract class Step
     {
@@ -473,19 +494,22 @@ internal sealed class Database : IDisposable
             throw new InvalidDataException("A newer version of the service wrote it.");
         if (version == 0)
             throw new InvalidDataException(NotOurs());
-        if (SchemaDifference(_connection, version == 1 ? FirstSchema.Value : OurSchema.Value) is { } difference)
+        if (SchemaDifference(_connection, Schemas[version - 1].Value) is { } difference)
             throw new InvalidDataException($"It is not this service's: it has {difference}.");
 
         Execute(Settings);
         if (version == 1)
             Execute($"BEGIN; {ItemsMovedOut} COMMIT;");
+        if (version <= 2)
+            Execute($"BEGIN; {Pending} PRAGMA user_version = 3; COMMIT;");
     }
 
     private static bool IsOurs(SqliteConnection connection)
     {
         using SqliteCommand version = connection.CreateCommand();
         version.CommandText = "PRAGMA user_version";
-        return (long)version.ExecuteScalar()! == Version && SchemaDifference(connection, OurSchema.Value) is null;
+        return (long)version.ExecuteScalar()! is >= 1 and <= Version and long known
+               && SchemaDifference(connection, Schemas[known - 1].Value) is null;
     }
 
     // A trigger, a view, a table or an index that the service does not make would change what it reads or writes.
