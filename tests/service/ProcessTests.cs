@@ -168,7 +168,7 @@ public sealed class ProcessTests : IDisposable
         Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
         Client other = new Client(() => _rootUrl, "other").LogIn();
         Kill();
-        Hoard(hoarder, 40_000);
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 40_000);
         Start();
         // Each code path is compiled at its first use.
         other.Settle(1, success: false, duration: 10);
@@ -194,7 +194,7 @@ public sealed class ProcessTests : IDisposable
         Start();
         Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
         Kill();
-        Hoard(hoarder, 20_000);
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 20_000);
         string database = _folder[GameService.DatabaseFile];
         File.Copy(database, _folder["before.db"]);
 
@@ -240,28 +240,6 @@ public sealed class ProcessTests : IDisposable
 
     private static string Inventory(Client player) =>
         string.Join(",", player.Items().OrderBy(item => item.Guid).Select(item => $"{item.Guid}:{item.QualityId}"));
-
-    /// <summary>Gives a player many items of the first quality, as settling runs for weeks would, while the service is stopped.</summary>
-    private void Hoard(Client player, int count)
-    {
-        var tables = new GameTables(ServiceOptions.ReadShippedTable);
-        int[] kinds = [.. tables.Attributes.Where(row => row.QualityId == 0).Select(row => row.EquipmentId).Distinct().Take(6)];
-        string kind = string.Join(" ", kinds.Select((id, index) => $"WHEN {index} THEN {id}"));
-        string slot = string.Join(" ", kinds.Select((id, index) => $"WHEN {index} THEN {tables.Equipment[id].Slot}"));
-        using var connection = new SqliteConnection($"Data Source={_folder[GameService.DatabaseFile]};Pooling=false");
-        connection.Open();
-        using var command = new SqliteCommand(
-            $"""
-            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {count})
-            INSERT INTO items (player, guid, serial, equipment, quality, level, slot, reached)
-            SELECT {player.Uid}, '{player.Uid}-' || i, i, CASE i % {kinds.Length} {kind} END, 0, 1,
-                   CASE i % {kinds.Length} {slot} END, 1
-            FROM n;
-            UPDATE players SET record = json_set(record, '$.itemsMade', {count}) WHERE id = {player.Uid};
-            """,
-            connection);
-        command.ExecuteNonQuery();
-    }
 
     private static Process Launch(params string[] arguments) => Process.Start(Command(arguments))!;
 
