@@ -87,21 +87,24 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
                   ?? throw new Refusal(ErrorCode.TokenVerifyFailure, "The token is unknown or has expired.");
         Operation operation = Operations.Find(call.Operation, options.Debug);
         Refusal.Unless(call.HasRequestId, "The request id is missing or too long.");
+        // What takes time in proportion to the body is done before the database is asked.
+        Func<Turn, object> rule = operation.Read(call.Body);
+        call.Fingerprint();
 
         using IDisposable turnOfThePlayer = await _gates.Enter(id);
         return operation.ReadsEverything
-            ? await OperateInParts(call, operation, now)
-            : await database.Transact(() => OperateAtOnce(call, operation, now));
+            ? await OperateInParts(call, operation, rule, now)
+            : await database.Transact(() => OperateAtOnce(call, operation, rule, now));
     }
 
-    private byte[] OperateAtOnce(Call call, Operation operation, long now)
+    private byte[] OperateAtOnce(Call call, Operation operation, Func<Turn, object> rule, long now)
     {
         GameTables tables = _tables;
         (Player player, byte[]? stored) = Begin(call, operation, now, tables);
         if (stored is not null)
             return stored;
 
-        byte[] reply = Json.Success(operation.Run(BeginTurn(player, tables, now), call.Body));
+        byte[] reply = Json.Success(rule(BeginTurn(player, tables, now)));
         if (operation.Effect == Effect.Deletes)
             _players.Delete(player);
         else
@@ -112,7 +115,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         return reply;
     }
 
-    private async Task<byte[]> OperateInParts(Call call, Operation operation, long now)
+    private async Task<byte[]> OperateInParts(Call call, Operation operation, Func<Turn, object> rule, long now)
     {
         GameTables tables = _tables;
         (Player player, byte[]? stored) = await database.Transact(() => Begin(call, operation, now, tables));
@@ -124,7 +127,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         }
 
         // The player's rows are whole in memory now, so the rule, the record check and the reply need no database.
-        byte[] reply = Json.Success(operation.Run(BeginTurn(player, tables, now), call.Body));
+        byte[] reply = Json.Success(rule(BeginTurn(player, tables, now)));
         PlayerStore.Writing writing = PlayerStore.Prepare(player, tables, ItemStore.RowsPerStep);
         Receipt? receipt = operation.Effect == Effect.Changes ? new Receipt(call.Fingerprint(), reply) : null;
         bool putAside = writing.Items.Count > 1;

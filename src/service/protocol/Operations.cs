@@ -14,7 +14,8 @@ internal enum Effect
 /// Reads every item of the player: its rows are read a part at a time, and the rule and its reply are made away from the
 /// database, so that a player of many items holds no one else up.
 /// </param>
-internal sealed record Operation(Effect Effect, Func<Turn, byte[], object> Run, bool ReadsEverything = false);
+/// <param name="Read">Reads a body, before any step of the database, and gives the rule to run on it.</param>
+internal sealed record Operation(Effect Effect, Func<byte[], Func<Turn, object>> Read, bool ReadsEverything = false);
 
 /// <summary>Every operation that takes a token, by the last part of its path.</summary>
 internal static class Operations
@@ -71,6 +72,9 @@ internal static class Operations
 
     private static Operation Changes<TBody>(Func<Turn, TBody, object> rule) => Of(Effect.Changes, rule);
 
-    private static Operation Of<TBody>(Effect effect, Func<Turn, TBody, object> rule) =>
-        new(effect, (turn, body) => rule(turn, Json.ReadBody<TBody>(body)));
+    private static Operation Of<TBody>(Effect effect, Func<Turn, TBody, object> rule) => new(effect, body =>
+    {
+        TBody request = Json.ReadBody<TBody>(body);
+        return turn => rule(turn, request);
+    });
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Holdout.Service.Tests;
 
@@ -48,6 +49,25 @@ public class HostileBodyTests : ServiceTest
         Assert.Equal(ErrorCode.ParamError, Player.Send("makeMeRich").Code);
         Assert.Equal(ErrorCode.ParamError, Player.Send("../../elsewhere").Code);
         Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void A_merge_that_names_thousands_of_owned_partners_is_refused_before_it_looks_any_up()
+    {
+        Stop();
+        Hoard.Give(DatabasePath, Player.Uid, 35_000);
+        Restart();
+        string[] owned = [.. Enumerable.Range(1, 35_000).Select(serial => $"{Player.Uid}-{serial}")];
+        byte[] body = JsonSerializer.SerializeToUtf8Bytes(new { consumes = owned[1..], target = owned[0] });
+        Assert.True(body.Length <= HttpEndpoint.MaxBodyBytes);
+        Player.Send("appEquipmentCompose", new { consumes = owned[1..3], target = owned[0] });
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Reply refused = Player.Send("appEquipmentCompose", body);
+        clock.Stop();
+
+        Assert.Equal(ErrorCode.ParamError, refused.Code);
+        Assert.True(clock.ElapsedMilliseconds < 100, $"The refusal took {clock.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>The body with each member in turn left out, repeated, or given a wrong value.</summary>
