@@ -60,6 +60,8 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
         Refusal.Unless(
             HttpMethods.IsPost(request.Method) && path.StartsWith(PathPrefix, StringComparison.Ordinal),
             $"Operations are posted to {PathPrefix}.");
+        // The server would cut off a body that says it is larger than it takes, for a reason that it does not give.
+        Refusal.Unless(request.ContentLength is not > MaxBodyBytes, "The body is too large.");
         return new Call(path[PathPrefix.Length..], name => request.Headers[name].ToString(), await ReadBody(request.BodyReader));
     }
 

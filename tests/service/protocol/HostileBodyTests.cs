@@ -70,6 +70,34 @@ public class HostileBodyTests : ServiceTest
         Assert.True(clock.ElapsedMilliseconds < 100, $"The refusal took {clock.ElapsedMilliseconds} ms.");
     }
 
+    [Theory]
+    [InlineData("Content-Length: 104857600")]
+    [InlineData("Transfer-Encoding: chunked")]
+    public void A_body_past_the_limit_is_refused_as_too_large_however_it_comes_and_however_long_it_goes_on(string framing)
+    {
+        using var connection = new System.Net.Sockets.TcpClient("127.0.0.1", new Uri(RootUrl).Port);
+        connection.ReceiveTimeout = connection.SendTimeout = 10_000;
+        using System.Net.Sockets.NetworkStream stream = connection.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes(
+            $"POST /rogue/api/v1/getEnergy HTTP/1.1\r\nHost: here\r\nAuthorization: {Player.Token}\r\nrequestId: r\r\n{framing}\r\n\r\n"));
+        byte[] chunk = Encoding.ASCII.GetBytes($"10000\r\n{new string('[', 0x10000)}\r\n");
+        try
+        {
+            for (int sent = 0; sent < 2_000; sent++)
+                stream.Write(chunk);
+        }
+        catch (IOException)
+        {
+            // The service stopped reading once it had its answer.
+        }
+
+        string reply = "";
+        byte[] received = new byte[4096];
+        while (!reply.EndsWith("}}", StringComparison.Ordinal) && stream.Read(received) is > 0 and int count)
+            reply += Encoding.ASCII.GetString(received, 0, count);
+        Assert.Contains("{\"code\":2022004,\"msg\":\"The body is too large.\"", reply);
+    }
+
     /// <summary>The body with each member in turn left out, repeated, or given a wrong value.</summary>
     private static IEnumerable<string> Corruptions(string sound)
     {
