@@ -17,6 +17,10 @@ internal sealed class ItemStore(Database database)
 
     private const string Columns = "guid, equipment, quality, level, slot, paid_gold, paid_material, reached";
 
+    // A guid longer than any sound one is read only as far as needed to tell.
+    private static readonly string ReadColumns =
+        $"substr(guid, 1, {RecordCheck.MaxGuidLength + 1}), equipment, quality, level, slot, paid_gold, paid_material, reached";
+
     /// <summary>What a request changed of one player's items, or a part of it, as the two statements of <see cref="Write"/> take it.</summary>
     internal sealed record Changes(string Removed, string Puts);
 
@@ -113,7 +117,7 @@ internal sealed class ItemStore(Database database)
         {
             int count = 0;
             database.Each(
-                $"SELECT {Columns}, id FROM items WHERE player = $1 AND id > $2 ORDER BY id LIMIT $3",
+                $"SELECT {ReadColumns}, id FROM items WHERE player = $1 AND id > $2 ORDER BY id LIMIT $3",
                 rows =>
                 {
                     Row row = Read(rows);
@@ -135,7 +139,7 @@ internal sealed class ItemStore(Database database)
             List<Item> items = [];
             HashSet<string> stored = [];
             database.Each(
-                $"SELECT {Columns} FROM items WHERE player = $1 ORDER BY id",
+                $"SELECT {ReadColumns} FROM items WHERE player = $1 ORDER BY id",
                 rows =>
                 {
                     Row row = Read(rows);
@@ -254,10 +258,10 @@ internal sealed class ItemStore(Database database)
         {
             if (_changes.TryGetValue(guid, out Row? changed))
                 return changed;
-            if (!_read.TryGetValue(guid, out Row? row) && !_isWhole)
+            if (!_read.TryGetValue(guid, out Row? row) && !_isWhole && guid.Length <= RecordCheck.MaxGuidLength)
             {
                 row = database.First(
-                    $"SELECT {Columns} FROM items WHERE player = $1 AND guid = $2", Read, player, guid);
+                    $"SELECT {ReadColumns} FROM items WHERE player = $1 AND guid = $2", Read, player, guid);
                 _read[guid] = row;
             }
             return row;
@@ -284,6 +288,7 @@ internal sealed class ItemStore(Database database)
             return RecordCheck.IsSound(tables, item) && cells[6] >= item.Level ? new Row(item, cells[6]) : throw Damaged(guid);
         }
 
-        private DamagedRecord Damaged(string guid) => new(player, $"its item {guid} is unknown or out of range.");
+        private DamagedRecord Damaged(string guid) =>
+            new(player, $"its item {RecordCheck.Shortened(guid)} is unknown or out of range.");
     }
 }

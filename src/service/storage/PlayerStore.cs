@@ -12,6 +12,9 @@ internal sealed class PlayerStore(Database database)
     private const long TokenLifetime = 30 * TimeSpan.SecondsPerDay;
     private const int TokenLength = 64;
 
+    // A record longer than any sound one is read only as far as needed to tell.
+    private static readonly string RecordColumn = $"substr(record, 1, {RecordCheck.MaxRecordLength + 1})";
+
     /// <summary>The tokens that a player keeps; the oldest go first. Each login makes one.</summary>
     public const int TokensKept = 8;
 
@@ -28,11 +31,11 @@ internal sealed class PlayerStore(Database database)
     /// <param name="tables">What the record may own and reach.</param>
     /// <exception cref="DamagedRecord">The player's record is damaged; it is left as it is.</exception>
     public Player? FindByDevice(string deviceId, GameTables tables) =>
-        database.First("SELECT id, record FROM players WHERE device = $1", row => Read(row, tables), Hash(deviceId));
+        database.First($"SELECT id, {RecordColumn} FROM players WHERE device = $1", row => Read(row, tables), Hash(deviceId));
 
     /// <inheritdoc cref="FindByDevice"/>
     public Player? FindByToken(string token, long now, GameTables tables) => database.First(
-        "SELECT id, record FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2",
+        $"SELECT id, {RecordColumn} FROM players JOIN tokens ON player = id WHERE hash = $1 AND expires_at > $2",
         row => Read(row, tables), Hash(token), now);
 
     /// <summary>Makes a player for a device. The caller saves the record in the same transaction.</summary>
@@ -60,8 +63,11 @@ internal sealed class PlayerStore(Database database)
     {
         if (RecordCheck.FaultOf(tables, player) is { } fault)
             throw new InvalidOperationException($"The service was about to store a record that its check refuses: {fault}.");
+        string record = JsonSerializer.Serialize(player, Json.Options);
+        if (record.Length > RecordCheck.MaxRecordLength)
+            throw new InvalidOperationException($"The service was about to store a record of {record.Length} characters.");
         List<ItemStore.Changes> items = ((ItemStore.Inventory)player.Inventory).TakeChanges(rowsPerPart);
-        return new Writing(player.Id, JsonSerializer.Serialize(player, Json.Options), items);
+        return new Writing(player.Id, record, items);
     }
 
     /// <summary>Writes the record, and the changed items unless they were put aside.</summary>
@@ -95,7 +101,7 @@ internal sealed class PlayerStore(Database database)
     {
         // A request that is being stored has its record written already, and some of its items yet to be moved.
         _items.Settle(null, dropsUnready: false);
-        database.Each("SELECT id, record FROM players", row => Read(row, tables).Inventory.All());
+        database.Each($"SELECT id, {RecordColumn} FROM players", row => Read(row, tables).Inventory.All());
     }
 
     private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
@@ -103,6 +109,8 @@ internal sealed class PlayerStore(Database database)
     private Player Read(SqliteDataReader row, GameTables? tables)
     {
         long id = row.GetInt64(0);
+        if (row.GetString(1).Length > RecordCheck.MaxRecordLength)
+            throw new DamagedRecord(id, $"it is longer than {RecordCheck.MaxRecordLength} characters, which no sound record is.");
         Player player;
         try
         {
