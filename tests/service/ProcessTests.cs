@@ -226,6 +226,54 @@ public sealed class ProcessTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task Told_to_stop_while_a_long_request_runs_it_ends_within_seconds_and_keeps_every_answered_change()
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Client other = new Client(() => _rootUrl, "other").LogIn();
+        Kill();
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 40_000);
+        Start();
+        int before = hoarder.Items().Length;
+
+        string requestId = Guid.NewGuid().ToString();
+        Task<Reply> merge = Task.Factory.StartNew(() => hoarder.Send("equipmentComposeAll", null, requestId), TaskCreationOptions.LongRunning);
+        var answered = new ConcurrentQueue<int>();
+        Task settling = Task.Factory.StartNew(
+            () =>
+            {
+                try
+                {
+                    while (true)
+                        answered.Enqueue(other.Settle(1, success: false, duration: 10).Counts()[Gold]);
+                }
+                catch (HttpRequestException)
+                {
+                    // The service has stopped.
+                }
+            },
+            TaskCreationOptions.LongRunning);
+        Thread.Sleep(500);
+        var clock = Stopwatch.StartNew();
+        Process.Start("kill", ["-TERM", $"{_process!.Id}"])!.WaitForExit();
+
+        Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(8)), "It went on after it was told to stop.");
+        clock.Stop();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(6.5), $"It took {clock.Elapsed.TotalSeconds:F1} s to stop.");
+        await settling;
+        await merge.ContinueWith(_ => { });
+        Reply? merged = merge.IsCompletedSuccessfully ? await merge : null;
+
+        Start();
+        Assert.Equal(answered.Max(), other.Count(Gold));
+        Reply resent = hoarder.Send("equipmentComposeAll", null, requestId);
+        Assert.Equal(ErrorCode.None, resent.Code);
+        if (merged?.Code == ErrorCode.None)
+            Assert.Equal(merged.Text, resent.Text);
+        Assert.Equal(before - resent.Data.Consumed().Length, hoarder.Items().Length);
+    }
+
     private static double LongestSettle(Client player, CancellationToken stop)
     {
         double longest = 0;
