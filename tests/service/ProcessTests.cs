@@ -261,6 +261,7 @@ public sealed class ProcessTests : IDisposable
         Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(8)), "It went on after it was told to stop.");
         clock.Stop();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(6.5), $"It took {clock.Elapsed.TotalSeconds:F1} s to stop.");
+        Assert.DoesNotContain("failed", _process.StandardError.ReadToEnd());
         await settling;
         await merge.ContinueWith(_ => { });
         Reply? merged = merge.IsCompletedSuccessfully ? await merge : null;

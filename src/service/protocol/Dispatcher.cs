@@ -16,6 +16,9 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
     private const int DeviceLogin = 0;
     private const int MaxDeviceIdLength = 128;
 
+    // What one step spends on a player's many items, when it can: a few parts of them.
+    private static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(10);
+
     private readonly PlayerStore _players = new(database);
     private readonly ReceiptStore _receipts = new(database);
     private readonly PlayerGates _gates = new();
@@ -122,7 +125,7 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         if (stored is not null)
             return stored;
         var inventory = (ItemStore.Inventory)player.Inventory;
-        while (await database.Transact(inventory.ReadMore))
+        while (await database.Transact(() => WhileInBudget(inventory.ReadMore)))
         {
         }
 
@@ -133,10 +136,19 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         bool putAside = writing.Items.Count > 1;
         try
         {
-            for (int part = 0; putAside && part < writing.Items.Count; part++)
+            for (int held = 0; putAside && held < writing.Items.Count;)
             {
-                int index = part;
-                await database.Transact(() => _players.Items.Hold(player.Id, index, writing.Items[index]));
+                int from = held;
+                held = await database.Transact(() =>
+                {
+                    int part = from;
+                    WhileInBudget(() =>
+                    {
+                        _players.Items.Hold(player.Id, part, writing.Items[part]);
+                        return ++part < writing.Items.Count;
+                    });
+                    return part;
+                });
             }
             await database.Transact(() =>
             {
@@ -158,10 +170,19 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
         // The request is stored, and so answered: its items are moved into place after it, by the next request if need be.
         try
         {
-            for (int part = 0; putAside && part < writing.Items.Count; part++)
+            for (int moved = 0; putAside && moved < writing.Items.Count;)
             {
-                int index = part;
-                await database.Transact(() => _players.Items.Move(player.Id, index));
+                int from = moved;
+                moved = await database.Transact(() =>
+                {
+                    int part = from;
+                    WhileInBudget(() =>
+                    {
+                        _players.Items.Move(player.Id, part++);
+                        return part < writing.Items.Count;
+                    });
+                    return part;
+                });
             }
         }
         catch (Exception error)
@@ -170,6 +191,21 @@ internal sealed class Dispatcher(ServiceOptions options, GameTables tables, Data
             options.LogError($"The items of a stored request of player {player.Id} are to be moved into place later: {error.Message}");
         }
         return reply;
+    }
+
+    /// <summary>
+    /// Does parts of a player's items within one step of the database, as many as fit in a few milliseconds: a step waits for
+    /// the commit before it, so a step for each part would make a player of many items wait long for their own requests.
+    /// </summary>
+    /// <returns>Whether there are more parts.</returns>
+    private static bool WhileInBudget(Func<bool> part)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool more;
+        do
+            more = part();
+        while (more && System.Diagnostics.Stopwatch.GetElapsedTime(start) < StepBudget);
+        return more;
     }
 
     /// <summary>Finds the player of the token, and the reply already given to a resend.</summary>

@@ -43,6 +43,11 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
                 ErrorCode.StorageFailure, $"The service could not write to its folder: {error.Message}",
                 new StorageFailure(fault == StorageFault.Full ? StorageFailure.Full : StorageFailure.Unwritable, namesFolder ? folder : null));
         }
+        catch (ObjectDisposedException)
+        {
+            // The service is stopping, and what the request had yet to store is undone, now or when it starts again.
+            reply = Json.Failure(ErrorCode.UndefinedError, "The service is stopping; nothing was changed.");
+        }
         catch (Exception error)
         {
             logError($"The service failed to answer a request: {error}");

@@ -253,7 +253,16 @@ internal sealed class Database : IDisposable
                 batch = [.. _waiting.Take(MaxStepsPerCommit)];
                 _waiting.RemoveRange(0, batch.Length);
             }
-            Commit(batch);
+            try
+            {
+                Commit(batch);
+            }
+            catch (Exception error)
+            {
+                // SQLite refused even to begin or to undo: none of the batch holds, and the thread goes on with the next.
+                foreach (Step step in batch)
+                    step.Fail(error);
+            }
         }
     }
 
