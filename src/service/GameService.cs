@@ -56,6 +56,12 @@ public sealed class GameService : IDisposable
         }
         try
         {
+            // The items of a request that was stored are moved into place; those of one that was not are dropped.
+            Wait(async () =>
+            {
+                await database.Transact(() => new ItemStore(database).Settle(null, dropsUnready: true));
+                return true;
+            });
             // Embedded, the tables to judge rows by come after the game's update step, which checks the records again.
             if (options.ChecksRecordsAtStart)
                 RequireRecords(path, database, options.TablesToCome ? null : tables);
@@ -141,7 +147,11 @@ public sealed class GameService : IDisposable
     {
         try
         {
-            new PlayerStore(database).RequireReadable(tables);
+            Wait(async () =>
+            {
+                await database.Transact(() => new PlayerStore(database).RequireReadable(tables));
+                return true;
+            });
         }
         catch (DamagedRecord error)
         {

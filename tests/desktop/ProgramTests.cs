@@ -211,6 +211,34 @@ public sealed class ProgramTests : IDisposable
     }
 
     [XFact]
+    public void Told_to_stop_it_ends_within_its_deadline_even_with_its_display_stuck_and_keeps_all_progress()
+    {
+        using var server = new XServer();
+        string wallet = EarnAndCrash(_data["game"]);
+
+        foreach (bool isStuck in (bool[])[false, true])
+        {
+            int logins = Logins().Length;
+            var game = Launch(server.Display);
+            Eventually.True(() => game.HasExited || Logins().Length > logins);
+            server.Freeze(isStuck);
+            var clock = Stopwatch.StartNew();
+            Posix.Terminate(game);
+            var errors = game.StandardError.ReadToEndAsync();
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "It went on after it was told to stop.");
+            clock.Stop();
+            server.Freeze(false);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(isStuck ? 7 : 5), $"It took {clock.Elapsed.TotalSeconds:F1} s to stop.");
+            Assert.Equal(isStuck ? 1 : 0, game.ExitCode);
+            if (isStuck)
+                Assert.Contains("The game did not stop within 5 seconds of being asked to, and ends now.", errors.Result);
+            Assert.Equal(wallet, WalletIn(_data["game"]));
+        }
+        Assert.Equal(wallet, WalletAfterALife(server));
+    }
+
+    [XFact]
     public void With_any_file_damaged_it_starts_with_all_progress_or_names_the_file_and_leaves_it_alone()
     {
         using var server = new XServer();

@@ -178,6 +178,135 @@ public sealed class ProcessTests : IDisposable
         Assert.Contains("plain again", said[1]);
     }
 
+    [Fact]
+    public async Task A_player_of_many_items_holds_no_other_player_up_while_their_items_are_read_and_merged()
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Client other = new Client(() => _rootUrl, "other").LogIn();
+        Kill();
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 40_000);
+        Start();
+        // Each code path is compiled at its first use.
+        other.Settle(1, success: false, duration: 10);
+        hoarder.Do("getEnergy");
+
+        using var stop = new CancellationTokenSource();
+        Task<double> others = Task.Factory.StartNew(() => LongestSettle(other, stop.Token), TaskCreationOptions.LongRunning);
+        Thread.Sleep(200);
+        var clock = Stopwatch.StartNew();
+        Assert.Equal(40_000, hoarder.Items().Length);
+        hoarder.Do("equipmentComposeAll");
+        clock.Stop();
+        stop.Cancel();
+
+        double longest = await others;
+        Assert.True(longest < clock.Elapsed.TotalMilliseconds / 10,
+            $"Another player waited {longest:F0} ms while the hoarder's download and merge took {clock.Elapsed.TotalMilliseconds:F0} ms.");
+    }
+
+    [Fact]
+    public async Task Killed_while_a_merge_of_many_items_is_stored_it_comes_back_with_all_of_it_or_none_and_the_resend_finishes_it()
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Kill();
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 20_000);
+        string database = _folder[GameService.DatabaseFile];
+        File.Copy(database, _folder["before.db"]);
+
+        Start();
+        string before = Inventory(hoarder);
+        var clock = Stopwatch.StartNew();
+        hoarder.Do("equipmentComposeAll");
+        double merging = clock.Elapsed.TotalMilliseconds;
+        string merged = Inventory(hoarder);
+        int gold = hoarder.Count(Gold);
+
+        foreach (double share in (double[])[0.5, 0.7, 0.85, 0.95, 1.1])
+        {
+            Kill();
+            File.Copy(_folder["before.db"], database, overwrite: true);
+            Start();
+            string requestId = Guid.NewGuid().ToString();
+            Task<Reply> merge = Task.Factory.StartNew(() => hoarder.Send("equipmentComposeAll", null, requestId), TaskCreationOptions.LongRunning);
+            Thread.Sleep(TimeSpan.FromMilliseconds(merging * share));
+            Kill();
+            await merge.ContinueWith(_ => { });
+            Start();
+
+            string after = Inventory(hoarder);
+            Assert.True(after == merged || after == before, $"Killed at {share:P0} of the merge, it came back with a part of it.");
+            Assert.Equal(ErrorCode.None, hoarder.Send("equipmentComposeAll", null, requestId).Code);
+            Assert.Equal(merged, Inventory(hoarder));
+            Assert.Equal(gold, hoarder.Count(Gold));
+        }
+    }
+
+    [Fact]
+    public async Task Told_to_stop_while_a_long_request_runs_it_ends_within_seconds_and_keeps_every_answered_change()
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Client other = new Client(() => _rootUrl, "other").LogIn();
+        Kill();
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 40_000);
+        Start();
+        int before = hoarder.Items().Length;
+
+        string requestId = Guid.NewGuid().ToString();
+        Task<Reply> merge = Task.Factory.StartNew(() => hoarder.Send("equipmentComposeAll", null, requestId), TaskCreationOptions.LongRunning);
+        var answered = new ConcurrentQueue<int>();
+        Task settling = Task.Factory.StartNew(
+            () =>
+            {
+                try
+                {
+                    while (true)
+                        answered.Enqueue(other.Settle(1, success: false, duration: 10).Counts()[Gold]);
+                }
+                catch (HttpRequestException)
+                {
+                    // The service has stopped.
+                }
+            },
+            TaskCreationOptions.LongRunning);
+        Thread.Sleep(500);
+        var clock = Stopwatch.StartNew();
+        Process.Start("kill", ["-TERM", $"{_process!.Id}"])!.WaitForExit();
+
+        Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(8)), "It went on after it was told to stop.");
+        clock.Stop();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(6.5), $"It took {clock.Elapsed.TotalSeconds:F1} s to stop.");
+        Assert.DoesNotContain("failed", _process.StandardError.ReadToEnd());
+        await settling;
+        await merge.ContinueWith(_ => { });
+        Reply? merged = merge.IsCompletedSuccessfully ? await merge : null;
+
+        Start();
+        Assert.Equal(answered.Max(), other.Count(Gold));
+        Reply resent = hoarder.Send("equipmentComposeAll", null, requestId);
+        Assert.Equal(ErrorCode.None, resent.Code);
+        if (merged?.Code == ErrorCode.None)
+            Assert.Equal(merged.Text, resent.Text);
+        Assert.Equal(before - resent.Data.Consumed().Length, hoarder.Items().Length);
+    }
+
+    private static double LongestSettle(Client player, CancellationToken stop)
+    {
+        double longest = 0;
+        while (!stop.IsCancellationRequested)
+        {
+            var clock = Stopwatch.StartNew();
+            player.Settle(1, success: false, duration: 10);
+            longest = Math.Max(longest, clock.Elapsed.TotalMilliseconds);
+        }
+        return longest;
+    }
+
+    private static string Inventory(Client player) =>
+        string.Join(",", player.Items().OrderBy(item => item.Guid).Select(item => $"{item.Guid}:{item.QualityId}"));
+
     private static Process Launch(params string[] arguments) => Process.Start(Command(arguments))!;
 
     private static ProcessStartInfo Command(params string[] arguments) =>

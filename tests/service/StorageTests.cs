@@ -139,6 +139,7 @@ public class StorageTests : ServiceTest
     [InlineData("record = json_set(record, '$.bestTimes.\"99\"', 1)", "best time")]
     [InlineData("record = json_set(record, '$.worn.\"2\"', '100001-1')", "wears the item 100001-1")]
     [InlineData("record = json_set(record, '$.items', json('{}'))", "does not keep")]
+    [InlineData("record = json_set(record, '$.worn.\"0\"', hex(zeroblob(500000)))", "longer than 65536 characters")]
     public void A_record_out_of_range_or_beyond_the_tables_is_damaged_at_the_start_and_at_its_login(string change, string fault)
     {
         Player.Set(Gems, 1000);
@@ -154,6 +155,7 @@ public class StorageTests : ServiceTest
     [InlineData("level = 2147483648", "item 100001-1", false)]
     [InlineData("reached = 0", "item 100001-1", false)]
     [InlineData("slot = 'x'", "item 100001-1", false)]
+    [InlineData("guid = guid || hex(zeroblob(500000))", "item 100001-1", false)]
     [InlineData("guid = '100001-2', serial = 2", "made 1 items", true)]
     public void An_item_out_of_range_or_beyond_what_the_player_has_made_is_damaged_too(string change, string fault, bool foundAtLogin)
     {
@@ -186,6 +188,7 @@ public class StorageTests : ServiceTest
         Assert.Contains("player 100001 is damaged", refused.Text);
         Assert.True(Faults.TryDequeue(out string? logged));
         Assert.Contains(fault, logged);
+        Assert.True(logged.Length < 1_000 && error.Message.Length < 1_000, $"It said {logged.Length} characters.");
         Assert.Equal(before, Stored());
     }
 
@@ -223,12 +226,13 @@ public class StorageTests : ServiceTest
                     'QualityId', quality, 'Level', level, 'Type', slot)) FROM items WHERE player = players.id)),
                 '$.levelsReached', json((SELECT json_group_object(guid, reached) FROM items WHERE player = players.id)));
             DROP TABLE items;
+            DROP TABLE pending;
             PRAGMA user_version = 1;
             """);
 
         Restart(checksRecords: true);
 
-        Assert.Equal(2L, Query("PRAGMA user_version"));
+        Assert.Equal(3L, Query("PRAGMA user_version"));
         Assert.Equal(before, Player.Items());
         Upgrade();
         Assert.Equal(upgrades, Query("SELECT record ->> '$.deeds.Upgrade' FROM players"));

@@ -19,6 +19,8 @@ internal sealed class Call(string operation, Func<string, string> header, byte[]
 
     public bool HasRequestId => RequestId.Length is > 0 and <= MaxRequestIdLength;
 
+    private byte[]? _fingerprint;
+
     /// <summary>Equal for a request and its resend, and for nothing else.</summary>
-    public byte[] Fingerprint() => SHA256.HashData([.. Encoding.UTF8.GetBytes(operation), 0, .. body]);
+    public byte[] Fingerprint() => _fingerprint ??= SHA256.HashData([.. Encoding.UTF8.GetBytes(operation), 0, .. body]);
 }

@@ -43,6 +43,11 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
                 ErrorCode.StorageFailure, $"The service could not write to its folder: {error.Message}",
                 new StorageFailure(fault == StorageFault.Full ? StorageFailure.Full : StorageFailure.Unwritable, namesFolder ? folder : null));
         }
+        catch (ObjectDisposedException)
+        {
+            // The service is stopping, and what the request had yet to store is undone, now or when it starts again.
+            reply = Json.Failure(ErrorCode.UndefinedError, "The service is stopping; nothing was changed.");
+        }
         catch (Exception error)
         {
             logError($"The service failed to answer a request: {error}");
@@ -60,6 +65,8 @@ internal sealed class HttpEndpoint(Dispatcher dispatcher, Action<string> logErro
         Refusal.Unless(
             HttpMethods.IsPost(request.Method) && path.StartsWith(PathPrefix, StringComparison.Ordinal),
             $"Operations are posted to {PathPrefix}.");
+        // The server would cut off a body that says it is larger than it takes, for a reason that it does not give.
+        Refusal.Unless(request.ContentLength is not > MaxBodyBytes, "The body is too large.");
         return new Call(path[PathPrefix.Length..], name => request.Headers[name].ToString(), await ReadBody(request.BodyReader));
     }
 

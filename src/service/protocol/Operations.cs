@@ -10,7 +10,12 @@ internal enum Effect
     Deletes,
 }
 
-internal sealed record Operation(Effect Effect, Func<Turn, byte[], object> Run);
+/// <param name="ReadsEverything">
+/// Reads every item of the player: its rows are read a part at a time, and the rule and its reply are made away from the
+/// database, so that a player of many items holds no one else up.
+/// </param>
+/// <param name="Read">Reads a body, before any step of the database, and gives the rule to run on it.</param>
+internal sealed record Operation(Effect Effect, Func<byte[], Func<Turn, object>> Read, bool ReadsEverything = false);
 
 /// <summary>Every operation that takes a token, by the last part of its path.</summary>
 internal static class Operations
@@ -19,7 +24,7 @@ internal static class Operations
 
     private static readonly Dictionary<string, Operation> ByName = new()
     {
-        ["appGetUserData"] = Reads(Account.Download),
+        ["appGetUserData"] = Reads(Account.Download) with { ReadsEverything = true },
 
         ["settleChapter"] = Changes<Settlement.Request>(Settlement.Settle),
         ["resurrectPlayer"] = Changes(BattlePurchases.Revive),
@@ -31,7 +36,7 @@ internal static class Operations
         ["appEquipmentUpgrade"] = Changes<Equipment.UpgradeRequest>(Equipment.Upgrade),
         ["appEquipmentDecompose"] = Changes<Equipment.ItemRequest>(Equipment.Decompose),
         ["appEquipmentCompose"] = Changes<Merging.Request>(Merging.Merge),
-        ["equipmentComposeAll"] = Changes(Merging.MergeAll),
+        ["equipmentComposeAll"] = Changes(Merging.MergeAll) with { ReadsEverything = true },
         ["appActiveTalent"] = Changes<Talents.Request>(Talents.Activate),
 
         ["getEnergy"] = Reads(Energy.Report),
@@ -50,7 +55,7 @@ internal static class Operations
         ["getInappCountByIds"] = Of<Store.CountRequest>(Effect.Reads, Store.CountPurchases),
         ["drawCard"] = Changes<Draws.Request>(Draws.Draw),
 
-        [DebugPrefix + "updateUserData"] = Changes<DebugEdits.OverwriteRequest>(DebugEdits.Overwrite),
+        [DebugPrefix + "updateUserData"] = Changes<DebugEdits.OverwriteRequest>(DebugEdits.Overwrite) with { ReadsEverything = true },
         [DebugPrefix + "delUser"] = Of<DebugEdits.DeleteRequest>(Effect.Deletes, DebugEdits.ConfirmDelete),
     };
 
@@ -67,6 +72,9 @@ internal static class Operations
 
     private static Operation Changes<TBody>(Func<Turn, TBody, object> rule) => Of(Effect.Changes, rule);
 
-    private static Operation Of<TBody>(Effect effect, Func<Turn, TBody, object> rule) =>
-        new(effect, (turn, body) => rule(turn, Json.ReadBody<TBody>(body)));
+    private static Operation Of<TBody>(Effect effect, Func<Turn, TBody, object> rule) => new(effect, body =>
+    {
+        TBody request = Json.ReadBody<TBody>(body);
+        return turn => rule(turn, request);
+    });
 }

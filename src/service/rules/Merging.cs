@@ -12,11 +12,12 @@ internal static class Merging
     {
         Item target = Equipment.Owned(turn.Player, request.Target);
         QualityRow rule = turn.Tables.Qualities[target.QualityId];
-        Item[] partners = [.. request.Consumes.Select(guid => Equipment.Owned(turn.Player, guid))];
         Refusal.Unless(CanRise(turn, rule), "The item has the highest quality.");
+        // Counted before any is looked up, so that a list of thousands costs no more than one of the right length.
         Refusal.Unless(
-            partners.Length == rule.PartnerCount && partners.Distinct().Count() == partners.Length,
+            request.Consumes.Length == rule.PartnerCount && request.Consumes.Distinct().Count() == request.Consumes.Length,
             $"The merge takes {rule.PartnerCount} different partners.");
+        Item[] partners = [.. request.Consumes.Select(guid => Equipment.Owned(turn.Player, guid))];
         Refusal.Unless(partners.All(partner => Fits(rule, target, partner)), "A partner does not fit the item.");
 
         Apply(turn, target, partners);

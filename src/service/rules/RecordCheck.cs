@@ -13,6 +13,12 @@ internal static class RecordCheck
     /// <summary>The last second that a date can name; no stored time lies beyond it, so no sum of times overflows.</summary>
     public static readonly long LastTime = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
 
+    /// <summary>The longest guid of an item; those that the service makes have at most 40 characters.</summary>
+    public const int MaxGuidLength = 64;
+
+    /// <summary>The most characters of a record, many times what the tables let one hold, so that none costs much to read.</summary>
+    public const int MaxRecordLength = 64 * 1024;
+
     private static readonly ConditionalWeakTable<GameTables, HashSet<(int, int)>> Attributes = [];
 
     /// <param name="tables">Null to check only what no table decides: counts, levels, times and what is worn.</param>
@@ -28,7 +34,7 @@ internal static class RecordCheck
         foreach ((int slot, string guid) in player.Worn)
         {
             if (player.Inventory.Find(guid)?.Slot != slot)
-                return $"it wears the item {guid} in slot {slot}, where it owns no such item";
+                return $"it wears the item {Shortened(guid)} in slot {slot}, where it owns no such item";
         }
         if (player.ItemsMade is < 0 or >= long.MaxValue || player.Inventory.HighestSerial() > player.ItemsMade)
             return $"it has made {player.ItemsMade} items, fewer than the guids of its items tell";
@@ -68,8 +74,11 @@ internal static class RecordCheck
                && IsDistinct(user.PassBoxes);
     }
 
+    /// <summary>A guid as a message may quote it: a long one is cut short.</summary>
+    public static string Shortened(string guid) => guid.Length <= MaxGuidLength ? guid : guid[..MaxGuidLength] + "…";
+
     public static bool IsSound(GameTables? tables, Item item) =>
-        item.Guid.Length > 0
+        item.Guid.Length is > 0 and <= MaxGuidLength
         && item.Level >= 1
         && (item.Paid is null || (IsCount(item.Paid.Gold) && IsCount(item.Paid.Material)))
         && (tables is null || IsKnown(tables, item));

@@ -5,10 +5,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Holdout.Service.Storage;
 
-/// <summary>The SQLite file. Transactions run one at a time, and each is on disk before it returns.</summary>
+/// <summary>The SQLite file. Its steps run one at a time, on one thread, and each is on disk before it is answered.</summary>
 internal sealed class Database : IDisposable
 {
-    private const long Version = 2;
+    private const long Version = 3;
     private const int PageBytes = 4096;
 
     // SQLite's answer to a write once the file that it has open is no longer at its path.
@@ -20,7 +20,7 @@ internal sealed class Database : IDisposable
     private const string Settings =
         "PRAGMA journal_mode = TRUNCATE; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_spill = OFF;";
 
-    private const string Schema = FirstTables + Items + "PRAGMA user_version = 2;";
+    private const string Schema = FirstTables + Items + Pending + "PRAGMA user_version = 3;";
 
     // The tables of version 1, which version 2 keeps as they are.
     private const string FirstTables = """
@@ -63,6 +63,19 @@ internal sealed class Database : IDisposable
         CREATE INDEX items_by_serial ON items (player, serial);
         """;
 
+    // Version 3 holds the changes of a request that are too many to be written in one step of the database: they are written
+    // a part at a time, then marked ready in the step that stores the record and the reply, and then moved into the items a
+    // part at a time. Parts that are not ready are of a request that was never answered.
+    private const string Pending = """
+        CREATE TABLE pending (
+            player  INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            part    INTEGER NOT NULL,
+            ready   INTEGER NOT NULL,
+            removed TEXT NOT NULL,
+            puts    TEXT NOT NULL,
+            PRIMARY KEY (player, part));
+        """;
+
     // A record of version 1 holds its items, under their guids, and the highest level of each. One whose items could not be
     // read then stays as it was, to be reported as damaged.
     private const string ItemsMovedOut = Items + """
@@ -94,10 +107,11 @@ internal sealed class Database : IDisposable
 
     private static readonly JsonSerializerOptions QuotingOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private static readonly Lazy<SchemaObject[]> OurSchema = new(() => SchemaMadeBy(Schema));
-
-    // A database of version 1 is read by its own schema, and then given the items' table.
-    private static readonly Lazy<SchemaObject[]> FirstSchema = new(() => SchemaMadeBy(FirstTables));
+    // A database of an older version is read by its own schema, and then given the tables that came since.
+    private static readonly Lazy<SchemaObject[]>[] Schemas =
+    [
+        new(() => SchemaMadeBy(FirstTables)), new(() => SchemaMadeBy(FirstTables + Items)), new(() => SchemaMadeBy(Schema)),
+    ];
 
     private static SchemaObject[] SchemaMadeBy(string sql)
     {
@@ -111,8 +125,14 @@ internal sealed class Database : IDisposable
         return SchemaOf(model);
     }
 
+    // A commit of more would keep the first of them waiting for the last.
+    private const int MaxStepsPerCommit = 64;
+    private const string StepSavepoint = "step";
+
     private readonly SqliteConnection _connection;
-    private readonly SemaphoreSlim _gate = new(1);
+    private readonly List<Step> _waiting = [];
+    private Thread? _writer;
+    private bool _closed;
     private readonly string _path;
     private readonly string _journal;
     private readonly Action<string> _log;
@@ -144,6 +164,8 @@ internal sealed class Database : IDisposable
             RequireWritable(path);
             HotJournal.Settle(path, IsOurs, log);
             database.Prepare(path);
+            database._writer = new Thread(database.Write) { IsBackground = true, Name = "database writer" };
+            database._writer.Start();
             return database;
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
@@ -162,35 +184,174 @@ internal sealed class Database : IDisposable
     public static InvalidDataException Unusable(string path, string reason, Exception? cause = null) =>
         new($"The database {path} cannot be used and was left as it is; restore it from a backup. {reason}", cause);
 
-    /// <summary>Commits what <paramref name="work"/> wrote when it returns, and none of it when it throws.</summary>
-    public async Task<T> Transact<T>(Func<T> work)
+    /// <summary>
+    /// Commits what <paramref name="work"/> wrote when it returns, and none of it when it throws. The task ends once that is on
+    /// disk, or once it is known that it is not.
+    /// </summary>
+    /// <remarks>
+    /// The steps that come while one commit is being written are run together, each under a savepoint of its own, and committed
+    /// at once: a disk takes about as long to store one transaction as a dozen, so the service answers many players with one
+    /// wait for the disk. Each step is all or nothing, as a transaction of its own would be, and a step that fails is undone
+    /// alone. A step must be short, for the steps of one commit wait for each other, and must be able to run again: when
+    /// SQLite undoes a whole transaction, the steps that had not failed are run once more.
+    /// </remarks>
+    public Task<T> Transact<T>(Func<T> work)
     {
-        await _gate.WaitAsync();
+        var step = new Step<T>(work);
+        lock (_waiting)
+        {
+            ObjectDisposedException.ThrowIf(_closed, this);
+            _waiting.Add(step);
+            if (_waiting.Count == 1)
+                Monitor.Pulse(_waiting);
+        }
+        return step.Outcome.Task;
+    }
+
+    /// <inheritdoc cref="Transact{T}"/>
+    public Task Transact(Action work) => Transact(() =>
+    {
+        work();
+        return true;
+    });
+
+    private abstract class Step
+    {
+        /// <summary>Runs the work; its result is kept until the commit tells whether it holds.</summary>
+        public abstract void Run();
+
+        public abstract void Fail(Exception error);
+
+        public abstract void Succeed();
+    }
+
+    private sealed class Step<T>(Func<T> work) : Step
+    {
+        private T? _result;
+
+        public TaskCompletionSource<T> Outcome { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override void Run() => _result = work();
+
+        public override void Fail(Exception error) => Outcome.TrySetException(error);
+
+        public override void Succeed() => Outcome.TrySetResult(_result!);
+    }
+
+    // The one thread that touches the connection once the database is open.
+    private void Write()
+    {
+        while (true)
+        {
+            Step[] batch;
+            lock (_waiting)
+            {
+                while (_waiting.Count == 0 && !_closed)
+                    Monitor.Wait(_waiting);
+                if (_waiting.Count == 0)
+                    return;
+                batch = [.. _waiting.Take(MaxStepsPerCommit)];
+                _waiting.RemoveRange(0, batch.Length);
+            }
+            try
+            {
+                Commit(batch);
+            }
+            catch (Exception error)
+            {
+                // SQLite refused even to begin or to undo: none of the batch holds, and the thread goes on with the next.
+                foreach (Step step in batch)
+                    step.Fail(error);
+            }
+        }
+    }
+
+    private void Commit(Step[] batch)
+    {
         try
         {
             RequireFilesInPlace();
+        }
+        catch (Exception error)
+        {
+            foreach (Step step in batch)
+                step.Fail(error);
+            return;
+        }
+
+        List<Step> pending = [.. batch];
+        bool putBack = false;
+        while (pending.Count > 0)
+        {
             _endedCleanly = false;
-            T result;
-            try
+            List<Step> done = [];
+            Step? broke = null;
+            Exception? failure = null;
+            using (SqliteTransaction transaction = _connection.BeginTransaction())
             {
-                result = Run(work);
+                foreach (Step step in pending)
+                {
+                    transaction.Save(StepSavepoint);
+                    try
+                    {
+                        step.Run();
+                        transaction.Release(StepSavepoint);
+                        done.Add(step);
+                    }
+                    catch (SqliteException error)
+                    {
+                        (broke, failure) = (step, error);
+                        break;
+                    }
+                    catch (Exception error)
+                    {
+                        transaction.Rollback(StepSavepoint);
+                        transaction.Release(StepSavepoint);
+                        step.Fail(error);
+                    }
+                }
+
+                if (failure is null)
+                {
+                    try
+                    {
+                        transaction.Commit();
+                        _endedCleanly = true;
+                        foreach (Step step in done)
+                            step.Succeed();
+                        return;
+                    }
+                    catch (SqliteException error)
+                    {
+                        failure = error;
+                    }
+                }
             }
-            catch (SqliteException error) when (error.SqliteExtendedErrorCode == MovedWhileOpen && PlainFile.KindOf(_path) == EntryKind.Missing)
+
+            // SQLite may have undone the whole transaction: what did not fail runs again, in one of its own.
+            if (!putBack && failure is SqliteException { SqliteExtendedErrorCode: MovedWhileOpen } && PlainFile.KindOf(_path) == EntryKind.Missing)
             {
-                PutBack();
-                result = Run(work);
+                putBack = true;
+                try
+                {
+                    PutBack();
+                }
+                catch (Exception error)
+                {
+                    pending.ForEach(step => step.Fail(error));
+                    return;
+                }
+                pending = [.. done, .. broke is null ? [] : new[] { broke }, .. pending.SkipWhile(step => step != broke).Skip(1)];
+                continue;
             }
-            _endedCleanly = true;
-            return result;
-        }
-        catch (Exception error) when (error is not SqliteException)
-        {
-            _endedCleanly = true;
-            throw;
-        }
-        finally
-        {
-            _gate.Release();
+            if (broke is null)
+            {
+                // The commit failed: none of it holds.
+                done.ForEach(step => step.Fail(failure!));
+                return;
+            }
+            broke.Fail(failure!);
+            pending = [.. done, .. pending.SkipWhile(step => step != broke).Skip(1)];
         }
     }
 
@@ -227,14 +388,6 @@ internal sealed class Database : IDisposable
             .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
         File.Move(_journal, aside);
         _log($"The journal {_journal} appeared while the service ran, and is none of its own: it was kept as {aside}, and not played into the database.");
-    }
-
-    private T Run<T>(Func<T> work)
-    {
-        using SqliteTransaction transaction = _connection.BeginTransaction();
-        T result = work();
-        transaction.Commit();
-        return result;
     }
 
     // Deleted while the service runs, the file is still open and holds every answered change: it is written back where it
@@ -280,7 +433,17 @@ internal sealed class Database : IDisposable
         return rows.Read() ? read(rows) : default;
     }
 
-    public void Dispose() => _connection.Dispose();
+    /// <summary>Lets the steps that were asked for end, then closes the file.</summary>
+    public void Dispose()
+    {
+        lock (_waiting)
+        {
+            _closed = true;
+            Monitor.Pulse(_waiting);
+        }
+        _writer?.Join();
+        _connection.Dispose();
+    }
 
     // Under another name until it is whole, so that a file without the schema can only be a damaged one.
     private static void Create(string path)
@@ -340,19 +503,22 @@ internal sealed class Database : IDisposable
             throw new InvalidDataException("A newer version of the service wrote it.");
         if (version == 0)
             throw new InvalidDataException(NotOurs());
-        if (SchemaDifference(_connection, version == 1 ? FirstSchema.Value : OurSchema.Value) is { } difference)
+        if (SchemaDifference(_connection, Schemas[version - 1].Value) is { } difference)
             throw new InvalidDataException($"It is not this service's: it has {difference}.");
 
         Execute(Settings);
         if (version == 1)
             Execute($"BEGIN; {ItemsMovedOut} COMMIT;");
+        if (version <= 2)
+            Execute($"BEGIN; {Pending} PRAGMA user_version = 3; COMMIT;");
     }
 
     private static bool IsOurs(SqliteConnection connection)
     {
         using SqliteCommand version = connection.CreateCommand();
         version.CommandText = "PRAGMA user_version";
-        return (long)version.ExecuteScalar()! == Version && SchemaDifference(connection, OurSchema.Value) is null;
+        return (long)version.ExecuteScalar()! is >= 1 and <= Version and long known
+               && SchemaDifference(connection, Schemas[known - 1].Value) is null;
     }
 
     // A trigger, a view, a table or an index that the service does not make would change what it reads or writes.

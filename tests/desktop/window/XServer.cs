@@ -33,6 +33,13 @@ internal sealed class XServer : IDisposable
         return output.Trim();
     }
 
+    /// <summary>Stops the server, so that a client that draws or waits for an event waits for ever; or lets it go on.</summary>
+    public void Freeze(bool frozen)
+    {
+        using var signal = Process.Start("kill", [frozen ? "-STOP" : "-CONT", $"{_display.ProcessId}"])!;
+        signal.WaitForExit();
+    }
+
     public Color PixelAt(int x, int y)
     {
         // The server keeps its screen in an XWD file: a header, a colour table of 12 bytes an entry, then the rows.
@@ -46,6 +53,7 @@ internal sealed class XServer : IDisposable
 
     public void Dispose()
     {
+        Freeze(false);
         _display.Dispose();
         _folder.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Holdout.Service.Tests;
 
@@ -48,6 +49,53 @@ public class HostileBodyTests : ServiceTest
         Assert.Equal(ErrorCode.ParamError, Player.Send("makeMeRich").Code);
         Assert.Equal(ErrorCode.ParamError, Player.Send("../../elsewhere").Code);
         Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void A_merge_that_names_thousands_of_owned_partners_is_refused_before_it_looks_any_up()
+    {
+        Stop();
+        Hoard.Give(DatabasePath, Player.Uid, 35_000);
+        Restart();
+        string[] owned = [.. Enumerable.Range(1, 35_000).Select(serial => $"{Player.Uid}-{serial}")];
+        byte[] body = JsonSerializer.SerializeToUtf8Bytes(new { consumes = owned[1..], target = owned[0] });
+        Assert.True(body.Length <= HttpEndpoint.MaxBodyBytes);
+        Player.Send("appEquipmentCompose", new { consumes = owned[1..3], target = owned[0] });
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Reply refused = Player.Send("appEquipmentCompose", body);
+        clock.Stop();
+
+        Assert.Equal(ErrorCode.ParamError, refused.Code);
+        Assert.True(clock.ElapsedMilliseconds < 100, $"The refusal took {clock.ElapsedMilliseconds} ms.");
+    }
+
+    [Theory]
+    [InlineData("Content-Length: 104857600")]
+    [InlineData("Transfer-Encoding: chunked")]
+    public void A_body_past_the_limit_is_refused_as_too_large_however_it_comes_and_however_long_it_goes_on(string framing)
+    {
+        using var connection = new System.Net.Sockets.TcpClient("127.0.0.1", new Uri(RootUrl).Port);
+        connection.ReceiveTimeout = connection.SendTimeout = 10_000;
+        using System.Net.Sockets.NetworkStream stream = connection.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes(
+            $"POST /rogue/api/v1/getEnergy HTTP/1.1\r\nHost: here\r\nAuthorization: {Player.Token}\r\nrequestId: r\r\n{framing}\r\n\r\n"));
+        byte[] chunk = Encoding.ASCII.GetBytes($"10000\r\n{new string('[', 0x10000)}\r\n");
+        try
+        {
+            for (int sent = 0; sent < 2_000; sent++)
+                stream.Write(chunk);
+        }
+        catch (IOException)
+        {
+            // The service stopped reading once it had its answer.
+        }
+
+        string reply = "";
+        byte[] received = new byte[4096];
+        while (!reply.EndsWith("}}", StringComparison.Ordinal) && stream.Read(received) is > 0 and int count)
+            reply += Encoding.ASCII.GetString(received, 0, count);
+        Assert.Contains("{\"code\":2022004,\"msg\":\"The body is too large.\"", reply);
     }
 
     /// <summary>The body with each member in turn left out, repeated, or given a wrong value.</summary>

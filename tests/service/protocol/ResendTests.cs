@@ -1,3 +1,5 @@
+using Holdout.Service.Storage;
+
 namespace Holdout.Service.Tests;
 
 public class ResendTests : ServiceTest
@@ -74,5 +76,27 @@ public class ResendTests : ServiceTest
         for (int index = 2 * Receipts; index < 3 * Receipts; index++)
             Assert.Equal(replies[index].Text, Player.Send("buyGold", Purchase, $"r{index}").Text);
         Assert.Equal(gems, Player.Count(Gems));
+    }
+
+    [Fact]
+    public void A_player_whose_replies_are_large_keeps_fewer_of_them_but_always_the_newest()
+    {
+        Player.Set(Gems, 1000 * Exchange.Gem);
+        for (int index = 0; index < 4; index++)
+            Player.Do("buyGold", Purchase);
+        Stop();
+        Hoard.Give(DatabasePath, Player.Uid, 20_000);
+        Restart();
+
+        Reply merge = Player.Send("equipmentComposeAll", null, "merge");
+        Assert.True(merge.Text.Length > ReceiptStore.KeptBytes, $"The merge's reply has {merge.Text.Length} bytes.");
+        Assert.Equal(1L, Query($"SELECT count(*) FROM receipts WHERE player = {Player.Uid}"));
+        Assert.Equal(merge.Text, Player.Send("equipmentComposeAll", null, "merge").Text);
+
+        Reply[] later = [.. Enumerable.Range(0, 3).Select(index => Player.Send("buyGold", Purchase, $"later {index}"))];
+        Assert.Equal(3L, Query($"SELECT count(*) FROM receipts WHERE player = {Player.Uid}"));
+        Assert.True((long)Query($"SELECT sum(length(reply)) FROM receipts WHERE player = {Player.Uid}")! <= ReceiptStore.KeptBytes);
+        for (int index = 0; index < later.Length; index++)
+            Assert.Equal(later[index].Text, Player.Send("buyGold", Purchase, $"later {index}").Text);
     }
 }

@@ -25,6 +25,7 @@ public abstract class ServiceTest : IDisposable
     private protected Client Player { get; }
     private protected ConcurrentQueue<string> Faults { get; } = [];
     protected string DatabasePath => _folder[GameService.DatabaseFile];
+    protected string RootUrl => _service.RootUrl;
 
     public void Dispose()
     {

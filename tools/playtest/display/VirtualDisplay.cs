@@ -33,6 +33,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for the variable DISPLAY.</summary>
     public string Name { get; }
 
+    /// <summary>The server's process, for a test that makes it stop answering.</summary>
+    public int ProcessId => _server.Id;
+
     public void Dispose()
     {
         // Killed outright, the server would leave its socket behind.
