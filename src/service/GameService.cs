@@ -1,3 +1,4 @@
+using Holdout.Engine.Platform;
 using Holdout.Service.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -16,13 +17,15 @@ public sealed class GameService : IDisposable
     private readonly WebApplication _web;
     private readonly Database _database;
     private readonly Dispatcher _dispatcher;
+    private readonly IDisposable _confinement;
     private bool _disposed;
 
-    private GameService(WebApplication web, Database database, Dispatcher dispatcher)
+    private GameService(WebApplication web, Database database, Dispatcher dispatcher, IDisposable confinement)
     {
         _web = web;
         _database = database;
         _dispatcher = dispatcher;
+        _confinement = confinement;
         RootUrl = web.Urls.First() + "/";
     }
 
@@ -36,11 +39,23 @@ public sealed class GameService : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(options.LoginSecret);
         var tables = new GameTables(options.ReadTable);
-        if (File.Exists(options.DataFolder))
+        string confinedTo = options.ConfinedTo ?? options.DataFolder;
+        if (PlainFile.KindOf(options.DataFolder) is EntryKind.File)
             throw new IOException($"{options.DataFolder} is a file, where the service keeps a folder. Move the file away, and start again.");
-        Directory.CreateDirectory(options.DataFolder);
+        Directory.CreateDirectory(confinedTo);
+        IDisposable confinement = PlainFile.Confine(confinedTo);
+        Database database;
+        try
+        {
+            PlainFile.CreateFolder(options.DataFolder);
+            database = Database.Open(Path.Combine(options.DataFolder, DatabaseFile), options.LogError);
+        }
+        catch
+        {
+            confinement.Dispose();
+            throw;
+        }
         string path = Path.Combine(options.DataFolder, DatabaseFile);
-        var database = Database.Open(path, options.LogError);
         try
         {
             // Embedded, the tables to judge rows by come after the game's update step, which checks the records again.
@@ -48,11 +63,12 @@ public sealed class GameService : IDisposable
                 RequireRecords(path, database, options.TablesToCome ? null : tables);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError, options.DataFolder, options.NamesFolderToPlayers);
-            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher);
+            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher, confinement);
         }
         catch
         {
             database.Dispose();
+            confinement.Dispose();
             throw;
         }
     }
@@ -107,6 +123,7 @@ public sealed class GameService : IDisposable
         _disposed = true;
         Task.Run(StopListening).GetAwaiter().GetResult();
         _database.Dispose();
+        _confinement.Dispose();
     }
 
     private static void RequireRecords(string path, Database database, GameTables? tables)
