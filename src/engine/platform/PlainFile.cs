@@ -120,7 +120,9 @@ static class PlainFile
             close(handle);
             throw new IOException($"The folder {path} cannot be examined (error {error}).");
         }
-        var confinement = new Confinement(path, handle, found.Identity);
+        // A data folder that is a link from the start is the player's choice; one that becomes a link later is not.
+        bool isLink = Examine(CurrentFolder, path, DoNotFollow, out _) is { Kind: EntryKind.Link };
+        var confinement = new Confinement(path, handle, found.Identity) { IsLinked = isLink };
         lock (Confining)
             _confined = [.. _confined.Append(confinement).OrderByDescending(held => held.Path.Length)];
         return confinement;
@@ -385,7 +387,7 @@ static class PlainFile
     {
         if (!IsLinux || Locate(path) is not ({ } root, { } relative))
             return [];
-        Status? top = Examine(CurrentFolder, root.Path, 0, out _);
+        Status? top = Examine(CurrentFolder, root.Path, root.IsLinked ? 0 : DoNotFollow, out _);
         var marks = new List<FolderMark> { new(root.Path, top?.Kind ?? EntryKind.Missing, top?.Identity ?? default) };
         if (top?.Identity != root.Identity)
             return [.. marks];
@@ -740,6 +742,9 @@ static class PlainFile
 
         public (ulong Device, ulong Inode) Identity { get; private set; } = identity;
 
+        /// <summary>Whether the folder's path was a link when it was opened, which its path is then held to lead through.</summary>
+        public bool IsLinked { get; set; }
+
         /// <summary>
         /// Makes the folder anew where it was, once it was deleted, and holds that one: the path itself is made and opened
         /// as at the start, but a link there now is refused.
@@ -756,7 +761,7 @@ static class PlainFile
                 if (renewed < 0)
                     throw Failure(Path, null, Marshal.GetLastPInvokeError());
                 _retired.Add(Handle);
-                Handle = renewed;
+                (Handle, IsLinked) = (renewed, false);
                 Identity = Examine(renewed, "", ThisFile, out _)?.Identity ?? default;
             }
         }
