@@ -159,7 +159,7 @@ public sealed class DataFolder : IDisposable
             {
                 if (folder != path)
                     Probe(folder);
-                entries = Directory.GetFileSystemEntries(folder);
+                entries = PlainFile.List(folder);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {

@@ -354,6 +354,28 @@ static class PlainFile
         }
     }
 
+    /// <summary>The paths of what the folder holds, listed from the folder itself, reached through no link.</summary>
+    /// <exception cref="IOException">A file, a link or the like stands where the folder belongs, or on the way to it.</exception>
+    public static string[] List(string folder)
+    {
+        if (!IsLinux || Locate(folder) is not ({ } root, { } relative))
+            return Directory.GetFileSystemEntries(folder);
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        int error = 0;
+        int handle = relative.Length == 0 ? root.Handle : OpenBeneath(root, relative, ReadOnly | OnlyAFolder, 0, out error);
+        if (handle < 0)
+            throw error == NotFound ? new DirectoryNotFoundException($"{full} is missing.") : OpenFailure(full, error);
+        try
+        {
+            return [.. Directory.GetFileSystemEntries($"/proc/self/fd/{handle}").Select(entry => $"{full}/{Path.GetFileName(entry)}")];
+        }
+        finally
+        {
+            if (handle != root.Handle)
+                close(handle);
+        }
+    }
+
     /// <summary>Removes the folder with all that it holds; a link in it is removed, and what it points to is left alone.</summary>
     /// <exception cref="IOException">A file, a link or the like stands where the folder belongs, or on the way to it.</exception>
     public static void DeleteFolder(string path)

@@ -124,6 +124,7 @@ public sealed class PlainFileTests : IDisposable
         ("make a folder", data => PlainFile.CreateFolder($"{data}/sub/deeper")),
         ("remove a folder", data => PlainFile.DeleteFolder($"{data}/sub/folder")),
         ("hold", data => PlainFile.Hold($"{data}/sub/lock", out _).Dispose()),
+        ("list", data => PlainFile.List($"{data}/sub/folder")),
     ];
 
     [Theory]
