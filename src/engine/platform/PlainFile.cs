@@ -322,8 +322,13 @@ static class PlainFile
     /// <exception cref="IOException">A file, a link or the like stands where a folder belongs.</exception>
     public static void CreateFolder(string path)
     {
-        if (IsLinux && Locate(path) is ({ } held, _))
+        if (IsLinux && Locate(path) is ({ } held, var within))
+        {
             held.Renew();
+            // The folder that is held is the one to write in, wherever its path leads now.
+            if (within == "")
+                return;
+        }
         if (!IsLinux || Locate(path) is not ({ } root, { Length: > 0 } relative))
         {
             Directory.CreateDirectory(path);

@@ -211,6 +211,20 @@ public sealed class PlainFileTests : IDisposable
     }
 
     [Fact]
+    public void ASaveAfterTheDataFolderWasMovedAwayGoesToItAndLeavesNothingWhereItWas()
+    {
+        string data = Directory.CreateDirectory(_folder["data"]).FullName;
+
+        using (PlainFile.Confine(data))
+        {
+            Directory.Move(data, _folder["moved"]);
+            AtomicFile.Write($"{data}/preferences.json", "saved"u8);
+        }
+
+        Assert.Equal((false, "saved"), (Path.Exists(data), File.ReadAllText(_folder["moved/preferences.json"])));
+    }
+
+    [Fact]
     public void AFolderOfUpdatesIsRemovedWithWhatItHoldsAndALinkInItWithoutWhatItPointsTo()
     {
         string data = _folder["data"];
