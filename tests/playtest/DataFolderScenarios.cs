@@ -83,7 +83,10 @@ public sealed class DataFolderScenarios
         string[] faults = Isolated.Run((when, data.Path, outside.Path, arguments, bundlePath), static given =>
         {
             string updates = Path.Combine(given.Item2, Application.Version);
-            var swap = new FolderSwap(updates, given.Item3, given.Item1 == "before the update" ? "/version.txt" : given.Item5);
+            var swap = new FolderSwap(updates, given.Item3, given.Item1 == "before the update" ? "/version.txt" : given.Item5)
+            {
+                Decoy = DraftOf(given.Item5),
+            };
             var game = new GameSession(
                 new SessionOptions { DataFolder = given.Item2, Arguments = given.arguments }, host => host with { HttpHandler = swap.Under(host.HttpHandler) });
             using (game)
@@ -92,7 +95,12 @@ public sealed class DataFolderScenarios
             return game.TakeFaults();
         });
 
-        Assert.Equal([outside["publish"]], Directory.GetFileSystemEntries(outside.Path, "*", SearchOption.AllDirectories));
+        // What the game would write through the link lands beside, or on, a file of the user's there.
+        string decoy = outside[DraftOf(bundlePath)];
+        Assert.Equal(
+            [.. Ancestors(decoy, outside.Path), decoy],
+            Directory.GetFileSystemEntries(outside.Path, "*", SearchOption.AllDirectories).Order());
+        Assert.Equal("the user's", File.ReadAllText(decoy));
         Assert.Contains(faults, fault => fault.Contains($"{updates} is a link, where the game keeps a folder"));
         Assert.NotEqual(catalogue.VersionNum, VersionOf(data.Path));
 
@@ -100,6 +108,17 @@ public sealed class DataFolderScenarios
         Directory.Move(updates + ".real", updates);
         GameSession.Play(static game => game.WaitForStartup(), new SessionOptions { DataFolder = data.Path, Arguments = arguments });
         Assert.Equal(catalogue.VersionNum, VersionOf(data.Path));
+    }
+
+    // Where the game keeps the draft of a bundle that it downloads from this path, within the folder of updates.
+    private static string DraftOf(string bundlePath) => bundlePath[(bundlePath.IndexOf("/publish/", StringComparison.Ordinal) + 1)..] + ".tmp";
+
+    private static IEnumerable<string> Ancestors(string file, string root)
+    {
+        List<string> folders = [];
+        for (string? folder = Path.GetDirectoryName(file); folder != root && folder is not null; folder = Path.GetDirectoryName(folder))
+            folders.Insert(0, folder);
+        return folders;
     }
 
     private static int? VersionOf(string data)
@@ -137,10 +156,16 @@ public sealed class DataFolderScenarios
         }
     }
 
-    /// <summary>Puts a link to <paramref name="outside"/>, which holds a folder of bundles, in place of the folder, as the request for the path goes out.</summary>
+    /// <summary>
+    /// Puts a link to <paramref name="outside"/>, which holds a folder of bundles, in place of the folder, as the request for
+    /// the path goes out.
+    /// </summary>
     private sealed class FolderSwap(string folder, string outside, string path)
     {
         public bool HasSwapped { get; private set; }
+
+        /// <summary>A file of the user's, beyond the link, where the game would put its draft of the bundle.</summary>
+        public required string Decoy { get; init; }
 
         public HttpMessageHandler Under(HttpMessageHandler? inner) => new Swapping(this, inner ?? new SocketsHttpHandler { UseProxy = false });
 
@@ -149,6 +174,8 @@ public sealed class DataFolderScenarios
             if (HasSwapped || uri?.AbsolutePath.EndsWith(path, StringComparison.Ordinal) != true)
                 return;
             Directory.CreateDirectory(Path.Combine(outside, "publish"));
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(outside, Decoy))!);
+            File.WriteAllText(Path.Combine(outside, Decoy), "the user's");
             Directory.CreateDirectory(folder);
             Directory.Move(folder, folder + ".real");
             File.CreateSymbolicLink(folder, outside);
