@@ -17,12 +17,16 @@ public sealed class DataFolder : IDisposable
     private readonly FileStream _lock;
     private readonly bool _isLockNew;
 
-    private DataFolder(string path, IDisposable folder, FileStream lockFile, bool isLockNew)
+    // The folder as it was opened at the start, from which every file in it is reached, through no link, until the end.
+    private readonly IDisposable _confinement;
+
+    private DataFolder(string path, IDisposable folder, FileStream lockFile, bool isLockNew, IDisposable confinement)
     {
         Path = path;
         _folder = folder;
         _lock = lockFile;
         _isLockNew = isLockNew;
+        _confinement = confinement;
     }
 
     /// <summary>Where this user's programs keep their data, and in it the game's folder.</summary>
@@ -36,7 +40,20 @@ public sealed class DataFolder : IDisposable
     public static DataFolder Claim(string path)
     {
         path = System.IO.Path.GetFullPath(path);
-        RequireWritable(path);
+        IDisposable confinement = RequireWritable(path);
+        try
+        {
+            return Claim(path, confinement);
+        }
+        catch
+        {
+            confinement.Dispose();
+            throw;
+        }
+    }
+
+    private static DataFolder Claim(string path, IDisposable confinement)
+    {
         string lockPath = System.IO.Path.Combine(path, LockName);
         _ = KindOf(lockPath);
         IDisposable? folder = null;
@@ -61,13 +78,13 @@ public sealed class DataFolder : IDisposable
         try
         {
             RequireUsable(path, lockPath);
-            return new DataFolder(path, folder, lockFile, isNew);
+            return new DataFolder(path, folder, lockFile, isNew, confinement);
         }
         catch
         {
             // A folder that the game refuses keeps nothing of it.
             if (isNew)
-                File.Delete(lockPath);
+                PlainFile.Delete(lockPath);
             lockFile.Dispose();
             folder.Dispose();
             throw;
@@ -78,22 +95,33 @@ public sealed class DataFolder : IDisposable
     {
         _lock.Dispose();
         _folder.Dispose();
+        _confinement.Dispose();
     }
 
     /// <summary>Lets the folder go after a start that failed, taking away the lock if this claim made it.</summary>
     public void Forsake()
     {
         if (_isLockNew)
-            File.Delete(System.IO.Path.Combine(Path, LockName));
+            PlainFile.Delete(System.IO.Path.Combine(Path, LockName));
         Dispose();
     }
 
-    private static void RequireWritable(string path)
+    private static IDisposable RequireWritable(string path)
     {
         try
         {
             Directory.CreateDirectory(path);
-            Probe(path);
+            IDisposable confinement = PlainFile.Confine(path);
+            try
+            {
+                Probe(path);
+            }
+            catch
+            {
+                confinement.Dispose();
+                throw;
+            }
+            return confinement;
         }
         catch (UnauthorizedAccessException)
         {
@@ -112,7 +140,8 @@ public sealed class DataFolder : IDisposable
         string probe = System.IO.Path.Combine(folder, System.IO.Path.GetRandomFileName());
         try
         {
-            File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
+            PlainFile.CreateDraft(probe).Dispose();
+            PlainFile.Delete(probe);
         }
         catch (IOException error)
         {
@@ -135,7 +164,7 @@ public sealed class DataFolder : IDisposable
             {
                 if (folder != path)
                     Probe(folder);
-                entries = Directory.GetFileSystemEntries(folder);
+                entries = PlainFile.List(folder);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {

@@ -127,6 +127,7 @@ public sealed class LocalServices : IDisposable
             return GameService.Start(new ServiceOptions
             {
                 DataFolder = folder,
+                ConfinedTo = host.DataFolder,
                 LoginSecret = Required(nameof(ServiceOptions.LoginSecret)),
                 Solt = Required(nameof(ServiceOptions.Solt)),
                 Debug = bool.TryParse(host.Settings(nameof(ServiceOptions.Debug)), out bool debug) && debug,

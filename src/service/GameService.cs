@@ -18,14 +18,16 @@ public sealed class GameService : IDisposable
     private readonly IDisposable _folder;
     private readonly Database _database;
     private readonly Dispatcher _dispatcher;
+    private readonly IDisposable _confinement;
     private bool _disposed;
 
-    private GameService(WebApplication web, IDisposable folder, Database database, Dispatcher dispatcher)
+    private GameService(WebApplication web, Database database, Dispatcher dispatcher, IDisposable folder, IDisposable confinement)
     {
         _web = web;
         _folder = folder;
         _database = database;
         _dispatcher = dispatcher;
+        _confinement = confinement;
         RootUrl = web.Urls.First() + "/";
     }
 
@@ -39,21 +41,26 @@ public sealed class GameService : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(options.LoginSecret);
         var tables = new GameTables(options.ReadTable);
-        if (File.Exists(options.DataFolder))
+        string confinedTo = options.ConfinedTo ?? options.DataFolder;
+        if (PlainFile.KindOf(options.DataFolder) is EntryKind.File)
             throw new IOException($"{options.DataFolder} is a file, where the service keeps a folder. Move the file away, and start again.");
-        Directory.CreateDirectory(options.DataFolder);
-        IDisposable folder = HoldFolder(options.DataFolder);
-        string path = Path.Combine(options.DataFolder, DatabaseFile);
+        Directory.CreateDirectory(confinedTo);
+        IDisposable confinement = PlainFile.Confine(confinedTo);
+        IDisposable? folder = null;
         Database database;
         try
         {
-            database = Database.Open(path, options.LogError);
+            PlainFile.CreateFolder(options.DataFolder);
+            folder = HoldFolder(options.DataFolder);
+            database = Database.Open(Path.Combine(options.DataFolder, DatabaseFile), options.LogError);
         }
         catch
         {
-            folder.Dispose();
+            folder?.Dispose();
+            confinement.Dispose();
             throw;
         }
+        string path = Path.Combine(options.DataFolder, DatabaseFile);
         try
         {
             // The items of a request that was stored are moved into place; those of one that was not are dropped.
@@ -67,12 +74,13 @@ public sealed class GameService : IDisposable
                 RequireRecords(path, database, options.TablesToCome ? null : tables);
             var dispatcher = new Dispatcher(options, tables, database);
             var endpoint = new HttpEndpoint(dispatcher, options.LogError, options.DataFolder, options.NamesFolderToPlayers);
-            return new GameService(Wait(() => Listen(options.Urls, endpoint)), folder, database, dispatcher);
+            return new GameService(Wait(() => Listen(options.Urls, endpoint)), database, dispatcher, folder, confinement);
         }
         catch
         {
             database.Dispose();
             folder.Dispose();
+            confinement.Dispose();
             throw;
         }
     }
@@ -141,6 +149,7 @@ public sealed class GameService : IDisposable
         Task.Run(StopListening).GetAwaiter().GetResult();
         _database.Dispose();
         _folder.Dispose();
+        _confinement.Dispose();
     }
 
     private static void RequireRecords(string path, Database database, GameTables? tables)

@@ -5,6 +5,12 @@ public sealed class ServiceOptions
     /// <summary>Holds the database. It is created when missing.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>
+    /// The folder, <see cref="DataFolder"/> or one that holds it, beneath which the service reaches every file through no
+    /// link, as it was at the start; <see cref="DataFolder"/> unless given.
+    /// </summary>
+    public string? ConfinedTo { get; init; }
+
     /// <summary>The key that signs logins; it must equal the client's.</summary>
     public required string LoginSecret { get; init; }
 

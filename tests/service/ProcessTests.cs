@@ -307,6 +307,59 @@ public sealed class ProcessTests : IDisposable
     private static string Inventory(Client player) =>
         string.Join(",", player.Items().OrderBy(item => item.Guid).Select(item => $"{item.Guid}:{item.QualityId}"));
 
+    [Theory]
+    [InlineData("a link to a folder elsewhere")]
+    [InlineData("a link to the folder itself")]
+    [InlineData("another folder")]
+    [InlineData("a file")]
+    [InlineData("a named pipe")]
+    [UnsupportedOSPlatform("windows")]
+    public void What_stands_in_place_of_its_folder_while_it_runs_is_named_gets_nothing_written_and_once_gone_is_forgotten(string thing)
+    {
+        string data = _folder["data"];
+        string real = _folder["data.real"];
+        string outside = Directory.CreateDirectory(_folder["outside"]).FullName;
+        Start(data);
+        Client player = new Client(() => _rootUrl, "device").LogIn();
+        player.Set(Gems, StartingGems);
+
+        Directory.Move(data, real);
+        Action make = thing switch
+        {
+            "a link to a folder elsewhere" => () => File.CreateSymbolicLink(data, outside),
+            "a link to the folder itself" => () => File.CreateSymbolicLink(data, real),
+            "another folder" => () => Directory.CreateDirectory(data),
+            "a file" => () => File.WriteAllText(data, "a file"),
+            _ => () => OddEntries.MakePipe(data),
+        };
+        make();
+
+        string requestId = Guid.NewGuid().ToString();
+        Reply refused = OddEntries.Within(() => player.Send("drawCard", Purchase, requestId), seconds: 10);
+        Assert.Equal(ErrorCode.StorageFailure, refused.Code);
+        Assert.Contains("The service cannot store changes now; nothing was changed.", refused.Text);
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+
+        if (thing == "another folder")
+            Directory.Delete(data);
+        else
+            File.Delete(data);
+        Directory.Move(real, data);
+        Item bought = player.Send("drawCard", Purchase, requestId).Data.Items().Single();
+        Assert.Equal([bought], player.Items());
+        Assert.Equal(StartingGems - Draw.Cost, player.Count(Gems));
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+
+        Process.Start("kill", ["-TERM", $"{_process!.Id}"])!.WaitForExit();
+        Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(10)), "It went on after it was told to stop.");
+        string[] said = _process.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.StartsWith(
+            thing == "another folder" ? $"{data} is not the folder that the service opened" : $"{data} is {(thing.StartsWith("a link") ? "a link" : thing)}",
+            said[0]);
+        Assert.Contains("plain again", said[1]);
+    }
+
     private static Process Launch(params string[] arguments) => Process.Start(Command(arguments))!;
 
     private static ProcessStartInfo Command(params string[] arguments) =>
@@ -341,11 +394,11 @@ public sealed class ProcessTests : IDisposable
         return unanswered;
     }
 
-    private void Start()
+    private void Start(string? data = null)
     {
         Kill();
         _process = Launch(
-            "--data", _folder.Path, "--urls", "http://127.0.0.1:0",
+            "--data", data ?? _folder.Path, "--urls", "http://127.0.0.1:0",
             "--LoginSecret", Client.LoginSecret, "--Solt", Client.Solt, "--Debug", "true");
         string greeting = _process.StandardOutput.ReadLine() ?? _process.StandardError.ReadToEnd();
         Assert.StartsWith(Listening, greeting);

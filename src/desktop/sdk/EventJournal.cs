@@ -40,7 +40,7 @@ public sealed class EventJournal(string folder, TimeProvider clock, int maxBytes
     {
         (EntryKind kind, _, long length) = PlainFile.Look(Path);
         if (kind == EntryKind.File && length + line.Length > maxBytes)
-            File.Move(Path, System.IO.Path.ChangeExtension(Path, "old.jsonl"), overwrite: true);
+            PlainFile.Move(Path, System.IO.Path.ChangeExtension(Path, "old.jsonl"), overwrite: true);
         using FileStream file = PlainFile.OpenToAppend(Path);
         file.Write(Encoding.ASCII.GetBytes(line));
     }

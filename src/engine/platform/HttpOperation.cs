@@ -143,7 +143,7 @@ public sealed class HttpOperation
     {
         try
         {
-            File.Delete(path);
+            PlainFile.Delete(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

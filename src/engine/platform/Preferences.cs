@@ -152,11 +152,8 @@ public static class Preferences
         {
             string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}")
                 .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
-            // A link to a folder is moved as a folder would be: the link itself, and nothing it points to.
-            if (Directory.Exists(_path))
-                Directory.Move(_path, aside);
-            else
-                File.Move(_path, aside);
+            // A link is moved as a file would be: the link itself, and nothing it points to.
+            PlainFile.Move(_path, aside);
             KeptDamagedFile = aside;
             Log.Error($"The file {_path} is damaged. It has been kept as {aside}, and the preferences start afresh.");
         }

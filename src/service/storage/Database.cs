@@ -136,6 +136,7 @@ internal sealed class Database : IDisposable
     private readonly string _path;
     private readonly string _journal;
     private readonly Action<string> _log;
+    private readonly DatabaseFolders _folders;
 
     // What keeps changes from being stored, told once when it comes and once when it goes.
     private string? _fault;
@@ -148,6 +149,7 @@ internal sealed class Database : IDisposable
         _path = path;
         _journal = path + "-journal";
         _log = log;
+        _folders = new DatabaseFolders(path);
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
     }
 
@@ -356,18 +358,19 @@ internal sealed class Database : IDisposable
     }
 
     // SQLite opens the journal by its name at each change, following a link, waiting on a pipe for ever, and playing into
-    // the database whatever journal it finds there: each is looked at first, and anything in the way stops changes until it
-    // is gone.
+    // the database whatever journal it finds there: each, and each folder on the way, is looked at first, and anything in
+    // the way stops changes until it is gone.
     private void RequireFilesInPlace()
     {
-        var journal = PlainFile.Look(_journal);
+        string? fault = _folders.Fault();
+        var journal = fault is null ? PlainFile.Look(_journal) : default;
         if (journal is (EntryKind.File, 1, > 0) && _endedCleanly)
         {
             SetStrayJournalAside();
             journal = (EntryKind.Missing, 0, 0);
         }
 
-        string? fault = Fault(_path, PlainFile.Look(_path)) ?? Fault(_journal, journal);
+        fault ??= Fault(_path, PlainFile.Look(_path)) ?? Fault(_journal, journal);
         if (fault != _fault)
             _log(fault ?? $"The files of the database {_path} are plain again, and changes are stored again.");
         _fault = fault;
@@ -386,7 +389,7 @@ internal sealed class Database : IDisposable
     {
         string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_journal}.foreign-{n}")
             .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
-        File.Move(_journal, aside);
+        PlainFile.Move(_journal, aside);
         _log($"The journal {_journal} appeared while the service ran, and is none of its own: it was kept as {aside}, and not played into the database.");
     }
 
@@ -394,15 +397,7 @@ internal sealed class Database : IDisposable
     // belongs, whole before it is in place, and the service goes on with it.
     private void PutBack()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        string draft = _path + ".tmp";
-        File.Delete(draft);
-        using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
-        {
-            copy.Open();
-            _connection.BackupDatabase(copy);
-        }
-        File.Move(draft, _path);
+        _folders.WriteBack(_connection);
         _connection.Close();
         _connection.Open();
         Execute(Settings);
@@ -449,13 +444,13 @@ internal sealed class Database : IDisposable
     private static void Create(string path)
     {
         string draft = path + ".tmp";
-        File.Delete(draft);
+        PlainFile.Delete(draft);
         using (var database = new Database(draft, _ => { }))
         {
             database._connection.Open();
             database.Execute($"PRAGMA journal_mode = OFF; BEGIN; {Schema} COMMIT;");
         }
-        File.Move(draft, path);
+        PlainFile.Move(draft, path);
     }
 
     // A folder, a link, a pipe or the like where the database, its journal or its draft belongs is no damage: it is named,
@@ -490,7 +485,7 @@ internal sealed class Database : IDisposable
     private void Prepare(string path)
     {
         // SQLite would take an empty file for a new database, and fill up a last page that was cut short.
-        if (new FileInfo(path).Length is var length && (length == 0 || length % PageBytes != 0))
+        if (PlainFile.Look(path).Length is var length && (length == 0 || length % PageBytes != 0))
             throw new InvalidDataException("It is damaged: part of it is missing.");
 
         _connection.Open();

@@ -41,21 +41,21 @@ internal static class HotJournal
             if (RollsBackHere(database, trial, isOurs))
             {
                 if (!OperatingSystem.IsWindows())
-                    File.SetUnixFileMode(trial, File.GetUnixFileMode(database));
-                File.Move(trial, database, overwrite: true);
-                File.Delete(journal);
+                    KeepMode(database, trial);
+                PlainFile.Move(trial, database, overwrite: true);
+                PlainFile.Delete(journal);
                 return;
             }
         }
         finally
         {
-            File.Delete(trial);
-            File.Delete(trialJournal);
+            PlainFile.Delete(trial);
+            PlainFile.Delete(trialJournal);
         }
 
         string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{journal}.foreign-{n}")
             .First(path => PlainFile.KindOf(path) == EntryKind.Missing);
-        File.Move(journal, aside);
+        PlainFile.Move(journal, aside);
         log($"The journal {journal} is not of a change cut short in {database}, and was not played into it: it was kept as {aside}, and the database is as it was.");
     }
 
@@ -83,6 +83,14 @@ internal static class HotJournal
 
         return IsSame(trial, database)
                || (SizeOf(trial) <= SizeOf(database) && ChangeCounter(trial) + 1 == ChangeCounter(database));
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void KeepMode(string database, string copy)
+    {
+        using FileStream from = PlainFile.OpenRead(database);
+        using FileStream to = PlainFile.OpenRead(copy);
+        File.SetUnixFileMode(to.SafeFileHandle, File.GetUnixFileMode(from.SafeFileHandle));
     }
 
     private static void Copy(string from, string to)

@@ -50,9 +50,7 @@ public sealed partial class AssetBundleManager
         using BundleArchive archive = BundleArchive.Open(plain, record.Name);
     }
 
-    private static (long, DateTime) Stamp(string path) => new FileInfo(path) is var file && file.Exists && file.LinkTarget is null
-        ? (file.Length, file.LastWriteTimeUtc)
-        : (-1, default);
+    private static (long, DateTime) Stamp(string path) => PlainFile.StampOf(path) ?? (-1, default);
 
     /// <summary>The texts of these bundles, from the files that a load would open now, checked as it checks them.</summary>
     public BundleTexts ReadTexts(params string[] bundleNames)
@@ -167,10 +165,11 @@ public sealed partial class AssetBundleManager
     {
         try
         {
-            if (File.Exists(path))
-                File.Move(path, path + SetAsideSuffix, overwrite: true);
-            else if (Directory.Exists(path))
-                Directory.Move(path, path + SetAsideSuffix);
+            EntryKind kind = PlainFile.KindOf(path);
+            if (kind is not (EntryKind.Missing or EntryKind.Folder))
+                PlainFile.Move(path, path + SetAsideSuffix, overwrite: true);
+            else if (kind == EntryKind.Folder)
+                PlainFile.Move(path, path + SetAsideSuffix);
             Log.Warning($"The updated bundle {path} is missing or damaged; the package's copy serves until it is fetched again.");
         }
         catch (Exception exception) when (IsFileFailure(exception))

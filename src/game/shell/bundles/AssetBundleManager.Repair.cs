@@ -15,8 +15,8 @@ public sealed partial class AssetBundleManager
         foreach ((int index, BundleInfo record) in records.ToArray().Index())
         {
             Raise(OnOneVerifying, Position());
-            string path = File.Exists(GetUpdatedPath(record)) ? GetUpdatedPath(record) : GetInPackagePath(record.Name);
-            if (File.Exists(path) && !VerifyDownloadedFile(path, record.MD5))
+            string path = PlainFile.KindOf(GetUpdatedPath(record)) == EntryKind.File ? GetUpdatedPath(record) : GetInPackagePath(record.Name);
+            if (PlainFile.KindOf(path) == EntryKind.File && !VerifyDownloadedFile(path, record.MD5))
             {
                 intact = false;
                 ChangeLocalRecord(record.Name, local => local with { MD5 = "" });

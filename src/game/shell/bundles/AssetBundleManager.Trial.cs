@@ -40,12 +40,12 @@ public sealed partial class AssetBundleManager
         try
         {
             string previous = GetPreviousVersionFilePath();
-            VersionConfig before = File.Exists(previous)
+            VersionConfig before = PlainFile.KindOf(previous) == EntryKind.File
                 ? VersionConfig.ParseJson(PlainFile.ReadAll(previous, MaxSavedCatalogueBytes))
                 : VersionConfig.ParseJson(LoadFile(_localVersionFileRelativePath, fromResourcesPath: true));
             before.RefusedVersion = VersionNumber;
             SaveVersionConfig(before);
-            File.Delete(previous);
+            PlainFile.Delete(previous);
             _localVersionConfig.RefusedVersion = VersionNumber;
         }
         catch (Exception exception) when (IsFileFailure(exception))

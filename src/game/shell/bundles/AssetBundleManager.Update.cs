@@ -67,7 +67,7 @@ public sealed partial class AssetBundleManager
 
     public static bool VerifyDownloadedFile(string filePath, string md5)
     {
-        if (!File.Exists(filePath))
+        if (PlainFile.KindOf(filePath) != EntryKind.File)
             return false;
         using FileStream file = PlainFile.OpenRead(filePath);
         return Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(file)) == md5;
@@ -174,7 +174,7 @@ public sealed partial class AssetBundleManager
     {
         Raise(OnOneUpdateStart, Describe(bundle.Name, 0, bundle.Size, _totalSizeUpdated));
         string target = GetUpdatedPath(bundle, _remoteVersionConfig);
-        if (!Succeeds(() => Directory.CreateDirectory(Path.GetDirectoryName(target)!)))
+        if (!Succeeds(() => PlainFile.CreateFolder(Path.GetDirectoryName(target)!)))
         {
             Raise(OnUpdateFailed, Describe(bundle.Name, bundle.Size, bundle.Size, _totalSizeUpdated + bundle.Size));
             return;
@@ -228,7 +228,7 @@ public sealed partial class AssetBundleManager
         {
             Discard(temporary, refusal);
         }
-        File.Move(temporary, target, overwrite: true);
+        PlainFile.Move(temporary, target, overwrite: true);
         _verifiedFiles.Remove(temporary);
         _verifiedFiles[target] = Stamp(target);
     }
@@ -236,7 +236,7 @@ public sealed partial class AssetBundleManager
     [DoesNotReturn]
     private void Discard(string temporary, InvalidDataException reason)
     {
-        File.Delete(temporary);
+        PlainFile.Delete(temporary);
         AbortDownloads();
         throw reason;
     }
@@ -270,10 +270,10 @@ public sealed partial class AssetBundleManager
     private void KeepAsPrevious(VersionConfig current)
     {
         string previous = GetPreviousVersionFilePath();
-        if (File.Exists(GetUpdatedVersionFilePath()))
+        if (PlainFile.KindOf(GetUpdatedVersionFilePath()) == EntryKind.File)
             AtomicFile.Write(previous, current.ToJson());
         else
-            File.Delete(previous);
+            PlainFile.Delete(previous);
     }
 
     /// <summary>

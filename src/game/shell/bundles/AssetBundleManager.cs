@@ -53,12 +53,12 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         VersionConfig? saved = ReadSavedCatalogue(packaged);
         if (saved?.VersionNum < packaged.VersionNum)
         {
-            PrepareUpdatesFolder(() => Directory.Delete(Path.GetDirectoryName(GetUpdatedVersionFilePath())!, recursive: true));
+            PrepareUpdatesFolder(() => PlainFile.DeleteFolder(Path.GetDirectoryName(GetUpdatedVersionFilePath())!));
             saved = null;
         }
 
         UseCatalogue(saved is null ? packaged : WithoutLostBundles(saved, packaged));
-        PrepareUpdatesFolder(() => Directory.CreateDirectory(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath)));
+        PrepareUpdatesFolder(() => PlainFile.CreateFolder(Path.Join(VersionDirectory, _localVersionConfig.BundleRelativePath)));
     }
 
     public string GetUpdatedVersionFilePath() => Path.Join(VersionDirectory, _localVersionFileRelativePath + Suffix);
@@ -98,7 +98,7 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         string path = GetUpdatedVersionFilePath();
         try
         {
-            if (!File.Exists(path))
+            if (PlainFile.KindOf(path) != EntryKind.File)
                 return null;
             VersionConfig saved = WithPackageRecords(VersionConfig.ParseJson(PlainFile.ReadAll(path, MaxSavedCatalogueBytes)));
             if (saved.VersionNum >= packaged.VersionNum)
