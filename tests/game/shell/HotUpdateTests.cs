@@ -345,6 +345,7 @@ public sealed class HotUpdateTests : IDisposable
         byte[] note = "new table"u8.ToArray();
         byte[] padded = Encoding.UTF8.GetBytes(new string('#', (int)BundleArchive.MaxEntryBytes) + "\n");
         byte[] bigNote = Faulty.Bundle(name, ("Big.txt", note), ("Note.txt", note));
+        byte[] wave = Faulty.Wave(32000, dataBytes: 64);
         return new()
         {
             { "a picture that claims more texels than it holds", Faulty.Bundle(name, ("Note.txt", note), ("Picture.texture", Faulty.Texture(512, filled: 16))), "Picture" },
@@ -361,7 +362,24 @@ public sealed class HotUpdateTests : IDisposable
             { "a truncated sound", Faulty.Bundle(name, ("Beep.wav", Faulty.Wave(8000, dataBytes: 40, declared: 8000)), ("Note.txt", note)), "Beep" },
             { "a font whose glyph lies outside its field", Faulty.Bundle(name, ("Note.txt", note), ("Face.font", Faulty.Font(shift: 9))), "Face" },
             { "a skeleton without its sheet", Faulty.Bundle(name, ("Hero_json.txt", "{}"u8.ToArray()), ("Note.txt", note)), "Hero_json" },
+            { "a skeleton that is no JSON", Skeleton(("\"bones\"", "bones")), "finger_json" },
+            { "a skeleton that names an image its sheet lacks", Skeleton(("\"glove\": \"glove\"", "\"glove\": \"mitten\"")), "finger_json" },
+            { "a sound whose sample rate lies", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 24, 1)), ("Note.txt", note)), "Beep" },
+            { "a sound whose samples are not of the kind it says", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 20, 3, size: 2)), ("Note.txt", note)), "Beep" },
+            { "a sound whose format block says it is longer", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 16, 18)), ("Note.txt", note)), "Beep" },
+            { "a sound whose frames are said to be wider", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 32, 4, size: 2)), ("Note.txt", note)), "Beep" },
+            { "a sound whose file length lies", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 4, 9999)), ("Note.txt", note)), "Beep" },
+            { "a font whose glyph table is cut", Faulty.Bundle(name, ("Note.txt", note), ("Face.font", Faulty.Font()[..^6])), "Face" },
+            { "an entry that climbs out of the bundle", Faulty.Bundle(name, ("../Note.txt", note)), "../Note.txt" },
+            { "an entry of an absolute path", Faulty.Bundle(name, ("/tmp/Note.txt", note)), "/tmp/Note.txt" },
+            { "an entry in a folder", Faulty.Bundle(name, ("sub/Note.txt", note)), "sub/Note.txt" },
+            { "an entry with a backslash", Faulty.Bundle(name, ("sub\\Note.txt", note)), "sub\\Note.txt" },
+            { "an entry packed by a method that the reader does not know", Faulty.WithMethod(bigNote, 99), "Big.txt" },
+            { "an entry whose checksum lies", Faulty.WithWrongCrc(bigNote), "Big.txt" },
+            { "an empty file", [], "" },
         };
+
+        byte[] Skeleton(params (string Old, string New)[] changes) => Changed("ui/tutorials", [("ui/tutorials/", name + "/"), .. changes]);
     }
 
     [Theory]
@@ -634,6 +652,22 @@ public sealed class HotUpdateTests : IDisposable
         host.Advance(1);
 
         Assert.Equal("extra", BundleSet.ReadNote("extra"));
+    }
+
+    /// <summary>One of the game's bundles under another name, less its screens, with each text changed.</summary>
+    private static byte[] Changed(string bundle, (string Old, string New)[] changes)
+    {
+        using var real = System.IO.Compression.ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
+        return BundleFile.Write(changes[0].New.TrimEnd('/'), real.Entries.Where(entry => !entry.Name.EndsWith(BundleEntry.Xml)).Select(entry =>
+        {
+            byte[] bytes = new BinaryReader(entry.Open()).ReadBytes((int)entry.Length);
+            if (Path.GetExtension(entry.Name) is BundleEntry.Texture or BundleEntry.Font or BundleEntry.Audio)
+                return (entry.Name, bytes);
+            string text = Encoding.UTF8.GetString(bytes);
+            foreach ((string old, string changed) in changes)
+                text = text.Replace(old, changed);
+            return (entry.Name, Encoding.UTF8.GetBytes(text));
+        }));
     }
 
     private static void Damage(string file, string damage)
