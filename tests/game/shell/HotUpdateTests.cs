@@ -346,6 +346,7 @@ public sealed class HotUpdateTests : IDisposable
         byte[] padded = Encoding.UTF8.GetBytes(new string('#', (int)BundleArchive.MaxEntryBytes) + "\n");
         byte[] bigNote = Faulty.Bundle(name, ("Big.txt", note), ("Note.txt", note));
         byte[] wave = Faulty.Wave(32000, dataBytes: 64);
+        byte[] zeros = new byte[BundleArchive.MaxBundleBytes / 4];
         return new()
         {
             { "a picture that claims more texels than it holds", Faulty.Bundle(name, ("Note.txt", note), ("Picture.texture", Faulty.Texture(512, filled: 16))), "Picture" },
@@ -377,6 +378,7 @@ public sealed class HotUpdateTests : IDisposable
             { "an entry packed by a method that the reader does not know", Faulty.WithMethod(bigNote, 99), "Big.txt" },
             { "an entry whose checksum lies", Faulty.WithWrongCrc(bigNote), "Big.txt" },
             { "an empty file", [], "" },
+            { "entries that unpack to more than a bundle may", Faulty.Bundle(name, [.. "ABCDE".Select(entry => ($"{entry}.txt", zeros))]), "" },
         };
 
         byte[] Skeleton(params (string Old, string New)[] changes) => Changed("ui/tutorials", [("ui/tutorials/", name + "/"), .. changes]);
@@ -405,6 +407,37 @@ public sealed class HotUpdateTests : IDisposable
         // A newer version is tried as usual.
         new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
         Assert.Equal((3, "newest table"), StartGame());
+    }
+
+    [Theory]
+    [InlineData("cut by a word")]
+    [InlineData("cut by a byte")]
+    [InlineData("under another key")]
+    [InlineData("not enciphered at all")]
+    public void AnEncipheredBundleThatDoesNotDecipherIsRefusedOnceAndLaterStartsPlay(string fault)
+    {
+        byte[] plain = BundleFile.Write("config/tables", ("Note.txt", "new table"u8.ToArray()));
+        byte[] file = fault switch
+        {
+            "cut by a word" => Xxtea.Encrypt(plain, BundleSet.Key)[..^4],
+            "cut by a byte" => Xxtea.Encrypt(plain, BundleSet.Key)[..^1],
+            "under another key" => Xxtea.Encrypt(plain, "fedcba9876543210"),
+            _ => plain,
+        };
+        var patch = new BundleSet(2).Add("same", "same").Add("config/tables", file, encrypted: false, []);
+        patch.Catalogue.Put(patch.Catalogue.CreateDictionary()["config/tables"] with { Encrypted = true });
+        patch.ServeOn(_server);
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.StartsWith("Version 2 is refused, and the bundles in use stay. config/tables", Assert.Single(host.Logged, line => line.Message.Contains("is refused")).Message);
+        }
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+        Assert.Equal((1, "old table"), StartGame(online: false));
     }
 
     [Fact]
@@ -489,6 +522,7 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("a negative size")]
     [InlineData("a web page")]
     [InlineData("the catalogue of another version than announced")]
+    [InlineData("a bundle listed twice")]
     public void ACatalogueRefusedWholeIsRememberedUnderTheAnnouncedVersion(string fault)
     {
         string catalogue = Encoding.UTF8.GetString(_server.Files[CatalogueUrl]);
@@ -500,6 +534,7 @@ public sealed class HotUpdateTests : IDisposable
             "a version that is no number" => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":\"two\""),
             "a negative size" => catalogue.Replace("\"Size\":", "\"Size\":-"),
             "a web page" => "<!DOCTYPE html><html><body>Not here</body></html>",
+            "a bundle listed twice" => catalogue.Replace("\"Name\":\"extra\"", "\"Name\":\"same\""),
             _ => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":3"),
         });
         Assert.NotEqual(catalogue, Encoding.UTF8.GetString(_server.Files[CatalogueUrl]));
