@@ -151,6 +151,12 @@ public sealed class UpdateScenarios
         { "a text with a placeholder that the package's text lacks", "config/json/languages/English: the text of HomePanel_start" },
         { "a table in two files", "a second entry for the asset 'ChapterConfig'" },
         { "a picture that claims more texels than it holds", "ui/home/_atlas: A cell of the texture" },
+        { "a table that names a picture that no bundle has", "config/csv/tables/ChapterConfig, line 3: BackgroundImage: There is no asset 'gameres/maps/moss_basin/Nowhere'." },
+        { "a table that names a text that no language has", "config/csv/tables/ChapterConfig, line 3: Name: There is no language key 'Chapter_name_91'." },
+        { "a hero whose skin has no skeleton", "config/csv/tables/CharacterConfig, line 3: RoleSkinName: There is no asset 'gameres/character/ranger_gold_ani/ranger_ani_json'." },
+        { "a screen that names a sprite that no bundle has", "ui/home/LayerHome.xml, line 1: There is no Sprite 'ui/home/no_bar'." },
+        { "a screen that names a sprite of a bundle that it does not depend on", "'ui/tutorials/glove' lies in ui/tutorials, which ui/home does not depend on." },
+        { "a screen that names a text that no language has", "ui/home/LayerHome.xml, line 1: There is no language key 'Home_tab_Nowhere'." },
     };
 
     [Theory]
@@ -165,6 +171,14 @@ public sealed class UpdateScenarios
                 ("config/json/languages", Changed("config/json/languages", [("\"HomePanel_start\":\"START\"", "\"HomePanel_start\":\"START {5}\"")])),
             "a table in two files" =>
                 (Tables, Changed(Tables, [], ("ChapterConfig.csv", Encoding.UTF8.GetBytes(PackageText(Tables, "ChapterConfig.txt"))))),
+            "a table that names a picture that no bundle has" =>
+                (Tables, Changed(Tables, [("gameres/maps/moss_basin/MossBasin", "gameres/maps/moss_basin/Nowhere")])),
+            "a table that names a text that no language has" => (Tables, Changed(Tables, [("\n1,Chapter_name_1,", "\n1,Chapter_name_91,")])),
+            "a hero whose skin has no skeleton" => (Tables, Changed(Tables, [("0,Nova,Role_info_0,ranger,main,", "0,Nova,Role_info_0,ranger,gold,")])),
+            "a screen that names a sprite that no bundle has" => ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/home/no_bar\"")])),
+            "a screen that names a sprite of a bundle that it does not depend on" =>
+                ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/tutorials/glove\"")])),
+            "a screen that names a text that no language has" => ("ui/home", Changed("ui/home", [("key=\"Home_tab_Store\"", "key=\"Home_tab_Nowhere\"")])),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
         };
         Assert.NotEqual(File.ReadAllBytes(Path.Combine(Package.Locate(), Package.PathOf(bundle))), file);

@@ -370,6 +370,7 @@ public sealed class HotUpdateTests : IDisposable
             { "a sound whose format block says it is longer", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 16, 18)), ("Note.txt", note)), "Beep" },
             { "a sound whose frames are said to be wider", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 32, 4, size: 2)), ("Note.txt", note)), "Beep" },
             { "a sound whose file length lies", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 4, 9999)), ("Note.txt", note)), "Beep" },
+            { "a screen that names a sprite that no bundle has", Faulty.Bundle(name, ("Note.txt", "new table"), ("Screen.xml", "<Rect name=\"Screen\"><Image sprite=\"config/tables/Nothing\" /></Rect>")), "Screen" },
             { "a font whose glyph table is cut", Faulty.Bundle(name, ("Note.txt", note), ("Face.font", Faulty.Font()[..^6])), "Face" },
             { "an entry that climbs out of the bundle", Faulty.Bundle(name, ("../Note.txt", note)), "../Note.txt" },
             { "an entry of an absolute path", Faulty.Bundle(name, ("/tmp/Note.txt", note)), "/tmp/Note.txt" },

@@ -1,3 +1,5 @@
+using System.Xml.Linq;
+
 namespace Tembrel.AssetBundles;
 
 // An update is read, before it is adopted, as play would read it: every bundle that it changes is opened among the bundles
@@ -21,11 +23,31 @@ public sealed partial class AssetBundleManager
     private void Try(VersionConfig catalogue)
     {
         using var trial = new TrialBundles(this, catalogue);
+        List<(string Bundle, string Path, Type Type, XObject Where)> named = [];
+        List<(AuthoredMember Member, XAttribute Attribute)> settings = [];
+        trial.AssetNamed = (bundle, path, type, where) => named.Add((bundle, path, type, where));
+        trial.MemberSet = (member, attribute) => settings.Add((member, attribute));
+
         HashSet<string> changed = [.. catalogue.Bundles.Where(record => IsChanged(record) && IsUpdated(record)).Select(record => record.Name)];
         foreach (string name in changed)
             BundleTrial.ReadWhole(trial.Require(name));
+
+        // What the bundles that depend on a changed one name of it is read again, against the new bundles.
+        var references = new UpdateReferences(catalogue.CreateDictionary(), trial.Open);
+        foreach (BundleInfo record in catalogue.Bundles.Where(record => !changed.Contains(record.Name) && changed.Any(name => references.DependsOn(record.Name, name))))
+        {
+            Bundle bundle = trial.Require(record.Name);
+            foreach (string name in bundle.XmlAssetNames.ToArray())
+                bundle.Read(name);
+        }
+
         foreach ((string[] bundles, Action<Func<string, TextAsset?>> read) in ContentReaders.Where(reader => reader.Bundles.Any(changed.Contains)))
             read(path => trial.Resolve(path, typeof(TextAsset)) as TextAsset);
+        if (changed.Count > 0)
+        {
+            references.CheckXml(named, settings);
+            references.CheckTables();
+        }
     }
 
     /// <summary>
@@ -90,6 +112,9 @@ public sealed partial class AssetBundleManager
 
         public Bundle Require(string name) => Find(name)
             ?? throw new InvalidDataException($"The catalogue lists no bundle {name}.");
+
+        /// <summary>The bundle of the catalogue, opened among these; null for one that it does not list.</summary>
+        public Bundle? Open(string name) => Find(name);
 
         protected override Bundle? Find(string name)
         {
