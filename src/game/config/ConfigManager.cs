@@ -53,6 +53,12 @@ public static partial class ConfigManager
     public static IReadOnlyList<Type> ConstTables { get; } =
         [typeof(ConstConfig), typeof(GameCoreConst), typeof(GameViewConst), typeof(TipsConst)];
 
+    /// <summary>
+    /// The tables that the game reads without testing for a row, so that the package and every update must hold each with
+    /// rows. The enemy groups are loaded, but nothing reads them.
+    /// </summary>
+    public static IReadOnlyList<Type> TablesThatNeedRows { get; } = [.. StartupTables.Where(table => table != typeof(EnemyGroupConfigTable))];
+
     /// <summary>The step of the start-up chain.</summary>
     public static IEnumerator<float> LoadConfigs()
     {
@@ -171,6 +177,8 @@ public static partial class ConfigManager
                 path = bundle + name;
                 CSVConfigs[type] = LoadConfig(type, path, merge, labelled: false)
                     ?? throw new InvalidDataException($"The update has no table {path}.");
+                if (CSVConfigs[type] is IConfigTable { Rows.Count: 0 } && TablesThatNeedRows.Contains(type))
+                    throw new InvalidDataException($"{path}: the game needs rows in the table.");
                 if (fault is not null)
                     throw new InvalidDataException($"{path}: {fault}");
             }

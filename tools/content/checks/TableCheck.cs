@@ -28,9 +28,7 @@ public sealed class TableCheck(References references, Problems problems)
     /// </summary>
     public void RequireEveryTable(IReadOnlyList<Table> tables, string contentRoot)
     {
-        // The enemy groups are loaded, but nothing reads them.
-        IEnumerable<Type> needed = ConfigManager.StartupTables.Where(table => table != typeof(EnemyGroupConfigTable));
-        foreach (Type table in needed.Concat(ConfigManager.ConstTables))
+        foreach (Type table in ConfigManager.TablesThatNeedRows.Concat(ConfigManager.ConstTables))
         {
             bool isConst = ConfigManager.ConstTables.Contains(table);
             string path = (isConst ? ConfigManager.DefaultConstBundle + table.Name : ConfigManager.DefaultTableBundle
