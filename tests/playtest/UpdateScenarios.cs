@@ -158,6 +158,7 @@ public sealed class UpdateScenarios
         { "a screen that names a sprite of a bundle that it does not depend on", "'ui/tutorials/glove' lies in ui/tutorials, which ui/home does not depend on." },
         { "a screen that names a text that no language has", "ui/home/LayerHome.xml, line 1: There is no language key 'Home_tab_Nowhere'." },
         { "a table without rows", "config/csv/tables/DamageColorConfig: the game needs rows in the table." },
+        { "constants that lack one", "config/csv/consts/GameCoreConst: The constant MaxBulletSpeed is missing." },
     };
 
     [Theory]
@@ -180,6 +181,7 @@ public sealed class UpdateScenarios
             "a screen that names a sprite of a bundle that it does not depend on" =>
                 ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/tutorials/glove\"")])),
             "a screen that names a text that no language has" => ("ui/home", Changed("ui/home", [("key=\"Home_tab_Store\"", "key=\"Home_tab_Nowhere\"")])),
+            "constants that lack one" => ("config/csv/consts", Changed("config/csv/consts", [("MaxBulletSpeed,30,units a second\n", "")])),
             "a table without rows" => (Tables, Changed(Tables, [], ("DamageColorConfig.txt", "#Ratio,Color\n"u8.ToArray()))),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
         };

@@ -179,6 +179,12 @@ public static partial class ConfigManager
                     ?? throw new InvalidDataException($"The update has no table {path}.");
                 if (CSVConfigs[type] is IConfigTable { Rows.Count: 0 } && TablesThatNeedRows.Contains(type))
                     throw new InvalidDataException($"{path}: the game needs rows in the table.");
+                if (CSVConfigs[type] is ConstTable constants && _find(path) is { } file)
+                {
+                    var given = CellsOf(name, file.Text).Select(cell => (cell.Line, cell.Column.Name, cell.Text)).ToList();
+                    if (constants.Faults(given, isWhole: true).FirstOrDefault() is ({ } line, { } wrong))
+                        throw new InvalidDataException($"{path}{(line > 0 ? $", line {line}" : "")}: {wrong}");
+                }
                 if (fault is not null)
                     throw new InvalidDataException($"{path}: {fault}");
             }

@@ -56,12 +56,9 @@ public sealed class Table
             else if (keys.FirstOrDefault(key => key.Name == cells[0]) is { } key)
                 Cells.Add(new Cell(Source, line, key, cells[1]));
         }
-        foreach (Cell cell in Cells.Where(cell => cell.Column.IsNumber && cell.Text == ""))
-            _problems.Add(Source, cell.Line, $"{cell.Column.Name} needs a number.");
-
-        // The file may hold more, for the service; a variant holds only what it changes.
-        foreach (Column key in keys.Where(key => Source.Name == Class.Name && !Keys.Contains(key.Name)))
-            _problems.Add(Source, 0, $"The constant {key.Name} is missing.");
+        var constants = (ConstTable)Activator.CreateInstance(Class)!;
+        foreach ((int line, string fault) in constants.Faults([.. Cells.Select(cell => (cell.Line, cell.Column.Name, cell.Text))], Source.Name == Class.Name))
+            _problems.Add(Source, line, fault);
     }
 
     /// <summary>A malformed key counts as its text here, and is reported with the other cells.</summary>
