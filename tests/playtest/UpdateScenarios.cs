@@ -158,6 +158,7 @@ public sealed class UpdateScenarios
         { "a screen that names a sprite of a bundle that it does not depend on", "'ui/tutorials/glove' lies in ui/tutorials, which ui/home does not depend on." },
         { "a screen that names a text that no language has", "ui/home/LayerHome.xml, line 1: There is no language key 'Home_tab_Nowhere'." },
         { "a table without rows", "config/csv/tables/DamageColorConfig: the game needs rows in the table." },
+        { "a bundle that lacks a sprite that the package's screens name", "There is no Sprite 'ui/common/halo'." },
         { "constants that lack one", "config/csv/consts/GameCoreConst: The constant MaxBulletSpeed is missing." },
     };
 
@@ -181,6 +182,7 @@ public sealed class UpdateScenarios
             "a screen that names a sprite of a bundle that it does not depend on" =>
                 ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/tutorials/glove\"")])),
             "a screen that names a text that no language has" => ("ui/home", Changed("ui/home", [("key=\"Home_tab_Store\"", "key=\"Home_tab_Nowhere\"")])),
+            "a bundle that lacks a sprite that the package's screens name" => ("ui/common", Changed("ui/common", [], ("halo.sprite", null))),
             "constants that lack one" => ("config/csv/consts", Changed("config/csv/consts", [("MaxBulletSpeed,30,units a second\n", "")])),
             "a table without rows" => (Tables, Changed(Tables, [], ("DamageColorConfig.txt", "#Ratio,Color\n"u8.ToArray()))),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
@@ -458,12 +460,12 @@ public sealed class UpdateScenarios
 
     private static byte[] ChangedTables((string Old, string New)[] changes) => Changed(Tables, changes);
 
-    /// <summary>The package's bundle with each text changed, less the entries replaced, and with those added.</summary>
-    private static byte[] Changed(string bundle, (string Old, string New)[] changes, params (string Name, byte[] Bytes)[] added)
+    /// <summary>The package's bundle with each text changed, less the entries replaced, and with those added: an entry of no bytes is left out.</summary>
+    private static byte[] Changed(string bundle, (string Old, string New)[] changes, params (string Name, byte[]? Bytes)[] added)
     {
         using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
         var kept = package.Entries.Where(entry => !added.Any(each => each.Name == entry.Name));
-        return BundleFile.Write(bundle, [.. kept.Select(entry => (entry.Name, Changed(entry))), .. added]);
+        return BundleFile.Write(bundle, [.. kept.Select(entry => (entry.Name, Changed(entry))), .. added.Where(each => each.Bytes is not null).Select(each => (each.Name, each.Bytes!))]);
 
         byte[] Changed(ZipArchiveEntry entry)
         {
