@@ -159,6 +159,9 @@ public sealed class UpdateScenarios
         { "a screen that names a text that no language has", "ui/home/LayerHome.xml, line 1: There is no language key 'Home_tab_Nowhere'." },
         { "a table without rows", "config/csv/tables/DamageColorConfig: the game needs rows in the table." },
         { "a bundle that lacks a sprite that the package's screens name", "There is no Sprite 'ui/common/halo'." },
+        { "a sound whose header lies", "audio/effects/Berserk.wav: The audio clip says it has 1 samples a second" },
+        { "an entry whose checksum lies", "ui/home/EquipPanel.xml: EquipPanel.xml is not what its checksum says." },
+        { "an entry in a folder", "ui/home/notes/Readme.txt: an entry is named by an asset's name and extension alone." },
         { "constants that lack one", "config/csv/consts/GameCoreConst: The constant MaxBulletSpeed is missing." },
     };
 
@@ -183,6 +186,9 @@ public sealed class UpdateScenarios
                 ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/tutorials/glove\"")])),
             "a screen that names a text that no language has" => ("ui/home", Changed("ui/home", [("key=\"Home_tab_Store\"", "key=\"Home_tab_Nowhere\"")])),
             "a bundle that lacks a sprite that the package's screens name" => ("ui/common", Changed("ui/common", [], ("halo.sprite", null))),
+            "a sound whose header lies" => ("audio/effects", Changed("audio/effects", [], ("Berserk.wav", Faulty.With(PackageBytes("audio/effects", "Berserk.wav"), 24, 1)))),
+            "an entry whose checksum lies" => ("ui/home", Faulty.WithWrongCrc(Changed("ui/home", []))),
+            "an entry in a folder" => ("ui/home", Changed("ui/home", [], ("notes/Readme.txt", "a note"u8.ToArray()))),
             "constants that lack one" => ("config/csv/consts", Changed("config/csv/consts", [("MaxBulletSpeed,30,units a second\n", "")])),
             "a table without rows" => (Tables, Changed(Tables, [], ("DamageColorConfig.txt", "#Ratio,Color\n"u8.ToArray()))),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
@@ -214,6 +220,14 @@ public sealed class UpdateScenarios
             game.Tap("Start");
             game.WaitUntil(() => Scenes.ActiveName == "Level");
         }, offline);
+    }
+
+    private static byte[] PackageBytes(string bundle, string entry)
+    {
+        using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
+        using var bytes = new MemoryStream();
+        package.GetEntry(entry)!.Open().CopyTo(bytes);
+        return bytes.ToArray();
     }
 
     private static string PackageText(string bundle, string entry)
