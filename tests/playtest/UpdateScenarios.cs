@@ -162,6 +162,7 @@ public sealed class UpdateScenarios
         { "a sound whose header lies", "audio/effects/Berserk.wav: The audio clip says it has 1 samples a second" },
         { "an entry whose checksum lies", "ui/home/EquipPanel.xml: EquipPanel.xml is not what its checksum says." },
         { "an entry in a folder", "ui/home/notes/Readme.txt: an entry is named by an asset's name and extension alone." },
+        { "a sprite of a picture in a bundle that its own does not depend on", "ui/home/experience.sprite: 'ui/home/experience.sprite' needs 'ui/tutorials/_atlas', which is in no open bundle." },
         { "constants that lack one", "config/csv/consts/GameCoreConst: The constant MaxBulletSpeed is missing." },
     };
 
@@ -189,6 +190,7 @@ public sealed class UpdateScenarios
             "a sound whose header lies" => ("audio/effects", Changed("audio/effects", [], ("Berserk.wav", Faulty.With(PackageBytes("audio/effects", "Berserk.wav"), 24, 1)))),
             "an entry whose checksum lies" => ("ui/home", Faulty.WithWrongCrc(Changed("ui/home", []))),
             "an entry in a folder" => ("ui/home", Changed("ui/home", [], ("notes/Readme.txt", "a note"u8.ToArray()))),
+            "a sprite of a picture in a bundle that its own does not depend on" => ("ui/home", Changed("ui/home", [("ui/home/_atlas\nexperience\t", "ui/tutorials/_atlas\nexperience\t")])),
             "constants that lack one" => ("config/csv/consts", Changed("config/csv/consts", [("MaxBulletSpeed,30,units a second\n", "")])),
             "a table without rows" => (Tables, Changed(Tables, [], ("DamageColorConfig.txt", "#Ratio,Color\n"u8.ToArray()))),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
@@ -483,7 +485,7 @@ public sealed class UpdateScenarios
 
         byte[] Changed(ZipArchiveEntry entry)
         {
-            if (Path.GetExtension(entry.Name) is not (BundleEntry.Text or BundleEntry.Xml))
+            if (Path.GetExtension(entry.Name) is not (BundleEntry.Text or BundleEntry.Xml or BundleEntry.Sprite))
                 return new BinaryReader(entry.Open()).ReadBytes((int)entry.Length);
             string text = new StreamReader(entry.Open()).ReadToEnd().Replace("\r", "");
             foreach ((string old, string changed) in changes)

@@ -442,6 +442,22 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void AnAssetOfANewerUpdateThatOnlyAnotherAssetAsksForRefusesThatUpdateAloneAndNotTheOneInUse()
+    {
+        Assert.Equal((2, "new table"), StartGame());
+        byte[] bundle = Faulty.Bundle("config/tables", ("A.sheet", "B"), ("B.sprite", "nowhere/Atlas\nB\t0\t0\t4\t4\t4\t4\t0.5\t0.5\t0\t0\t0\t0"), ("Note.txt", "newest table"));
+        new BundleSet(3).Add("config/tables", bundle, encrypted: true, []).ServeOn(_server);
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((2, "new table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.StartsWith("Version 3 is refused, and the bundles in use stay. config/tables/A.sheet", Assert.Single(host.Logged, line => line.Level >= Holdout.Engine.LogLevel.Warning).Message);
+        }
+        Assert.Equal((2, "new table"), StartGame(online: false));
+    }
+
+    [Fact]
     public void WhatAnUpdateBroughtThatFailsWhilePlayingRefusesItAndTheNextStartGoesBack()
     {
         Assert.Equal((2, "new table"), StartGame());

@@ -154,7 +154,7 @@ public sealed class Bundle
         catch (Exception failure) when (BundleEntry.IsDamage(failure))
         {
             var damage = new InvalidDataException($"{Name}/{entry.FullName}: {failure.Message}", failure);
-            if (strict)
+            if (strict || _openBundles.ReadsStrictly)
                 throw damage;
             AssetDamage.Report(Name, damage);
             return null;

@@ -42,7 +42,7 @@ public sealed partial class AssetBundleManager
         }
 
         foreach ((string[] bundles, Action<Func<string, TextAsset?>> read) in ContentReaders.Where(reader => reader.Bundles.Any(changed.Contains)))
-            read(path => trial.Resolve(path, typeof(TextAsset)) as TextAsset);
+            read(path => AssetBundleUtils.ResolveAssetPath(path, out string? bundle, out string? asset) ? trial.Open(bundle)?.LoadAsset<TextAsset>(asset) : null);
         if (changed.Count > 0)
         {
             references.CheckXml(named, settings);
@@ -110,18 +110,23 @@ public sealed partial class AssetBundleManager
         private readonly Dictionary<string, BundleInfo> _records = catalogue.CreateDictionary();
         private readonly HashSet<string> _opened = [];
 
-        public Bundle Require(string name) => Find(name)
+        protected override bool ReadsStrictly => true;
+
+        public Bundle Require(string name) => Open(name)
             ?? throw new InvalidDataException($"The catalogue lists no bundle {name}.");
 
-        /// <summary>The bundle of the catalogue, opened among these; null for one that it does not list.</summary>
-        public Bundle? Open(string name) => Find(name);
-
-        protected override Bundle? Find(string name)
+        /// <summary>
+        /// Opens the bundle of the catalogue as play does, after those that it depends on, for its assets resolve among the
+        /// open bundles alone; null for one that the catalogue does not list.
+        /// </summary>
+        public Bundle? Open(string name)
         {
-            if (base.Find(name) is { } open)
+            if (Find(name) is { } open)
                 return open;
             if (!_records.TryGetValue(name, out BundleInfo? record) || !_opened.Add(name))
                 return null;
+            foreach (string dependency in record.Dependency)
+                Open(dependency);
             bool updated = manager.IsUpdated(record);
             string path = updated ? manager.GetUpdatedPath(record, catalogue) : manager.GetInPackagePath(record.Name);
             byte[] file = updated ? PlainFile.ReadAll(path, (int)Math.Min(record.Size, int.MaxValue)) : LoadFile(path, false);
