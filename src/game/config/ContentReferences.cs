@@ -96,18 +96,24 @@ public static class ContentReferences
     /// The reference of an XML attribute that is text to its reader but names a language key, a sound or an asset by the
     /// mark on its member; null for any other. Members of an asset's type are named to the reader as assets.
     /// </summary>
-    public static ContentReference? OfSetting(AuthoredMember member, string value)
-    {
+    public static ContentReference? OfSetting(AuthoredMember member, string value) =>
         // A value in braces is a behaviour tree's variable.
-        if (value is "" or ['{', ..])
-            return null;
+        value is "" or ['{', ..] || KindsOfMembers.GetOrAdd(member.Info, _ => KindOf(member)) is not { } kind
+            ? null
+            : new ContentReference(kind, value);
+
+    // What kind of reference each member makes, for the marks are slow to read and XML sets the same members again and again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, ReferenceKind?> KindsOfMembers = new();
+
+    private static ReferenceKind? KindOf(AuthoredMember member)
+    {
         bool isText = member.Type == typeof(string) || member.Type == typeof(SharedString);
         if (member.Type == typeof(AssetRef) || (isText && member.Info.IsDefined(typeof(AssetPathAttribute))))
-            return new(ReferenceKind.Asset, value);
+            return ReferenceKind.Asset;
         if (isText && member.Info.IsDefined(typeof(SoundKeyAttribute)))
-            return new(ReferenceKind.Sound, value);
+            return ReferenceKind.Sound;
         if (isText && (member.Info.DeclaringType == typeof(LanguageBase) || member.Info.IsDefined(typeof(LanguageKeyAttribute))))
-            return new(ReferenceKind.Text, value);
+            return ReferenceKind.Text;
         return null;
     }
 
