@@ -163,6 +163,7 @@ public sealed class UpdateScenarios
         { "an entry whose checksum lies", "ui/home/EquipPanel.xml: EquipPanel.xml is not what its checksum says." },
         { "an entry in a folder", "ui/home/notes/Readme.txt: an entry is named by an asset's name and extension alone." },
         { "a sprite of a picture in a bundle that its own does not depend on", "ui/home/experience.sprite: 'ui/home/experience.sprite' needs 'ui/tutorials/_atlas', which is in no open bundle." },
+        { "a behaviour that plays a sound that no table has", "gameres/miracles/decoy/Taunt.xml, line 1: AudioConfig has no row 'NoSuchSound'." },
         { "constants that lack one", "config/csv/consts/GameCoreConst: The constant MaxBulletSpeed is missing." },
     };
 
@@ -191,6 +192,8 @@ public sealed class UpdateScenarios
             "an entry whose checksum lies" => ("ui/home", Faulty.WithWrongCrc(Changed("ui/home", []))),
             "an entry in a folder" => ("ui/home", Changed("ui/home", [], ("notes/Readme.txt", "a note"u8.ToArray()))),
             "a sprite of a picture in a bundle that its own does not depend on" => ("ui/home", Changed("ui/home", [("ui/home/_atlas\nexperience\t", "ui/tutorials/_atlas\nexperience\t")])),
+            "a behaviour that plays a sound that no table has" =>
+                ("gameres/miracles/decoy", Changed("gameres/miracles/decoy", [("SoundName=\"BigExplosion\"", "SoundName=\"NoSuchSound\"")])),
             "constants that lack one" => ("config/csv/consts", Changed("config/csv/consts", [("MaxBulletSpeed,30,units a second\n", "")])),
             "a table without rows" => (Tables, Changed(Tables, [], ("DamageColorConfig.txt", "#Ratio,Color\n"u8.ToArray()))),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),

@@ -45,8 +45,9 @@ public sealed partial class AssetBundleManager
             read(path => AssetBundleUtils.ResolveAssetPath(path, out string? bundle, out string? asset) ? trial.Open(bundle)?.LoadAsset<TextAsset>(asset) : null);
         if (changed.Count > 0)
         {
-            references.CheckXml(named, settings);
+            // The tables first, for XML names sounds by the keys of the audio table.
             references.CheckTables();
+            references.CheckXml(named, settings);
         }
     }
 

@@ -72,7 +72,10 @@ internal sealed class UpdateReferences(IReadOnlyDictionary<string, BundleInfo> r
     public bool HasText(string key) => (_texts ??= LanguageManager.KeysOfEvery(path =>
         AssetRef.Parse(path) is { } text ? Open(text.AssetBundlePath)?.LoadAsset<TextAsset>(text.AssetName) : null)).Contains(key);
 
-    /// <summary>An update without an audio table leaves the sounds to the reading of its tables, which requires one.</summary>
+    /// <summary>
+    /// The keys are those of the audio table that <see cref="CheckTables"/> read. An update without an audio table leaves
+    /// the sounds to the reading of its tables, which requires one.
+    /// </summary>
     public bool HasSound(string key) => _sounds is not { Count: > 0 } || _sounds.Contains(key);
 
     /// <summary>Whether a bundle depends on another, directly or through those it depends on.</summary>
