@@ -25,8 +25,9 @@ public static partial class ConfigManager
 
     private static readonly Dictionary<Type, ConfigRefBase> _refs = [];
 
-    private static readonly Type[] TableClasses =
-        [.. typeof(ConfigBase).Assembly.ExportedTypes.Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)];
+    // Looked for only by the readers of content outside play, so that the start does not walk the assembly.
+    private static readonly Lazy<Type[]> TableClasses =
+        new(() => [.. typeof(ConfigBase).Assembly.ExportedTypes.Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)]);
 
     // Where the texts come from: the bundles in use, or those of an update on trial.
     private static Func<string, TextAsset?> _find = path => FindText(path);
@@ -118,7 +119,7 @@ public static partial class ConfigManager
     public static Type? ClassOf(string fileName) =>
         fileName.StartsWith(WaveTablePrefix, StringComparison.Ordinal)
             ? typeof(ChapterWaveConfigTable)
-            : Array.Find(TableClasses, type => type.Name.Replace("ConfigTable", "Config") == fileName.Split('_')[0]);
+            : Array.Find(TableClasses.Value, type => type.Name.Replace("ConfigTable", "Config") == fileName.Split('_')[0]);
 
     /// <summary>The cells of a table's file by the columns of the game's class for it, each with its line; none for an unknown file.</summary>
     /// <remarks>A line of the wrong shape is left out, for reading the table refuses it.</remarks>
