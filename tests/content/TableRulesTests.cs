@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using CsCheck;
 using Holdout.Config;
 using Holdout.Service.Tables;
 using Tembrel.CSVConfig;
@@ -38,21 +37,6 @@ public class TableRulesTests
 
         Assert.Equal(marked.Order(), TableRules.NamedByCode.Order());
     }
-
-    /// <summary>
-    /// The game's table base stands on the engine alone, so it cuts its files into lines itself: it must cut them as the
-    /// reader of the rules and the service does.
-    /// </summary>
-    [Fact]
-    public void TheGameCutsAFileIntoTheLinesAndCellsThatTheRulesRead() =>
-        Gen.OneOfConst('a', '7', ' ', ',', '|', ':', '\n', '\r', '\0', '#', '%', '$').Array[0, 40].Sample(characters =>
-        {
-            string text = new(characters);
-            Assert.Equal(Lines(CsvText.DataLines(text)), Lines(ConfigBase.DataLines(text)));
-        });
-
-    private static string[] Lines(IEnumerable<(int Number, string[] Cells)> lines) =>
-        [.. lines.Select(line => $"{line.Number}: {string.Join(" | ", line.Cells.Select(cell => $"'{cell}'"))}")];
 
     private static string[] ColumnsOf(IConfigTable table) => [.. table.Columns.Select(column => column.Name)];
 }

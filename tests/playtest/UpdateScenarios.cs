@@ -151,6 +151,20 @@ public sealed class UpdateScenarios
         { "a text with a placeholder that the package's text lacks", "config/json/languages/English: the text of HomePanel_start" },
         { "a table in two files", "a second entry for the asset 'ChapterConfig'" },
         { "a picture that claims more texels than it holds", "ui/home/_atlas: A cell of the texture" },
+        { "a table that names a picture that no bundle has", "config/csv/tables/ChapterConfig, line 3: BackgroundImage: There is no asset 'gameres/maps/moss_basin/Nowhere'." },
+        { "a table that names a text that no language has", "config/csv/tables/ChapterConfig, line 3: Name: There is no language key 'Chapter_name_91'." },
+        { "a hero whose skin has no skeleton", "config/csv/tables/CharacterConfig, line 3: RoleSkinName: There is no asset 'gameres/character/ranger_gold_ani/ranger_ani_json'." },
+        { "a screen that names a sprite that no bundle has", "ui/home/LayerHome.xml, line 1: There is no Sprite 'ui/home/no_bar'." },
+        { "a screen that names a sprite of a bundle that it does not depend on", "'ui/tutorials/glove' lies in ui/tutorials, which ui/home does not depend on." },
+        { "a screen that names a text that no language has", "ui/home/LayerHome.xml, line 1: There is no language key 'Home_tab_Nowhere'." },
+        { "a table without rows", "config/csv/tables/DamageColorConfig: the game needs rows in the table." },
+        { "a bundle that lacks a sprite that the package's screens name", "There is no Sprite 'ui/common/halo'." },
+        { "a sound whose header lies", "audio/effects/Berserk.wav: The audio clip says it has 1 samples a second" },
+        { "an entry whose checksum lies", "ui/home/EquipPanel.xml: EquipPanel.xml is not what its checksum says." },
+        { "an entry in a folder", "ui/home/notes/Readme.txt: an entry is named by an asset's name and extension alone." },
+        { "a sprite of a picture in a bundle that its own does not depend on", "ui/home/experience.sprite: 'ui/home/experience.sprite' needs 'ui/tutorials/_atlas', which is in no open bundle." },
+        { "a behaviour that plays a sound that no table has", "gameres/miracles/decoy/Taunt.xml, line 1: AudioConfig has no row 'NoSuchSound'." },
+        { "constants that lack one", "config/csv/consts/GameCoreConst: The constant MaxBulletSpeed is missing." },
     };
 
     [Theory]
@@ -165,6 +179,23 @@ public sealed class UpdateScenarios
                 ("config/json/languages", Changed("config/json/languages", [("\"HomePanel_start\":\"START\"", "\"HomePanel_start\":\"START {5}\"")])),
             "a table in two files" =>
                 (Tables, Changed(Tables, [], ("ChapterConfig.csv", Encoding.UTF8.GetBytes(PackageText(Tables, "ChapterConfig.txt"))))),
+            "a table that names a picture that no bundle has" =>
+                (Tables, Changed(Tables, [("gameres/maps/moss_basin/MossBasin", "gameres/maps/moss_basin/Nowhere")])),
+            "a table that names a text that no language has" => (Tables, Changed(Tables, [("\n1,Chapter_name_1,", "\n1,Chapter_name_91,")])),
+            "a hero whose skin has no skeleton" => (Tables, Changed(Tables, [("0,Nova,Role_info_0,ranger,main,", "0,Nova,Role_info_0,ranger,gold,")])),
+            "a screen that names a sprite that no bundle has" => ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/home/no_bar\"")])),
+            "a screen that names a sprite of a bundle that it does not depend on" =>
+                ("ui/home", Changed("ui/home", [("sprite=\"ui/home/top_bar\"", "sprite=\"ui/tutorials/glove\"")])),
+            "a screen that names a text that no language has" => ("ui/home", Changed("ui/home", [("key=\"Home_tab_Store\"", "key=\"Home_tab_Nowhere\"")])),
+            "a bundle that lacks a sprite that the package's screens name" => ("ui/common", Changed("ui/common", [], ("halo.sprite", null))),
+            "a sound whose header lies" => ("audio/effects", Changed("audio/effects", [], ("Berserk.wav", Faulty.With(PackageBytes("audio/effects", "Berserk.wav"), 24, 1)))),
+            "an entry whose checksum lies" => ("ui/home", Faulty.WithWrongCrc(Changed("ui/home", []))),
+            "an entry in a folder" => ("ui/home", Changed("ui/home", [], ("notes/Readme.txt", "a note"u8.ToArray()))),
+            "a sprite of a picture in a bundle that its own does not depend on" => ("ui/home", Changed("ui/home", [("ui/home/_atlas\nexperience\t", "ui/tutorials/_atlas\nexperience\t")])),
+            "a behaviour that plays a sound that no table has" =>
+                ("gameres/miracles/decoy", Changed("gameres/miracles/decoy", [("SoundName=\"BigExplosion\"", "SoundName=\"NoSuchSound\"")])),
+            "constants that lack one" => ("config/csv/consts", Changed("config/csv/consts", [("MaxBulletSpeed,30,units a second\n", "")])),
+            "a table without rows" => (Tables, Changed(Tables, [], ("DamageColorConfig.txt", "#Ratio,Color\n"u8.ToArray()))),
             _ => ("ui/home", Changed("ui/home", [], ("_atlas.texture", Faulty.Texture(512, filled: 16)))),
         };
         Assert.NotEqual(File.ReadAllBytes(Path.Combine(Package.Locate(), Package.PathOf(bundle))), file);
@@ -194,6 +225,14 @@ public sealed class UpdateScenarios
             game.Tap("Start");
             game.WaitUntil(() => Scenes.ActiveName == "Level");
         }, offline);
+    }
+
+    private static byte[] PackageBytes(string bundle, string entry)
+    {
+        using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
+        using var bytes = new MemoryStream();
+        package.GetEntry(entry)!.Open().CopyTo(bytes);
+        return bytes.ToArray();
     }
 
     private static string PackageText(string bundle, string entry)
@@ -440,16 +479,16 @@ public sealed class UpdateScenarios
 
     private static byte[] ChangedTables((string Old, string New)[] changes) => Changed(Tables, changes);
 
-    /// <summary>The package's bundle with each text changed, less the entries replaced, and with those added.</summary>
-    private static byte[] Changed(string bundle, (string Old, string New)[] changes, params (string Name, byte[] Bytes)[] added)
+    /// <summary>The package's bundle with each text changed, less the entries replaced, and with those added: an entry of no bytes is left out.</summary>
+    private static byte[] Changed(string bundle, (string Old, string New)[] changes, params (string Name, byte[]? Bytes)[] added)
     {
         using ZipArchive package = ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
         var kept = package.Entries.Where(entry => !added.Any(each => each.Name == entry.Name));
-        return BundleFile.Write(bundle, [.. kept.Select(entry => (entry.Name, Changed(entry))), .. added]);
+        return BundleFile.Write(bundle, [.. kept.Select(entry => (entry.Name, Changed(entry))), .. added.Where(each => each.Bytes is not null).Select(each => (each.Name, each.Bytes!))]);
 
         byte[] Changed(ZipArchiveEntry entry)
         {
-            if (Path.GetExtension(entry.Name) is not (BundleEntry.Text or BundleEntry.Xml))
+            if (Path.GetExtension(entry.Name) is not (BundleEntry.Text or BundleEntry.Xml or BundleEntry.Sprite))
                 return new BinaryReader(entry.Open()).ReadBytes((int)entry.Length);
             string text = new StreamReader(entry.Open()).ReadToEnd().Replace("\r", "");
             foreach ((string old, string changed) in changes)

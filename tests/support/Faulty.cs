@@ -60,6 +60,38 @@ public static class Faulty
         return bytes;
     }
 
+    /// <summary>The first entry said, in the zip's directory and its local header, to be packed by another method.</summary>
+    public static byte[] WithMethod(byte[] zip, ushort method)
+    {
+        byte[] bytes = [.. zip];
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(Find(bytes, 0x02014b50) + 10), method);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(Find(bytes, 0x04034b50) + 8), method);
+        return bytes;
+    }
+
+    /// <summary>The first entry's checksum, in the zip's directory and its local header, made a lie.</summary>
+    public static byte[] WithWrongCrc(byte[] zip)
+    {
+        byte[] bytes = [.. zip];
+        foreach ((uint signature, int offset) in new[] { (0x02014b50u, 16), (0x04034b50u, 14) })
+        {
+            Span<byte> crc = bytes.AsSpan(Find(bytes, signature) + offset, 4);
+            BinaryPrimitives.WriteUInt32LittleEndian(crc, BinaryPrimitives.ReadUInt32LittleEndian(crc) ^ 0x5a5a5a5a);
+        }
+        return bytes;
+    }
+
+    /// <summary>The 32-bit field at <paramref name="offset"/> of a file, such as a WAV file's header, set to a lie.</summary>
+    public static byte[] With(byte[] file, int offset, int value, int size = 4)
+    {
+        byte[] bytes = [.. file];
+        if (size == 2)
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(offset), (short)value);
+        else
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(offset), value);
+        return bytes;
+    }
+
     /// <summary>The first entry's local header, with the length of its name made a lie.</summary>
     public static byte[] WithLyingLocalHeader(byte[] zip)
     {

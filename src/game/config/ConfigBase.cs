@@ -1,4 +1,5 @@
 using System.Globalization;
+using Holdout.Service.Tables;
 
 namespace Tembrel.CSVConfig;
 
@@ -15,14 +16,6 @@ public abstract class ConfigBase
     public static void LogError(string errorInfo, params object?[] objects) =>
         ErrorLogger?.Invoke(string.Format(CultureInfo.InvariantCulture, errorInfo, objects));
 
-    /// <summary>The cells of each line that is neither empty nor a comment. Nothing is quoted or trimmed.</summary>
-    public static IEnumerable<(int Number, string[] Cells)> DataLines(string text)
-    {
-        var lines = text.Replace("\r", "").Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            if (lines[i] is not ("" or ['\0' or '#' or '%' or '$', ..]))
-                yield return (i + 1, lines[i].Split(','));
-        }
-    }
+    /// <summary>The cells of each line that is neither empty nor a comment, cut by the reader that the service uses.</summary>
+    public static IEnumerable<(int Number, string[] Cells)> DataLines(string text) => CsvText.DataLines(text);
 }

@@ -5,6 +5,7 @@ using GameModule.ChapterSelect;
 using GameModule.CommonUI;
 using GameModule.EquipmentSystem;
 using GameModule.TalentSystem;
+using Holdout.Service.Tables;
 using Tembrel.AssetBundles;
 using Tembrel.CSVConfig;
 using Tembrel.UserLabel;
@@ -19,7 +20,14 @@ public static partial class ConfigManager
     public const string DefaultConstBundle = "config/csv/consts/";
     public const string DefaultBundle = "config/";
 
+    /// <summary>Each chapter has a wave table, whose name begins with this.</summary>
+    public const string WaveTablePrefix = "ChapterWave";
+
     private static readonly Dictionary<Type, ConfigRefBase> _refs = [];
+
+    // Looked for only by the readers of content outside play, so that the start does not walk the assembly.
+    private static readonly Lazy<Type[]> TableClasses =
+        new(() => [.. typeof(ConfigBase).Assembly.ExportedTypes.Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)]);
 
     // Where the texts come from: the bundles in use, or those of an update on trial.
     private static Func<string, TextAsset?> _find = path => FindText(path);
@@ -45,6 +53,12 @@ public static partial class ConfigManager
 
     public static IReadOnlyList<Type> ConstTables { get; } =
         [typeof(ConstConfig), typeof(GameCoreConst), typeof(GameViewConst), typeof(TipsConst)];
+
+    /// <summary>
+    /// The tables that the game reads without testing for a row, so that the package and every update must hold each with
+    /// rows. The enemy groups are loaded, but nothing reads them.
+    /// </summary>
+    public static IReadOnlyList<Type> TablesThatNeedRows { get; } = [.. StartupTables.Where(table => table != typeof(EnemyGroupConfigTable))];
 
     /// <summary>The step of the start-up chain.</summary>
     public static IEnumerator<float> LoadConfigs()
@@ -98,6 +112,38 @@ public static partial class ConfigManager
     /// <summary>Null only before <see cref="BuildRefs"/>.</summary>
     public static T GetRef<T>() where T : ConfigRefBase => (_refs.GetValueOrDefault(typeof(T)) as T)!;
 
+    /// <summary>
+    /// The game's class for a table's file, or null: each chapter's wave table is named "ChapterWave" and anything, and a
+    /// variant for a user label like its table, followed by an underscore and anything.
+    /// </summary>
+    public static Type? ClassOf(string fileName) =>
+        fileName.StartsWith(WaveTablePrefix, StringComparison.Ordinal)
+            ? typeof(ChapterWaveConfigTable)
+            : Array.Find(TableClasses.Value, type => type.Name.Replace("ConfigTable", "Config") == fileName.Split('_')[0]);
+
+    /// <summary>The cells of a table's file by the columns of the game's class for it, each with its line; none for an unknown file.</summary>
+    /// <remarks>A line of the wrong shape is left out, for reading the table refuses it.</remarks>
+    public static IEnumerable<(int Line, Column Column, string Text)> CellsOf(string fileName, string text)
+    {
+        switch (ClassOf(fileName) is { } type ? Activator.CreateInstance(type) : null)
+        {
+            case IConfigTable table:
+                foreach ((int line, string[] cells) in CsvText.DataLines(text).Where(line => line.Cells.Length == table.Columns.Count))
+                {
+                    for (int i = 0; i < cells.Length; i++)
+                        yield return (line, table.Columns[i], cells[i]);
+                }
+                break;
+            case ConstTable constants:
+                foreach ((int line, string[] cells) in CsvText.DataLines(text).Where(line => line.Cells.Length >= ConstTable.MinimumCells))
+                {
+                    if (constants.Keys.FirstOrDefault(key => key.Name == cells[0]) is { } key)
+                        yield return (line, key, cells[1]);
+                }
+                break;
+        }
+    }
+
     public static string FileNameOf(Type table)
     {
         const BindingFlags inheritedStatic = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
@@ -132,6 +178,14 @@ public static partial class ConfigManager
                 path = bundle + name;
                 CSVConfigs[type] = LoadConfig(type, path, merge, labelled: false)
                     ?? throw new InvalidDataException($"The update has no table {path}.");
+                if (CSVConfigs[type] is IConfigTable { Rows.Count: 0 } && TablesThatNeedRows.Contains(type))
+                    throw new InvalidDataException($"{path}: the game needs rows in the table.");
+                if (CSVConfigs[type] is ConstTable constants && _find(path) is { } file)
+                {
+                    var given = CellsOf(name, file.Text).Select(cell => (cell.Line, cell.Column.Name, cell.Text)).ToList();
+                    if (constants.Faults(given, isWhole: true).FirstOrDefault() is ({ } line, { } wrong))
+                        throw new InvalidDataException($"{path}{(line > 0 ? $", line {line}" : "")}: {wrong}");
+                }
                 if (fault is not null)
                     throw new InvalidDataException($"{path}: {fault}");
             }

@@ -3,9 +3,15 @@ namespace Holdout.Service.Tables;
 /// <summary>
 /// The line format of the tables that the game and the service share. "\r" is dropped and the text split into lines; a line
 /// that is empty or begins with U+0000, '#', '%' or '$' holds no data, and the first, when it begins with '#', names the
-/// columns. A data line is cut at every comma into cells, with no quoting or trimming, so empty cells remain cells.
+/// columns. A data line is cut at every comma into cells, with no quoting or trimming, so empty cells remain cells. The
+/// game compiles this file into itself, for its tables stand on the engine alone, and so reads them as the service does.
 /// </summary>
-public static class CsvText
+#if GAME
+internal
+#else
+public
+#endif
+static class CsvText
 {
     public const char HeaderMark = '#';
 

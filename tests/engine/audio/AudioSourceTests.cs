@@ -10,7 +10,7 @@ public sealed class AudioSourceTests : IDisposable, IAudioDevice, IAudioVoice
 
     public AudioSourceTests()
     {
-        byte[] oneSecond = Faulty.Wave(bytesPerSecond: 100, dataBytes: 100);
+        byte[] oneSecond = Faulty.Wave(bytesPerSecond: 16000, dataBytes: 16000);
         _host = new TestHost(host => host with { Audio = this });
         _source = new SceneObject("Speaker").AddComponent<AudioSource>();
         _source.Clip = new AudioClip(oneSecond);

@@ -345,6 +345,8 @@ public sealed class HotUpdateTests : IDisposable
         byte[] note = "new table"u8.ToArray();
         byte[] padded = Encoding.UTF8.GetBytes(new string('#', (int)BundleArchive.MaxEntryBytes) + "\n");
         byte[] bigNote = Faulty.Bundle(name, ("Big.txt", note), ("Note.txt", note));
+        byte[] wave = Faulty.Wave(32000, dataBytes: 64);
+        byte[] zeros = new byte[BundleArchive.MaxBundleBytes / 4];
         return new()
         {
             { "a picture that claims more texels than it holds", Faulty.Bundle(name, ("Note.txt", note), ("Picture.texture", Faulty.Texture(512, filled: 16))), "Picture" },
@@ -361,7 +363,26 @@ public sealed class HotUpdateTests : IDisposable
             { "a truncated sound", Faulty.Bundle(name, ("Beep.wav", Faulty.Wave(8000, dataBytes: 40, declared: 8000)), ("Note.txt", note)), "Beep" },
             { "a font whose glyph lies outside its field", Faulty.Bundle(name, ("Note.txt", note), ("Face.font", Faulty.Font(shift: 9))), "Face" },
             { "a skeleton without its sheet", Faulty.Bundle(name, ("Hero_json.txt", "{}"u8.ToArray()), ("Note.txt", note)), "Hero_json" },
+            { "a skeleton that is no JSON", Skeleton(("\"bones\"", "bones")), "finger_json" },
+            { "a skeleton that names an image its sheet lacks", Skeleton(("\"glove\": \"glove\"", "\"glove\": \"mitten\"")), "finger_json" },
+            { "a sound whose sample rate lies", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 24, 1)), ("Note.txt", note)), "Beep" },
+            { "a sound whose samples are not of the kind it says", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 20, 3, size: 2)), ("Note.txt", note)), "Beep" },
+            { "a sound whose format block says it is longer", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 16, 18)), ("Note.txt", note)), "Beep" },
+            { "a sound whose frames are said to be wider", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 32, 4, size: 2)), ("Note.txt", note)), "Beep" },
+            { "a sound whose file length lies", Faulty.Bundle(name, ("Beep.wav", Faulty.With(wave, 4, 9999)), ("Note.txt", note)), "Beep" },
+            { "a screen that names a sprite that no bundle has", Faulty.Bundle(name, ("Note.txt", "new table"), ("Screen.xml", "<Rect name=\"Screen\"><Image sprite=\"config/tables/Nothing\" /></Rect>")), "Screen" },
+            { "a font whose glyph table is cut", Faulty.Bundle(name, ("Note.txt", note), ("Face.font", Faulty.Font()[..^6])), "Face" },
+            { "an entry that climbs out of the bundle", Faulty.Bundle(name, ("../Note.txt", note)), "../Note.txt" },
+            { "an entry of an absolute path", Faulty.Bundle(name, ("/tmp/Note.txt", note)), "/tmp/Note.txt" },
+            { "an entry in a folder", Faulty.Bundle(name, ("sub/Note.txt", note)), "sub/Note.txt" },
+            { "an entry with a backslash", Faulty.Bundle(name, ("sub\\Note.txt", note)), "sub\\Note.txt" },
+            { "an entry packed by a method that the reader does not know", Faulty.WithMethod(bigNote, 99), "Big.txt" },
+            { "an entry whose checksum lies", Faulty.WithWrongCrc(bigNote), "Big.txt" },
+            { "an empty file", [], "" },
+            { "entries that unpack to more than a bundle may", Faulty.Bundle(name, [.. "ABCDE".Select(entry => ($"{entry}.txt", zeros))]), "" },
         };
+
+        byte[] Skeleton(params (string Old, string New)[] changes) => Changed("ui/tutorials", [("ui/tutorials/", name + "/"), .. changes]);
     }
 
     [Theory]
@@ -387,6 +408,53 @@ public sealed class HotUpdateTests : IDisposable
         // A newer version is tried as usual.
         new BundleSet(3).Add("config/tables", "newest table").ServeOn(_server);
         Assert.Equal((3, "newest table"), StartGame());
+    }
+
+    [Theory]
+    [InlineData("cut by a word")]
+    [InlineData("cut by a byte")]
+    [InlineData("under another key")]
+    [InlineData("not enciphered at all")]
+    public void AnEncipheredBundleThatDoesNotDecipherIsRefusedOnceAndLaterStartsPlay(string fault)
+    {
+        byte[] plain = BundleFile.Write("config/tables", ("Note.txt", "new table"u8.ToArray()));
+        byte[] file = fault switch
+        {
+            "cut by a word" => Xxtea.Encrypt(plain, BundleSet.Key)[..^4],
+            "cut by a byte" => Xxtea.Encrypt(plain, BundleSet.Key)[..^1],
+            "under another key" => Xxtea.Encrypt(plain, "fedcba9876543210"),
+            _ => plain,
+        };
+        var patch = new BundleSet(2).Add("same", "same").Add("config/tables", file, encrypted: false, []);
+        patch.Catalogue.Put(patch.Catalogue.CreateDictionary()["config/tables"] with { Encrypted = true });
+        patch.ServeOn(_server);
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.StartsWith("Version 2 is refused, and the bundles in use stay. config/tables", Assert.Single(host.Logged, line => line.Message.Contains("is refused")).Message);
+        }
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+        Assert.Equal((1, "old table"), StartGame(online: false));
+    }
+
+    [Fact]
+    public void AnAssetOfANewerUpdateThatOnlyAnotherAssetAsksForRefusesThatUpdateAloneAndNotTheOneInUse()
+    {
+        Assert.Equal((2, "new table"), StartGame());
+        byte[] bundle = Faulty.Bundle("config/tables", ("A.sheet", "B"), ("B.sprite", "nowhere/Atlas\nB\t0\t0\t4\t4\t4\t4\t0.5\t0.5\t0\t0\t0\t0"), ("Note.txt", "newest table"));
+        new BundleSet(3).Add("config/tables", bundle, encrypted: true, []).ServeOn(_server);
+
+        using (TestHost host = BundleSet.Start(_folder, _server.Url))
+        {
+            RunUpdate(host);
+            Assert.Equal((2, "new table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.StartsWith("Version 3 is refused, and the bundles in use stay. config/tables/A.sheet", Assert.Single(host.Logged, line => line.Level >= Holdout.Engine.LogLevel.Warning).Message);
+        }
+        Assert.Equal((2, "new table"), StartGame(online: false));
     }
 
     [Fact]
@@ -471,6 +539,7 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("a negative size")]
     [InlineData("a web page")]
     [InlineData("the catalogue of another version than announced")]
+    [InlineData("a bundle listed twice")]
     public void ACatalogueRefusedWholeIsRememberedUnderTheAnnouncedVersion(string fault)
     {
         string catalogue = Encoding.UTF8.GetString(_server.Files[CatalogueUrl]);
@@ -482,6 +551,7 @@ public sealed class HotUpdateTests : IDisposable
             "a version that is no number" => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":\"two\""),
             "a negative size" => catalogue.Replace("\"Size\":", "\"Size\":-"),
             "a web page" => "<!DOCTYPE html><html><body>Not here</body></html>",
+            "a bundle listed twice" => catalogue.Replace("\"Name\":\"extra\"", "\"Name\":\"same\""),
             _ => catalogue.Replace("\"VersionNum\":2", "\"VersionNum\":3"),
         });
         Assert.NotEqual(catalogue, Encoding.UTF8.GetString(_server.Files[CatalogueUrl]));
@@ -634,6 +704,22 @@ public sealed class HotUpdateTests : IDisposable
         host.Advance(1);
 
         Assert.Equal("extra", BundleSet.ReadNote("extra"));
+    }
+
+    /// <summary>One of the game's bundles under another name, less its screens, with each text changed.</summary>
+    private static byte[] Changed(string bundle, (string Old, string New)[] changes)
+    {
+        using var real = System.IO.Compression.ZipFile.OpenRead(Path.Combine(Package.Locate(), Package.PathOf(bundle)));
+        return BundleFile.Write(changes[0].New.TrimEnd('/'), real.Entries.Where(entry => !entry.Name.EndsWith(BundleEntry.Xml)).Select(entry =>
+        {
+            byte[] bytes = new BinaryReader(entry.Open()).ReadBytes((int)entry.Length);
+            if (Path.GetExtension(entry.Name) is BundleEntry.Texture or BundleEntry.Font or BundleEntry.Audio)
+                return (entry.Name, bytes);
+            string text = Encoding.UTF8.GetString(bytes);
+            foreach ((string old, string changed) in changes)
+                text = text.Replace(old, changed);
+            return (entry.Name, Encoding.UTF8.GetBytes(text));
+        }));
     }
 
     private static void Damage(string file, string damage)

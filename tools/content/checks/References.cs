@@ -6,26 +6,24 @@ using Holdout.Shell;
 namespace Holdout.Content.Checks;
 
 /// <summary>All that content can refer to. Each method throws a <see cref="FormatException"/> for what does not exist.</summary>
-public sealed class References(AssetSet assets, LanguageStage languages, IReadOnlyList<Table> tables)
+public sealed class References(AssetSet assets, LanguageStage languages, IReadOnlyList<Table> tables) : IContentIndex
 {
-    public void RequireAsset(string path)
+    public void RequireAsset(string path) => Require(new ContentReference(ReferenceKind.Asset, path));
+
+    public void RequireText(string key) => Require(new ContentReference(ReferenceKind.Text, key));
+
+    /// <summary>Throws for a reference of the one set that finds nothing.</summary>
+    public void Require(ContentReference reference)
     {
-        if (AssetRef.Parse(path) is not { } reference || assets.Find(reference.ToString()) == null)
-            throw new FormatException($"There is no asset '{path}'.");
+        if (ContentReferences.Missing(reference, this) is { } missing)
+            throw new FormatException(missing);
     }
 
-    public void RequireText(string key)
-    {
-        if (!languages.HasKey(key))
-            throw new FormatException($"There is no language key '{key}'.");
-    }
+    public bool HasAsset(string path, Type? type) => assets.Find(path) != null;
+
+    public bool HasText(string key) => languages.HasKey(key);
 
     /// <summary>A table that is missing or empty is one fault, not one for every row that names it.</summary>
-    public void RequireRow(Type tableClass, object key)
-    {
-        if (tables.FirstOrDefault(table => table.Class == tableClass) is { Keys.Count: > 0 } table && !table.Keys.Contains(key))
-            throw new FormatException($"{table.Source.Name} has no row '{key}'.");
-    }
-
-    public void RequireSound(string key) => RequireRow(typeof(AudioConfigTable), key);
+    public bool HasSound(string key) =>
+        tables.FirstOrDefault(table => table.Class == typeof(AudioConfigTable)) is not { Keys.Count: > 0 } audio || audio.Keys.Contains(key);
 }

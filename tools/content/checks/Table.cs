@@ -9,18 +9,12 @@ public sealed record Cell(SourceFile Source, int Line, Column Column, string Tex
 /// <summary>A CSV file cut into cells by the columns of the game's class for it. Lines of the wrong shape are reported.</summary>
 public sealed class Table
 {
-    /// <summary>Each chapter has a wave table, whose name begins with this.</summary>
-    private const string WavePrefix = "ChapterWave";
-
-    private static readonly Type[] Classes =
-        [.. typeof(ConfigBase).Assembly.ExportedTypes.Where(type => type.IsSubclassOf(typeof(ConfigBase)) && !type.IsAbstract)];
-
     private readonly Problems _problems;
 
     public Table(SourceFile source, Problems problems)
     {
         (Source, _problems) = (source, problems);
-        Class = ClassOf(source.Name) ?? throw new SourceException(0, $"The game has no table called '{source.Name}'.");
+        Class = ConfigManager.ClassOf(source.Name) ?? throw new SourceException(0, $"The game has no table called '{source.Name}'.");
         var lines = CsvText.DataLines(source.ReadText());
         switch (Activator.CreateInstance(Class))
         {
@@ -39,12 +33,6 @@ public sealed class Table
 
     /// <summary>The keys of the rows, as the game reads them.</summary>
     public HashSet<object> Keys { get; } = [];
-
-    /// <summary>A variant for a user label is named like its table, followed by an underscore and anything.</summary>
-    private static Type? ClassOf(string fileName) =>
-        fileName.StartsWith(WavePrefix)
-            ? typeof(ChapterWaveConfigTable)
-            : Array.Find(Classes, type => type.Name.Replace("ConfigTable", "Config") == fileName.Split('_')[0]);
 
     private void ReadRows(IEnumerable<(int Number, string[] Cells)> lines, IReadOnlyList<Column> columns)
     {
@@ -68,12 +56,9 @@ public sealed class Table
             else if (keys.FirstOrDefault(key => key.Name == cells[0]) is { } key)
                 Cells.Add(new Cell(Source, line, key, cells[1]));
         }
-        foreach (Cell cell in Cells.Where(cell => cell.Column.IsNumber && cell.Text == ""))
-            _problems.Add(Source, cell.Line, $"{cell.Column.Name} needs a number.");
-
-        // The file may hold more, for the service; a variant holds only what it changes.
-        foreach (Column key in keys.Where(key => Source.Name == Class.Name && !Keys.Contains(key.Name)))
-            _problems.Add(Source, 0, $"The constant {key.Name} is missing.");
+        var constants = (ConstTable)Activator.CreateInstance(Class)!;
+        foreach ((int line, string fault) in constants.Faults([.. Cells.Select(cell => (cell.Line, cell.Column.Name, cell.Text))], Source.Name == Class.Name))
+            _problems.Add(Source, line, fault);
     }
 
     /// <summary>A malformed key counts as its text here, and is reported with the other cells.</summary>

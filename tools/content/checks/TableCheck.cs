@@ -18,7 +18,8 @@ public sealed class TableCheck(References references, Problems problems)
         List<Cell> cells = [.. tables.SelectMany(table => table.Cells)];
         foreach (Cell cell in cells)
             Guard(cell, () => Check(cell.Column, cell.Text));
-        CheckSkeletons(cells);
+        foreach ((Cell cell, ContentReference reference) in ContentReferences.OfCells(cells, cell => cell.Column, cell => cell.Text))
+            Guard(cell, () => references.Require(reference));
     }
 
     /// <summary>
@@ -27,9 +28,7 @@ public sealed class TableCheck(References references, Problems problems)
     /// </summary>
     public void RequireEveryTable(IReadOnlyList<Table> tables, string contentRoot)
     {
-        // The enemy groups are loaded, but nothing reads them.
-        IEnumerable<Type> needed = ConfigManager.StartupTables.Where(table => table != typeof(EnemyGroupConfigTable));
-        foreach (Type table in needed.Concat(ConfigManager.ConstTables))
+        foreach (Type table in ConfigManager.TablesThatNeedRows.Concat(ConfigManager.ConstTables))
         {
             bool isConst = ConfigManager.ConstTables.Contains(table);
             string path = (isConst ? ConfigManager.DefaultConstBundle + table.Name : ConfigManager.DefaultTableBundle
@@ -39,14 +38,7 @@ public sealed class TableCheck(References references, Problems problems)
             else if (file.Keys.Count == 0)
                 problems.Add(file.Source, 0, $"The game needs rows in {path}.");
         }
-
-        foreach (Cell waves in Named(tables, nameof(ChapterConfig.ChapterWaveConfig)))
-            Guard(waves, () => references.RequireAsset(ConfigManager.DefaultTableBundle + waves.Text));
     }
-
-    private static IEnumerable<Cell> Named(IReadOnlyList<Table> tables, string column) =>
-        tables.Where(table => table.Class == typeof(ChapterConfigTable)).SelectMany(table => table.Cells)
-            .Where(cell => cell.Column.Name == column);
 
     private static string[] Pieces(string text) => text.Split('|', StringSplitOptions.RemoveEmptyEntries);
 
@@ -86,35 +78,11 @@ public sealed class TableCheck(References references, Problems problems)
             throw new FormatException($"'{text}' is neither True nor False.");
         if (value is IDictionary map && map.Count != Pieces(text).Length)
             throw new FormatException($"Every piece of '{text}' must be key:value.");
-
-        if (column.Type == typeof(AssetRef))
-            references.RequireAsset(text);
-        if (value is Dictionary<int, AssetRef>)
-            Array.ForEach(Pieces(text), piece => references.RequireAsset(piece.Split(':')[1]));
-        if (column.Property.IsDefined(typeof(LanguageKeyAttribute)))
-            references.RequireText(text);
     }
 
     private static void CheckColor(string text)
     {
         if (text != "" && text.Split('|').Select(Column.ParseFloat).ToArray().Length is not (3 or 4))
             throw new FormatException($"'{text}' is not r|g|b or r|g|b|a.");
-    }
-
-    /// <summary>Every role needs the skeleton of its skin, and every equipment model one for each body.</summary>
-    private void CheckSkeletons(List<Cell> cells)
-    {
-        var roles = Named(nameof(CharacterConfig.RoleBodyName)).Zip(Named(nameof(CharacterConfig.RoleSkinName)));
-        foreach ((Cell body, Cell skin) in roles)
-        {
-            Require(skin, $"{CharacterSkeletonRef.BaseBundleName}{body.Text}_{skin.Text}_ani", body.Text);
-            foreach (Cell model in cells.Where(cell => cell.Column.Type == typeof(EquipmentSkeletonRef) && cell.Text != ""))
-                Require(model, $"{EquipmentSkeletonRef.BaseBundleName}{body.Text}_{model.Text}", body.Text);
-        }
-
-        void Require(Cell cell, string bundle, string body) =>
-            Guard(cell, () => references.RequireAsset($"{bundle}/{body}_ani{SkeletonCheck.Suffix}"));
-
-        IEnumerable<Cell> Named(string column) => cells.Where(cell => cell.Column.Name == column);
     }
 }

@@ -58,6 +58,10 @@ public sealed class Bundle
     /// <summary>The names of its assets, each as <see cref="LoadAsset"/> takes it.</summary>
     public IEnumerable<string> AssetNames => _entries.Keys;
 
+    /// <summary>The names of its assets that are authored XML: templates and the like.</summary>
+    public IEnumerable<string> XmlAssetNames =>
+        _entries.Where(entry => Path.GetExtension(entry.Value.Name) == BundleEntry.Xml).Select(entry => entry.Key);
+
     /// <summary>Reads the asset, or says why it cannot; null only where the bundle has no such asset.</summary>
     /// <exception cref="InvalidDataException">The entry is damaged, or it is no asset that the game can read.</exception>
     public Asset? Read(string name) => Load(name, strict: true);
@@ -150,7 +154,7 @@ public sealed class Bundle
         catch (Exception failure) when (BundleEntry.IsDamage(failure))
         {
             var damage = new InvalidDataException($"{Name}/{entry.FullName}: {failure.Message}", failure);
-            if (strict)
+            if (strict || _openBundles.ReadsStrictly)
                 throw damage;
             AssetDamage.Report(Name, damage);
             return null;

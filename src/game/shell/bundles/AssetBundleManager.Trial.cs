@@ -1,3 +1,5 @@
+using System.Xml.Linq;
+
 namespace Tembrel.AssetBundles;
 
 // An update is read, before it is adopted, as play would read it: every bundle that it changes is opened among the bundles
@@ -21,11 +23,32 @@ public sealed partial class AssetBundleManager
     private void Try(VersionConfig catalogue)
     {
         using var trial = new TrialBundles(this, catalogue);
+        List<(string Bundle, string Path, Type Type, XObject Where)> named = [];
+        List<(AuthoredMember Member, XAttribute Attribute)> settings = [];
+        trial.AssetNamed = (bundle, path, type, where) => named.Add((bundle, path, type, where));
+        trial.MemberSet = (member, attribute) => settings.Add((member, attribute));
+
         HashSet<string> changed = [.. catalogue.Bundles.Where(record => IsChanged(record) && IsUpdated(record)).Select(record => record.Name)];
         foreach (string name in changed)
             BundleTrial.ReadWhole(trial.Require(name));
+
+        // What the bundles that depend on a changed one name of it is read again, against the new bundles.
+        var references = new UpdateReferences(catalogue.CreateDictionary(), trial.Open);
+        foreach (BundleInfo record in catalogue.Bundles.Where(record => !changed.Contains(record.Name) && changed.Any(name => references.DependsOn(record.Name, name))))
+        {
+            Bundle bundle = trial.Require(record.Name);
+            foreach (string name in bundle.XmlAssetNames.ToArray())
+                bundle.Read(name);
+        }
+
         foreach ((string[] bundles, Action<Func<string, TextAsset?>> read) in ContentReaders.Where(reader => reader.Bundles.Any(changed.Contains)))
-            read(path => trial.Resolve(path, typeof(TextAsset)) as TextAsset);
+            read(path => AssetBundleUtils.ResolveAssetPath(path, out string? bundle, out string? asset) ? trial.Open(bundle)?.LoadAsset<TextAsset>(asset) : null);
+        if (changed.Count > 0)
+        {
+            // The tables first, for XML names sounds by the keys of the audio table.
+            references.CheckTables();
+            references.CheckXml(named, settings);
+        }
     }
 
     /// <summary>
@@ -88,15 +111,23 @@ public sealed partial class AssetBundleManager
         private readonly Dictionary<string, BundleInfo> _records = catalogue.CreateDictionary();
         private readonly HashSet<string> _opened = [];
 
-        public Bundle Require(string name) => Find(name)
+        protected override bool ReadsStrictly => true;
+
+        public Bundle Require(string name) => Open(name)
             ?? throw new InvalidDataException($"The catalogue lists no bundle {name}.");
 
-        protected override Bundle? Find(string name)
+        /// <summary>
+        /// Opens the bundle of the catalogue as play does, after those that it depends on, for its assets resolve among the
+        /// open bundles alone; null for one that the catalogue does not list.
+        /// </summary>
+        public Bundle? Open(string name)
         {
-            if (base.Find(name) is { } open)
+            if (Find(name) is { } open)
                 return open;
             if (!_records.TryGetValue(name, out BundleInfo? record) || !_opened.Add(name))
                 return null;
+            foreach (string dependency in record.Dependency)
+                Open(dependency);
             bool updated = manager.IsUpdated(record);
             string path = updated ? manager.GetUpdatedPath(record, catalogue) : manager.GetInPackagePath(record.Name);
             byte[] file = updated ? PlainFile.ReadAll(path, (int)Math.Min(record.Size, int.MaxValue)) : LoadFile(path, false);

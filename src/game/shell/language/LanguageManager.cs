@@ -141,6 +141,22 @@ public sealed partial class LanguageManager
         }
     }
 
+    /// <summary>The keys that every language's table has, as <paramref name="find"/> gives the text assets.</summary>
+    /// <exception cref="InvalidDataException">The list of languages or a table is missing or cannot be read.</exception>
+    public static HashSet<string> KeysOfEvery(Func<string, TextAsset?> find)
+    {
+        HashSet<string>? keys = null;
+        foreach (ConfigurationData language in Parse<List<ConfigurationData>>(find, "LanguageConfig"))
+        {
+            IEnumerable<string> own = Parse<Dictionary<string, string>>(find, language.name).Keys;
+            if (keys is null)
+                keys = [.. own];
+            else
+                keys.IntersectWith(own);
+        }
+        return keys ?? [];
+    }
+
     private static T Parse<T>(Func<string, TextAsset?> find, string assetName, bool required = true) where T : class, new()
     {
         string path = $"{BundleName}/{assetName}";

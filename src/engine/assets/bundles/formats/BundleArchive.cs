@@ -24,6 +24,10 @@ public sealed class BundleArchive : IDisposable
         long total = 0;
         foreach (ZipArchiveEntry entry in archive.Entries)
         {
+            // An entry is named as the content build names it, an asset's name and extension: a folder in the name, which
+            // some readers take from either slash, would make the asset's name depend on the reader.
+            if (entry.FullName != entry.Name || entry.FullName.Contains('\\') || entry.FullName.StartsWith('.'))
+                throw new InvalidDataException($"{origin}/{entry.FullName}: an entry is named by an asset's name and extension alone.");
             string name = Path.GetFileNameWithoutExtension(entry.Name);
             if (!_entries.TryAdd(name, entry))
                 throw new InvalidDataException($"{origin}/{entry.FullName}: a second entry for the asset '{name}', beside {_entries[name].FullName}.");
@@ -46,20 +50,30 @@ public sealed class BundleArchive : IDisposable
     /// <exception cref="IOException">The stream cannot be read.</exception>
     public static BundleArchive Open(Stream stream, string origin)
     {
+        ZipArchive archive;
         try
         {
-            return new BundleArchive(new ZipArchive(stream, ZipArchiveMode.Read), origin);
+            archive = new ZipArchive(stream, ZipArchiveMode.Read);
         }
         catch (Exception failure)
         {
             stream.Dispose();
-            if (failure is ArgumentException)
+            if (failure is ArgumentException or InvalidDataException)
                 throw new InvalidDataException($"{origin} is no bundle: {failure.Message}", failure);
+            throw;
+        }
+        try
+        {
+            return new BundleArchive(archive, origin);
+        }
+        catch
+        {
+            archive.Dispose();
             throw;
         }
     }
 
-    /// <summary>The entry's bytes, which must be exactly as many as the directory says.</summary>
+    /// <summary>The entry's bytes, which must be exactly as many as the directory says, and of the checksum that it gives.</summary>
     /// <exception cref="InvalidDataException">The entry is damaged, or holds fewer or more bytes than it says.</exception>
     public static byte[] Read(ZipArchiveEntry entry)
     {
@@ -75,6 +89,9 @@ public sealed class BundleArchive : IDisposable
         {
             throw new InvalidDataException($"{entry.FullName} holds fewer than the {entry.Length} bytes that it says.", cut);
         }
+        // The zip's own reader leaves the checksum unread.
+        if (System.IO.Hashing.Crc32.HashToUInt32(bytes) != entry.Crc32)
+            throw new InvalidDataException($"{entry.FullName} is not what its checksum says.");
         return bytes;
     }
 

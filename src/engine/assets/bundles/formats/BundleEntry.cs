@@ -58,7 +58,12 @@ public static class BundleEntry
         Asset ReadXml()
         {
             var root = SourceLine.ParseXml(Encoding.UTF8.GetString(bytes), $"{bundle}/{entry}");
-            return new XmlAsset(root, new AuthoringContext(Runtime.Current.Types, assets)).Create(entry);
+            var listener = assets as OpenBundles;
+            return new XmlAsset(root, new AuthoringContext(Runtime.Current.Types, assets)
+            {
+                AssetNamed = listener?.AssetNamed is { } named ? (path, type, where) => named(bundle, path, type, where) : null,
+                MemberSet = listener?.MemberSet,
+            }).Create(entry);
         }
     }
 }
