@@ -442,6 +442,31 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void AReaderThatFailsOnAnUpdateInAWayOfItsOwnRefusesItOnceAndLaterStartsPlay()
+    {
+        new BundleSet(2).Add("config/tables", "new table").ServeOn(_server);
+        var readers = AssetBundleManager.ContentReaders;
+        AssetBundleManager.ContentReaders = [(["config/tables"], _ => throw new NullReferenceException("No row."))];
+        try
+        {
+            using TestHost host = BundleSet.Start(_folder, _server.Url);
+            RunUpdate(host);
+            Assert.Equal((1, "old table"), (Bundles.VersionNumber, BundleSet.ReadNote("config/tables")));
+            Assert.Equal(
+                "Version 2 is refused, and the bundles in use stay. A reader fails on it: NullReferenceException: No row.",
+                Assert.Single(host.Logged, line => line.Level >= Holdout.Engine.LogLevel.Warning).Message);
+        }
+        finally
+        {
+            AssetBundleManager.ContentReaders = readers;
+        }
+
+        _server.Requests.Clear();
+        Assert.Equal((1, "old table"), StartGame());
+        Assert.Equal([BundleSet.PatchRoot + "version.txt"], Requested);
+    }
+
+    [Fact]
     public void AnAssetOfANewerUpdateThatOnlyAnotherAssetAsksForRefusesThatUpdateAloneAndNotTheOneInUse()
     {
         Assert.Equal((2, "new table"), StartGame());

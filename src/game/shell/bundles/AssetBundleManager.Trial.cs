@@ -22,6 +22,19 @@ public sealed partial class AssetBundleManager
     /// <exception cref="IOException">A file cannot be read now, which says nothing of the update.</exception>
     private void Try(VersionConfig catalogue)
     {
+        try
+        {
+            Read(catalogue);
+        }
+        catch (Exception fault) when (!IsFileFailure(fault) && fault is not ProvisionalRefusalException)
+        {
+            // A reader that fails on what the update holds, in whatever way, would fail so in play, at every start.
+            throw new InvalidDataException($"A reader fails on it: {fault.GetType().Name}: {fault.Message}", fault);
+        }
+    }
+
+    private void Read(VersionConfig catalogue)
+    {
         using var trial = new TrialBundles(this, catalogue);
         List<(string Bundle, string Path, Type Type, XObject Where)> named = [];
         List<(AuthoredMember Member, XAttribute Attribute)> settings = [];
