@@ -32,6 +32,10 @@ public sealed class Bundle
     /// <summary>Logs an error and returns null when the file is missing or is no bundle.</summary>
     public static Bundle? LoadFromFile(string path) => LoadFromFile(path, Runtime.Get<OpenBundles>());
 
+    /// <summary>Logs an error and returns null when the file cannot be read, or the bytes that it gives are no bundle.</summary>
+    public static Bundle? LoadFromFile(string path, Func<byte[]?> read) =>
+        Open(path, () => new MemoryStream(read() ?? []), Runtime.Get<OpenBundles>());
+
     /// <summary>Logs an error and returns null when the bytes are no bundle.</summary>
     public static Bundle? LoadFromMemory(byte[]? bytes, string origin = "memory") =>
         Open(origin, () => new MemoryStream(bytes ?? []), Runtime.Get<OpenBundles>());

@@ -132,7 +132,7 @@ public sealed partial class AssetBundleManager
         }
         string path = IsUpdated(record) ? GetUpdatedPath(record) : GetInPackagePath(record.Name);
         return record.Encrypted
-            ? Bundle.LoadFromMemory(Decrypt(LoadFile(path, fromResourcesPath: false)), path)
+            ? Bundle.LoadFromFile(path, () => Decrypt(ReadBundleFile(record, path)))
             : Bundle.LoadFromFile(path);
     }
 

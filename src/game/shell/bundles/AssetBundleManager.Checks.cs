@@ -45,7 +45,7 @@ public sealed partial class AssetBundleManager
     private void RequireOpens(BundleInfo record, string path)
     {
         using Stream plain = record.Encrypted
-            ? new MemoryStream(Decrypt(PlainFile.ReadAll(path, Array.MaxLength)) ?? [])
+            ? new MemoryStream(Decrypt(ReadBundleFile(record, path)) ?? [])
             : PlainFile.OpenRead(path);
         using BundleArchive archive = BundleArchive.Open(plain, record.Name);
     }
@@ -60,7 +60,7 @@ public sealed partial class AssetBundleManager
         {
             if (FindInfo(name) is { } info && Checked(info) is { } record)
             {
-                byte[] file = LoadFile(IsUpdated(record) ? GetUpdatedPath(record) : GetInPackagePath(record.Name), false);
+                byte[] file = ReadBundleFile(record, IsUpdated(record) ? GetUpdatedPath(record) : GetInPackagePath(record.Name));
                 bundles[name] = record.Encrypted ? Decrypt(file) ?? [] : file;
             }
         }
@@ -93,7 +93,7 @@ public sealed partial class AssetBundleManager
         {
             if (records.TryGetValue(name, out BundleInfo? record))
             {
-                byte[] file = LoadFile(IsUpdated(record) ? GetUpdatedPath(record, catalogue) : GetInPackagePath(record.Name), false);
+                byte[] file = ReadBundleFile(record, IsUpdated(record) ? GetUpdatedPath(record, catalogue) : GetInPackagePath(record.Name));
                 bundles[name] = record.Encrypted ? Decrypt(file) ?? [] : file;
             }
         }

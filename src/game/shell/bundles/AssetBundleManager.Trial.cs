@@ -108,7 +108,7 @@ public sealed partial class AssetBundleManager
     {
         try
         {
-            byte[] file = LoadFile(GetInPackagePath(packaged.Name), false);
+            byte[] file = ReadBundleFile(packaged, GetInPackagePath(packaged.Name));
             using var apart = new OpenBundles();
             return Bundle.Open(packaged.Encrypted ? Decrypt(file) ?? [] : file, packaged.Name, apart).AssetNames.Contains(assetName);
         }
@@ -143,7 +143,7 @@ public sealed partial class AssetBundleManager
                 Open(dependency);
             bool updated = manager.IsUpdated(record);
             string path = updated ? manager.GetUpdatedPath(record, catalogue) : manager.GetInPackagePath(record.Name);
-            byte[] file = updated ? PlainFile.ReadAll(path, (int)Math.Min(record.Size, int.MaxValue)) : LoadFile(path, false);
+            byte[] file = ReadBundleFile(record, path);
             byte[] plain = record.Encrypted ? manager.Decrypt(file) ?? [] : file;
             try
             {

@@ -35,6 +35,14 @@ public sealed partial class AssetBundleManager : SceneSingleton<AssetBundleManag
         return text.Bytes;
     }
 
+    /// <summary>
+    /// A bundle's file, read no further than its record's size: a longer file is not the one that was checked, and one
+    /// that grows while it is read is not read without end.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is longer than its record says.</exception>
+    private static byte[] ReadBundleFile(BundleInfo record, string path) =>
+        PlainFile.ReadAll(path, (int)Math.Clamp(record.Size, 0, Array.MaxLength));
+
     public void Init(string localVersionFilePath, string password)
     {
         _password = password;
