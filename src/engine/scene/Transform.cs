@@ -119,6 +119,28 @@ public class Transform : Component
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
+    /// <summary>
+    /// Puts these children of this object first, in this order, and the others after them in the order that they had: what
+    /// giving each of them its index in turn does, in one pass over the children.
+    /// </summary>
+    public void PutChildrenFirst(IEnumerable<Transform> first)
+    {
+        var front = new List<Transform>();
+        var placed = new HashSet<Transform>();
+        foreach (Transform child in first)
+        {
+            if (child.Parent == this && placed.Add(child))
+                front.Add(child);
+        }
+        if (front.Count == 0)
+            return;
+
+        front.AddRange(_children.Where(child => !placed.Contains(child)));
+        _children.Clear();
+        _children.AddRange(front);
+        OnChildrenChanged();
+    }
+
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     /// <param name="parent">The new parent, whose last child this becomes; null makes it a root of the scene.</param>
