@@ -169,9 +169,15 @@ public sealed class SceneObject : EngineObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        if (component.ArrangesLayout)
+            Transform.CountArrangers(1);
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (_components.Remove(component) && component.ArrangesLayout)
+            Transform.CountArrangers(-1);
+    }
 
     /// <summary>The whole branch changes state before any of it is told, so callbacks see a consistent hierarchy.</summary>
     internal void RefreshActive()

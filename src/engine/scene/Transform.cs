@@ -185,9 +185,23 @@ public class Transform : Component
             child.Invalidate();
     }
 
+    /// <summary>
+    /// The components in this object and below it that the layout pass arranges by, so that it can pass by a branch of
+    /// thousands of objects, such as a long list's cells, that has none.
+    /// </summary>
+    internal int ArrangersBelow { get; private set; }
+
+    internal void CountArrangers(int change)
+    {
+        for (Transform? each = this; each is not null; each = each.Parent)
+            each.ArrangersBelow += change;
+    }
+
     internal void Join(Transform? parent)
     {
         Parent = parent;
+        if (ArrangersBelow != 0)
+            parent?.CountArrangers(ArrangersBelow);
         if (parent is null)
             SceneObject.Graph.Roots.AddLast(_rootNode);
         else
@@ -200,6 +214,8 @@ public class Transform : Component
     internal void Leave()
     {
         _rootNode.List?.Remove(_rootNode);
+        if (ArrangersBelow != 0)
+            Parent?.CountArrangers(-ArrangersBelow);
         Parent?._children.Remove(this);
         Parent?.OnChildrenChanged();
         Parent = null;

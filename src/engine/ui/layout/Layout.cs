@@ -23,7 +23,8 @@ public static class Layout
         group?.Arrange(axis);
         for (int i = 0; i < rect.ChildCount; i++)
         {
-            if (rect.GetChild(i) is RectTransform { SceneObject.IsShown: true } child)
+            // A branch without a group or a fitter has nothing to arrange.
+            if (rect.GetChild(i) is RectTransform { SceneObject.IsShown: true, ArrangersBelow: > 0 } child)
                 Arrange(child, axis, isPlaced: group is not null && LayoutGroup.Places(child));
         }
     }

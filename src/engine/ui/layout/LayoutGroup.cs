@@ -11,6 +11,8 @@ public abstract class LayoutGroup : RectComponent, IMeasurable
 {
     private readonly List<RectTransform> _items = [];
 
+    internal override bool ArrangesLayout => true;
+
     public Margins Padding { get; set; }
 
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>

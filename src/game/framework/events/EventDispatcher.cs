@@ -19,22 +19,35 @@ public sealed class EventDispatcher
         Pool.Recycle(arg);
     }
 
-    /// <summary>A handler added during a walk waits for the next event; one removed during it is no longer called.</summary>
+    /// <summary>
+    /// A handler added during a walk waits for the next event; one removed during it is no longer called. A removal finds its
+    /// place at once, and the gaps are closed only once they are half of the list, so that a list of many handlers that all
+    /// go, like the cells of a long list, costs no more than its length.
+    /// </summary>
     private sealed class HandlerList
     {
         private readonly List<Delegate?> _handlers = new(4);
-        private int _walks;
-        private bool _hasGaps;
 
-        public void Add(Delegate handler) => _handlers.Add(handler);
+        // The places of each handler, earliest first: the one that a removal takes.
+        private readonly Dictionary<Delegate, List<int>> _places = [];
+        private int _walks;
+        private int _gaps;
+
+        public void Add(Delegate handler)
+        {
+            _places.GetOrCreate(handler).Add(_handlers.Count);
+            _handlers.Add(handler);
+        }
 
         public void Remove(Delegate handler)
         {
-            int index = _handlers.IndexOf(handler);
-            if (index < 0)
+            if (!_places.TryGetValue(handler, out var places))
                 return;
-            _handlers[index] = null;
-            _hasGaps = true;
+            _handlers[places[0]] = null;
+            places.RemoveAt(0);
+            if (places.Count == 0)
+                _places.Remove(handler);
+            _gaps++;
             CloseGaps();
         }
 
@@ -56,10 +69,13 @@ public sealed class EventDispatcher
 
         private void CloseGaps()
         {
-            if (!_hasGaps || _walks > 0)
+            if (_gaps == 0 || _walks > 0 || _gaps * 2 < _handlers.Count)
                 return;
             _handlers.RemoveAll(static handler => handler is null);
-            _hasGaps = false;
+            _gaps = 0;
+            _places.Clear();
+            for (int i = 0; i < _handlers.Count; i++)
+                _places.GetOrCreate(_handlers[i]!).Add(i);
         }
     }
 }
