@@ -191,6 +191,9 @@ public class Transform : Component
     /// </summary>
     internal int ArrangersBelow { get; private set; }
 
+    /// <summary>How many layout elements the object has, so that a group need not look for one on each of many children.</summary>
+    internal int LayoutElements { get; set; }
+
     internal void CountArrangers(int change)
     {
         for (Transform? each = this; each is not null; each = each.Parent)

@@ -11,7 +11,7 @@ public static class Layout
     }
 
     internal static float PreferredLength(RectTransform rect, int axis) =>
-        rect.Working<SizeFitter>()?.Measure(axis) ?? rect.Size[axis];
+        rect.ArrangersBelow == 0 ? rect.Size[axis] : rect.Working<SizeFitter>()?.Measure(axis) ?? rect.Size[axis];
 
     /// <param name="isPlaced">A group above has just set the rectangle's length.</param>
     private static void Arrange(RectTransform rect, int axis, bool isPlaced)
