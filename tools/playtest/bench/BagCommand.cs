@@ -10,7 +10,7 @@ using UserData;
 namespace Holdout.Playtest;
 
 /// <param name="Steps">By step: its real time, the longest frame's work and the longest wait of a frame for the service, in ms.</param>
-/// <param name="ItemsLeft">What the player owned after merging everything.</param>
+/// <param name="ItemsLeft">What the player owned at the end.</param>
 public sealed record BagReport(int Items, Dictionary<string, BagStep> Steps, int ItemsLeft)
 {
     public override string ToString() => JsonSerializer.Serialize(this, JsonSerializerOptions.Web);
@@ -32,11 +32,6 @@ public static class BagCommand
     private const int Cannon = 1;
     private const int FirstTalent = 101;
     private const int MostMerged = 3000;
-
-    private static TimeSpan Longer(TimeSpan a, TimeSpan b) => a > b ? a : b;
-
-    private static Transform? Named(Transform top, string name) =>
-        top.Name == name ? top : top.Children.Select(child => Named(child, name)).FirstOrDefault(found => found is not null);
 
     public static int Run(CommandLine line)
     {
@@ -112,6 +107,11 @@ public static class BagCommand
         Report(game, items, steps);
         return game.PrintFaults();
     }
+
+    private static TimeSpan Longer(TimeSpan a, TimeSpan b) => a > b ? a : b;
+
+    private static Transform? Named(Transform top, string name) =>
+        top.Name == name ? top : top.Children.Select(child => Named(child, name)).FirstOrDefault(found => found is not null);
 
     private static void Report(GameSession game, int items, Dictionary<string, BagStep> steps) =>
         Console.WriteLine(new BagReport(items, steps, DB.Equipments.Contents.Count));

@@ -28,25 +28,26 @@ public sealed class EventDispatcher
     {
         private readonly List<Delegate?> _handlers = new(4);
 
-        // The places of each handler, earliest first: the one that a removal takes.
-        private readonly Dictionary<Delegate, List<int>> _places = [];
+        // Where each handler first stands, which is the place that a removal takes, and how often it was added.
+        private readonly Dictionary<Delegate, (int First, int Count)> _places = [];
         private int _walks;
         private int _gaps;
 
         public void Add(Delegate handler)
         {
-            _places.GetOrCreate(handler).Add(_handlers.Count);
+            Place(handler, _handlers.Count);
             _handlers.Add(handler);
         }
 
         public void Remove(Delegate handler)
         {
-            if (!_places.TryGetValue(handler, out var places))
+            if (!_places.TryGetValue(handler, out var place))
                 return;
-            _handlers[places[0]] = null;
-            places.RemoveAt(0);
-            if (places.Count == 0)
+            _handlers[place.First] = null;
+            if (place.Count == 1)
                 _places.Remove(handler);
+            else
+                _places[handler] = (_handlers.FindIndex(place.First + 1, each => handler.Equals(each)), place.Count - 1);
             _gaps++;
             CloseGaps();
         }
@@ -75,7 +76,10 @@ public sealed class EventDispatcher
             _gaps = 0;
             _places.Clear();
             for (int i = 0; i < _handlers.Count; i++)
-                _places.GetOrCreate(_handlers[i]!).Add(i);
+                Place(_handlers[i]!, i);
         }
+
+        private void Place(Delegate handler, int index) =>
+            _places[handler] = _places.TryGetValue(handler, out var place) ? (place.First, place.Count + 1) : (index, 1);
     }
 }
