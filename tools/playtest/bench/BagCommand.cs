@@ -90,7 +90,7 @@ public static class BagCommand
         };
         if (!merges)
         {
-            Report(game, items, steps);
+            Report(items, steps);
             return game.PrintFaults();
         }
 
@@ -104,7 +104,7 @@ public static class BagCommand
 
         if (DB.Equipments.Contents.Count >= items && items > 0)
             throw new PlaytestException("Merging everything merged nothing.");
-        Report(game, items, steps);
+        Report(items, steps);
         return game.PrintFaults();
     }
 
@@ -113,6 +113,6 @@ public static class BagCommand
     private static Transform? Named(Transform top, string name) =>
         top.Name == name ? top : top.Children.Select(child => Named(child, name)).FirstOrDefault(found => found is not null);
 
-    private static void Report(GameSession game, int items, Dictionary<string, BagStep> steps) =>
+    private static void Report(int items, Dictionary<string, BagStep> steps) =>
         Console.WriteLine(new BagReport(items, steps, DB.Equipments.Contents.Count));
 }
