@@ -17,6 +17,7 @@ internal static class Program
         ("startup", StartupCommand.Usage, StartupCommand.Run),
         ("memory", MemoryCommand.Usage, MemoryCommand.Run),
         ("service", ServiceCommand.Usage, ServiceCommand.Run),
+        ("bag", BagCommand.Usage, BagCommand.Run),
     ];
 
     private static int Main(string[] arguments)

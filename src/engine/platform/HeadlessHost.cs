@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Holdout.Engine.Input;
 
 namespace Holdout.Engine.Platform;
@@ -29,12 +30,22 @@ public class HeadlessHost : IDisposable
     /// <summary>How long a frame with the clock held waits, in real time, for the replies.</summary>
     public TimeSpan ReplyPatience { get; set; } = TimeSpan.FromSeconds(60);
 
+    /// <summary>The real time that the last frame's work took, without the wait for replies.</summary>
+    public TimeSpan LastFrameTime { get; private set; }
+
+    /// <summary>The real time that the last frame waited for replies, which is the service's.</summary>
+    public TimeSpan LastReplyWait { get; private set; }
+
     public void Step(float seconds = FrameSeconds)
     {
+        long start = Stopwatch.GetTimestamp();
         if (HoldClockForHttp)
             Http.WaitForReplies(ReplyPatience);
+        long replied = Stopwatch.GetTimestamp();
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step(seconds);
+        LastReplyWait = Stopwatch.GetElapsedTime(start, replied);
+        LastFrameTime = Stopwatch.GetElapsedTime(replied);
         Stepped?.Invoke();
     }
 

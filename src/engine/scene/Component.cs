@@ -83,6 +83,9 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Takes this component off its object at the end of the frame; the object stays.</summary>
+    /// <summary>Whether the layout pass has work for this component, so that it must visit the object.</summary>
+    internal virtual bool ArrangesLayout => false;
+
     public void Remove() => SceneObject.Graph.DestroyLater(this);
 
     public void RemoveNow()

@@ -169,9 +169,21 @@ public sealed class SceneObject : EngineObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        if (component.ArrangesLayout)
+            Transform.CountArrangers(1);
+        if (component is UI.LayoutElement)
+            Transform.LayoutElements++;
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (!_components.Remove(component))
+            return;
+        if (component.ArrangesLayout)
+            Transform.CountArrangers(-1);
+        if (component is UI.LayoutElement)
+            Transform.LayoutElements--;
+    }
 
     /// <summary>The whole branch changes state before any of it is told, so callbacks see a consistent hierarchy.</summary>
     internal void RefreshActive()

@@ -119,6 +119,28 @@ public class Transform : Component
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
+    /// <summary>
+    /// Puts these children of this object first, in this order, and the others after them in the order that they had: what
+    /// giving each of them its index in turn does, in one pass over the children.
+    /// </summary>
+    public void PutChildrenFirst(IEnumerable<Transform> first)
+    {
+        var front = new List<Transform>();
+        var placed = new HashSet<Transform>();
+        foreach (Transform child in first)
+        {
+            if (child.Parent == this && placed.Add(child))
+                front.Add(child);
+        }
+        if (front.Count == 0)
+            return;
+
+        front.AddRange(_children.Where(child => !placed.Contains(child)));
+        _children.Clear();
+        _children.AddRange(front);
+        OnChildrenChanged();
+    }
+
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     /// <param name="parent">The new parent, whose last child this becomes; null makes it a root of the scene.</param>
@@ -163,9 +185,26 @@ public class Transform : Component
             child.Invalidate();
     }
 
+    /// <summary>
+    /// The components in this object and below it that the layout pass arranges by, so that it can pass by a branch of
+    /// thousands of objects, such as a long list's cells, that has none.
+    /// </summary>
+    internal int ArrangersBelow { get; private set; }
+
+    /// <summary>How many layout elements the object has, so that a group need not look for one on each of many children.</summary>
+    internal int LayoutElements { get; set; }
+
+    internal void CountArrangers(int change)
+    {
+        for (Transform? each = this; each is not null; each = each.Parent)
+            each.ArrangersBelow += change;
+    }
+
     internal void Join(Transform? parent)
     {
         Parent = parent;
+        if (ArrangersBelow != 0)
+            parent?.CountArrangers(ArrangersBelow);
         if (parent is null)
             SceneObject.Graph.Roots.AddLast(_rootNode);
         else
@@ -178,6 +217,8 @@ public class Transform : Component
     internal void Leave()
     {
         _rootNode.List?.Remove(_rootNode);
+        if (ArrangersBelow != 0)
+            Parent?.CountArrangers(-ArrangersBelow);
         Parent?._children.Remove(this);
         Parent?.OnChildrenChanged();
         Parent = null;

@@ -93,4 +93,30 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(10 + 48 + 6 + 84 + 10, ui["Column"].Height, 3);
         Assert.Equal(0, Vector2.Distance(new Vector2(0, -128), ui["Third"].Position), 3);
     }
+
+    [Fact]
+    public void A_group_is_arranged_wherever_it_comes_to_lie_and_a_branch_that_loses_its_last_one_is_left_alone()
+    {
+        var ui = new UIStage(_host, """
+            <Rect name="Top" size="400">
+              <Rect name="Branch" size="300"><Rect name="Deep" size="200"><Rect name="Item" size="50" /></Rect></Rect>
+              <Rect name="Elsewhere" size="300" />
+            </Rect>
+            """);
+        var row = ui["Deep"].SceneObject.AddComponent<HorizontalLayout>();
+        row.Align = Alignment.Left;
+        _host.Step();
+        Assert.Equal(new Vector2(-75, 0), ui["Item"].LocalPosition);
+
+        // Carried with its branch under another parent, and then taken off.
+        ui["Deep"].SetParent(ui["Elsewhere"]);
+        row.Align = Alignment.Right;
+        _host.Step();
+        Assert.Equal(new Vector2(75, 0), ui["Item"].LocalPosition);
+
+        row.RemoveNow();
+        ui["Item"].LocalPosition = new Vector2(5, 5);
+        _host.Step();
+        Assert.Equal(new Vector2(5, 5), ui["Item"].LocalPosition);
+    }
 }

@@ -62,6 +62,26 @@ public sealed class EventTests : IEventSender, IDisposable
     }
 
     [Fact]
+    public void HandlersThatGoInAnyOrderLeaveTheOthersInTheirOrder()
+    {
+        var subscribers = Enumerable.Range(0, 40).Select(_ => new EventSubscriber()).ToList();
+        foreach (var (index, subscriber) in subscribers.Index())
+            subscriber.Subscribe<Scored>(_ => _calls.Add($"{index}"), this);
+        Action<Scored> twice = _ => _calls.Add("twice");
+        Dispatcher.Register(typeof(Scored), twice);
+        Dispatcher.Register(typeof(Scored), twice);
+
+        // Most go, from both ends and the middle, which closes the gaps more than once; one of the two alike goes too.
+        var leaving = subscribers.Index().Where(each => each.Index % 5 != 2).Select(each => each.Item).ToList();
+        foreach (var subscriber in leaving.Where((_, i) => i % 2 == 0).Concat(leaving.Where((_, i) => i % 2 == 1).Reverse()))
+            subscriber.Dispose();
+        Dispatcher.Unregister(typeof(Scored), twice);
+        Raise(1);
+
+        Assert.Equal(["2", "7", "12", "17", "22", "27", "32", "37", "twice"], _calls);
+    }
+
+    [Fact]
     public void RaisingAllocatesNothing()
     {
         _subscriber.Subscribe<Scored>(static _ => { }, this);

@@ -72,6 +72,30 @@ public sealed class GrowthRulesTests
     });
 
     [Fact]
+    public void PartnersCountedOnceForTheWholeBagAgreeWithEachItemsOwnSearch() => OnlineGame.Play(static _ =>
+    {
+        // The first quality merges with two of the same item, the second with one of the first quality in its slot, and the
+        // third with another of its own quality in its slot.
+        Use<EquipmentQualityConfigTable>("0,,,,,,,,,,,1,0,2,10", "1,,,,,,,,,,,0,0,1,20", "2,,,,,,,,,,,0,2,1,30");
+        foreach (var guid in new[] { "a", "b", "c" })
+            Own(guid, Sword, quality: 0);
+        Own("lone sword", Sword, quality: 1);
+        Own("axe", Axe, quality: 0);
+        Own("second axe", Axe, quality: 0);
+        Own("vest", Vest, quality: 0);
+        Own("fine vest", Vest, quality: 1);
+        Own("rare", Sword, quality: 2);
+        Own("rare axe", Axe, quality: 2);
+
+        var partners = new EquipmentUnit.MergePartners();
+        var items = DB.Equipments.Contents.Values.ToList();
+        Assert.Equal(items.Select(item => EquipmentUnit.GetMerges(item.Guid)?.Count), items.Select(partners.Count));
+        Assert.Equal(items.Select(EquipmentUnit.CanMerge), items.Select(partners.CanMerge));
+        Assert.Contains(items, partners.CanMerge);
+        Assert.Contains(items, item => !partners.CanMerge(item));
+    });
+
+    [Fact]
     public void TakingAnItemBackRefundsWhatItsLevelsWereBoughtForAndAnOlderItemTodaysPrices() => OnlineGame.Play(static _ =>
     {
         Use<EquipmentLevelCostConfigTable>("1,100,1", "2,200,2", "3,400,4");

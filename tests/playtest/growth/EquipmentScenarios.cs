@@ -210,6 +210,43 @@ public sealed class EquipmentScenarios
     }, Options);
 
     [Fact]
+    public void ThreeThousandItemsMergeAllAtOnceAndEveryListFollows() => GameSession.Play(static game =>
+    {
+        game.Arrive("Equip", static () =>
+        {
+            for (var i = 0; i < 3000; i++)
+                Own($"item{i}", Cannon);
+            Own("worn", FangBand, quality: 1);
+            Wear("worn");
+        });
+        Assert.Equal(3000, Shown("Items").Distinct().Count());
+
+        game.Tap("Merge");
+        var offered = Shown("EquipmentMergeView/List");
+        Assert.Equal(3001, offered.Length);
+        Assert.Equal("worn", offered[^1]);
+        Assert.All(Sight.Matching("EquipmentMergeView/List")[0].GetComponentsInChildren<EquipmentMergeCell>().SkipLast(1),
+            cell => Assert.Equal(RedDotType.Tip, cell.RedDot));
+        game.Tap("MergeAll");
+        game.WaitFor("Continue");
+
+        // 3000 is 11010010 in threes: 111 of the fourth quality and one of the second are left of the cannons, all of them new.
+        var made = Shown("EquipmentMergeAllSuccessView/Items");
+        Assert.Equal(112, made.Distinct().Count());
+        Assert.Equal(
+            [(Epic, 111), (1, 1)],
+            made.CountBy(guid => DB.Equipments.Contents[guid].QualityId).Select(each => (each.Key, each.Value)));
+        game.Tap("Continue");
+        Assert.Equal(["worn"], Shown("EquipmentMergeView/List").Except(made));
+        Assert.True(Sight.Shows("MergeAllLock"));
+        game.Tap("Back");
+
+        Assert.Equal(113, DB.Equipments.Contents.Count);
+        Assert.Equal(made.Order(), Shown("Items").Order());
+        Assert.Equal(Epic, DB.Equipments.Contents[Shown("Items")[0]].QualityId);
+    }, Options);
+
+    [Fact]
     public void ThePagedPreviewShowsItemsThatNobodyOwnsAndATooltipStaysOnTheScreen() => GameSession.Play(static game =>
     {
         game.Arrive("Equip", static () => Own("suit", ScoutSuit));

@@ -80,8 +80,21 @@ public static partial class Sight
 
     private static IEnumerable<Transform> Active() => Scenes.Roots.SelectMany(ActiveFrom);
 
-    private static IEnumerable<Transform> ActiveFrom(Transform top) =>
-        top.SceneObject.ActiveInHierarchy ? top.Children.SelectMany(ActiveFrom).Prepend(top) : [];
+    // In the order of the hierarchy, walked without nesting an enumerator for each level, which makes a deep or a long list
+    // cost no more than its objects.
+    private static IEnumerable<Transform> ActiveFrom(Transform top)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(top);
+        while (stack.TryPop(out var each))
+        {
+            if (!each.SceneObject.ActiveInHierarchy)
+                continue;
+            yield return each;
+            for (int i = each.ChildCount - 1; i >= 0; i--)
+                stack.Push(each.GetChild(i));
+        }
+    }
 
     [GeneratedRegex(@"^(.+)#(\d+)$")]
     private static partial Regex Numbered();

@@ -11,7 +11,7 @@ public static class Layout
     }
 
     internal static float PreferredLength(RectTransform rect, int axis) =>
-        rect.Working<SizeFitter>()?.Measure(axis) ?? rect.Size[axis];
+        rect.ArrangersBelow == 0 ? rect.Size[axis] : rect.Working<SizeFitter>()?.Measure(axis) ?? rect.Size[axis];
 
     /// <param name="isPlaced">A group above has just set the rectangle's length.</param>
     private static void Arrange(RectTransform rect, int axis, bool isPlaced)
@@ -23,7 +23,8 @@ public static class Layout
         group?.Arrange(axis);
         for (int i = 0; i < rect.ChildCount; i++)
         {
-            if (rect.GetChild(i) is RectTransform { SceneObject.IsShown: true } child)
+            // A branch without a group or a fitter has nothing to arrange.
+            if (rect.GetChild(i) is RectTransform { SceneObject.IsShown: true, ArrangersBelow: > 0 } child)
                 Arrange(child, axis, isPlaced: group is not null && LayoutGroup.Places(child));
         }
     }

@@ -11,6 +11,8 @@ public abstract class LayoutGroup : RectComponent, IMeasurable
 {
     private readonly List<RectTransform> _items = [];
 
+    internal override bool ArrangesLayout => true;
+
     public Margins Padding { get; set; }
 
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>
@@ -18,7 +20,8 @@ public abstract class LayoutGroup : RectComponent, IMeasurable
 
     float IMeasurable.Measure(int axis) => MeasureItems(CollectItems(), axis) + Padding.Total[axis];
 
-    internal static bool Places(RectTransform child) => child.Working<LayoutElement>() is not { Ignore: true };
+    internal static bool Places(RectTransform child) =>
+        child.LayoutElements == 0 || child.Working<LayoutElement>() is not { Ignore: true };
 
     internal void Arrange(int axis) => ArrangeItems(CollectItems(), axis);
 

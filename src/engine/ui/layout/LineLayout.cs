@@ -34,7 +34,8 @@ public abstract class LineLayout(int lineAxis) : LayoutGroup
             ArrangeAcross(items, axis);
     }
 
-    private static float Flexibility(RectTransform item) => item.Working<LayoutElement>()?.Flexible ?? 0;
+    private static float Flexibility(RectTransform item) =>
+        item.LayoutElements == 0 ? 0 : item.Working<LayoutElement>()?.Flexible ?? 0;
 
     private void ArrangeAlong(List<RectTransform> items, int axis)
     {

@@ -5,6 +5,8 @@ public sealed class SizeFitter : RectComponent
 {
     public Directions Fit { get; set; } = Directions.Both;
 
+    internal override bool ArrangesLayout => true;
+
     /// <summary>Room added around what is measured, in all on each axis.</summary>
     public Vector2 Extra { get; set; }
 

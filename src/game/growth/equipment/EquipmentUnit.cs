@@ -103,7 +103,51 @@ public static class EquipmentUnit
     public static bool CanMerge(EquipmentData item) =>
         !item.IsBestQuality && GetMerges(item.Guid)?.Count >= item.Quality.CombineConsumableNumber;
 
-    public static bool AnyMergeable() => DB.Equipments.Contents.Values.Any(CanMerge);
+    public static bool AnyMergeable()
+    {
+        var partners = new MergePartners();
+        return DB.Equipments.Contents.Values.Any(partners.CanMerge);
+    }
+
+    /// <summary>
+    /// Answers <see cref="CanMerge(EquipmentData)"/> for many items at the cost of one walk over the bag, which it counts as
+    /// it is now: make a new one after a change.
+    /// </summary>
+    public sealed class MergePartners
+    {
+        private readonly Dictionary<(int Quality, int Id), int> _byId = [];
+        private readonly Dictionary<(int Quality, int Slot), int> _bySlot = [];
+
+        public MergePartners()
+        {
+            foreach (var item in DB.Equipments.Contents.Values)
+            {
+                Count(_byId, (item.QualityId, item.EquipmentId));
+                Count(_bySlot, (item.QualityId, item.Type));
+            }
+        }
+
+        /// <summary>The same as <see cref="GetMerges(string)"/>'s count, or null where that is null.</summary>
+        public int? Count(EquipmentData item)
+        {
+            if (QualityOf(item.QualityId) is not { } quality)
+                return null;
+
+            int wanted = quality.CombineQualityId;
+            if (quality.CombineType != CombineBySlot)
+                return _byId.GetValueOrDefault((wanted, item.EquipmentId)) - (item.QualityId == wanted ? 1 : 0);
+            if (EquipmentRows.Bases.GetRowData(item.EquipmentId) is not { } equipment)
+                return null;
+            int slot = equipment.EquipmentType;
+            return _bySlot.GetValueOrDefault((wanted, slot)) - (item.QualityId == wanted && item.Type == slot ? 1 : 0);
+        }
+
+        public bool CanMerge(EquipmentData item) =>
+            !item.IsBestQuality && Count(item) >= item.Quality.CombineConsumableNumber;
+
+        private static void Count<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull =>
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+    }
 
     /// <summary>The owned items, worn or not, that could be merged into such an item. Null when its rows are missing.</summary>
     public static List<string>? GetMerges(int equipmentId, int qualityId)

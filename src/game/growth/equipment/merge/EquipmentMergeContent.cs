@@ -45,12 +45,14 @@ public sealed class EquipmentMergeContent : EquipmentContent
     public void SortCells(bool haveLock)
     {
         SortCells();
+        var partners = new EquipmentUnit.MergePartners();
         foreach (var cell in _cells)
-            cell.SetRedDot(!haveLock && EquipmentUnit.CanMerge(cell.Item), RedDotType.Tip);
+            cell.SetRedDot(!haveLock && partners.CanMerge(cell.Item), RedDotType.Tip);
 
+        // Each of these in turn went to the front, so the last of them stands first.
         var mergeable = MergeCells.Where(cell => cell.RedDot is not null).ToList();
-        foreach (var cell in haveLock ? MergeCells.Where(cell => !cell.Locked) : Enumerable.Reverse(mergeable))
-            cell.Transform.SetAsFirstSibling();
+        var front = haveLock ? MergeCells.Where(cell => !cell.Locked).Reverse() : mergeable;
+        CellContent.PutChildrenFirst(front.Select(cell => cell.Transform));
         SetMergeLock(!mergeable.Exists(cell => cell.Item.QualityId <= MaxMergeAllQualityId));
     }
 
@@ -67,8 +69,7 @@ public sealed class EquipmentMergeContent : EquipmentContent
 
     protected override void UpdateList(EquipmentMergedEvent e)
     {
-        foreach (var guid in e.ConsumeKeys)
-            RemoveCell(guid);
+        DestroyCells(e.ConsumeKeys);
 
         // The main item has had no cell since it went into its slot.
         foreach (var guid in e.Guids)

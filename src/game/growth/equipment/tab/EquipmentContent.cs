@@ -60,11 +60,12 @@ public class EquipmentContent : ListContent<EquipmentCell>
     }
 
     /// <returns>False when no cell shows the item.</returns>
-    public bool RemoveCell(string guid) => _cells.DestroyCellOf(guid);
+    public bool RemoveCell(string guid) => DestroyCells([guid]) > 0;
 
     protected virtual void InitializeCells()
     {
-        foreach (var guid in DB.Equipments.Contents.AsDict.Keys.Except(EquipmentUnit.GetRoleEquipments()))
+        var worn = EquipmentUnit.GetRoleEquipments().ToHashSet();
+        foreach (var guid in DB.Equipments.Contents.AsDict.Keys.Where(guid => !worn.Contains(guid)))
             AddCell(guid);
     }
 
@@ -104,8 +105,7 @@ public class EquipmentContent : ListContent<EquipmentCell>
 
     protected virtual void UpdateList(EquipmentMergedEvent e)
     {
-        foreach (var guid in e.ConsumeKeys)
-            RemoveCell(guid);
+        DestroyCells(e.ConsumeKeys);
         foreach (var guid in e.Guids)
             Refill(guid);
         Rearrange();
@@ -120,7 +120,7 @@ public class EquipmentContent : ListContent<EquipmentCell>
     /// <returns>False when no cell shows the item.</returns>
     protected bool Refill(string guid)
     {
-        if (_cells.CellOf(guid) is not { } cell)
+        if (CellNamed(guid) is not { } cell)
             return false;
 
         Fill(cell, guid);
