@@ -181,12 +181,7 @@ public sealed class ProcessTests : IDisposable
     [Fact]
     public async Task A_player_of_many_items_holds_no_other_player_up_while_their_items_are_read_and_merged()
     {
-        Start();
-        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
-        Client other = new Client(() => _rootUrl, "other").LogIn();
-        Kill();
-        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 40_000);
-        Start();
+        (Client hoarder, Client other) = StartWithAHoarder(40_000);
         // Each code path is compiled at its first use.
         other.Settle(1, success: false, duration: 10);
         hoarder.Do("getEnergy");
@@ -208,10 +203,8 @@ public sealed class ProcessTests : IDisposable
     [Fact]
     public async Task Killed_while_a_merge_of_many_items_is_stored_it_comes_back_with_all_of_it_or_none_and_the_resend_finishes_it()
     {
-        Start();
-        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        (Client hoarder, _) = StartWithAHoarder(20_000);
         Kill();
-        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 20_000);
         string database = _folder[GameService.DatabaseFile];
         File.Copy(database, _folder["before.db"]);
 
@@ -246,12 +239,7 @@ public sealed class ProcessTests : IDisposable
     [Fact]
     public async Task Told_to_stop_while_a_long_request_runs_it_ends_within_seconds_and_keeps_every_answered_change()
     {
-        Start();
-        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
-        Client other = new Client(() => _rootUrl, "other").LogIn();
-        Kill();
-        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, 40_000);
-        Start();
+        (Client hoarder, Client other) = StartWithAHoarder(40_000);
         int before = hoarder.Items().Length;
 
         string requestId = Guid.NewGuid().ToString();
@@ -290,6 +278,18 @@ public sealed class ProcessTests : IDisposable
         if (merged?.Code == ErrorCode.None)
             Assert.Equal(merged.Text, resent.Text);
         Assert.Equal(before - resent.Data.Consumed().Length, hoarder.Items().Length);
+    }
+
+    /// <summary>Starts the service with two players, the first of whom owns so many items.</summary>
+    private (Client Hoarder, Client Other) StartWithAHoarder(int items)
+    {
+        Start();
+        Client hoarder = new Client(() => _rootUrl, "hoarder").LogIn();
+        Client other = new Client(() => _rootUrl, "other").LogIn();
+        Kill();
+        Hoard.Give(_folder[GameService.DatabaseFile], hoarder.Uid, items);
+        Start();
+        return (hoarder, other);
     }
 
     private static double LongestSettle(Client player, CancellationToken stop)
